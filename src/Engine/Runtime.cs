@@ -1,0 +1,265 @@
+using System.Diagnostics;
+using Mainline.Engine.Audio;
+using Mainline.Engine.Tweening;
+using Mainline.Engine.Ui;
+
+namespace Mainline.Engine;
+
+/// <summary>Settings of a runtime.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Where the settings file and the log live; null keeps settings in memory only.</summary>
+    public string? DataDirectory { get; set; }
+
+    /// <summary>Seed of the runtime's random generator (a run with the same seed makes the same choices).</summary>
+    public int Seed { get; set; } = 1;
+
+    public IPlatform? Platform { get; set; }
+
+    /// <summary>Minimum level written to the console; null writes nothing there.</summary>
+    public LogLevel? ConsoleLevel { get; set; }
+
+    /// <summary>Write a log file in the data directory.</summary>
+    public bool LogFile { get; set; } = true;
+
+    /// <summary>Seconds between flushes of a changed settings store.</summary>
+    public double FlushInterval { get; set; } = 2.0;
+}
+
+/// <summary>
+/// The headless game runtime: clock, scenes, scheduling, settings, platform and log. The host (or a test)
+/// calls <see cref="Tick"/> once per frame with the real time that passed.
+/// </summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] static Runtime? current;
+
+    readonly List<(int index, bool background, LoadOperation? op)> pendingLoads = new();
+    LoadOperation? backgroundLoad;
+    long orderCounter;
+    double lastFlushTime;
+    FileLogSink? fileSink;
+    bool inTick;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Options = options;
+        Log = new Log();
+        if (options.ConsoleLevel is { } lvl) Log.AddSink(new ConsoleLogSink(), lvl);
+        if (options.DataDirectory != null)
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+            if (options.LogFile)
+            {
+                try
+                {
+                    fileSink = new FileLogSink(Path.Combine(options.DataDirectory, "mainline.log"));
+                    Log.AddSink(fileSink, LogLevel.Debug);
+                }
+                catch (IOException e) { Log.Warn("Could not open the log file: " + e.Message); }
+            }
+            Settings = new SettingsStore(Log, options.DataDirectory);
+        }
+        else Settings = new SettingsStore(Log);
+        Platform = options.Platform ?? new HeadlessPlatform();
+        Random = new Random(options.Seed);
+        Clock = new Clock();
+        Scheduler = new Scheduler(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneRegistry();
+        Resources = new Resources(this);
+        Controls = new Controls();
+        Ui = new UiSystem(this);
+        Tweens = new TweenSystem();
+        Audio = new AudioMixer();
+        ActiveScene = new Scene(this, "empty", -1);
+        ActiveScene.Activate();
+        current = this;
+    }
+
+    /// <summary>The runtime last created or ticked on this thread (game code without a component at hand uses it).</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running on this thread.");
+
+    public static Runtime? CurrentOrNull => current;
+
+    public RuntimeOptions Options { get; }
+    public Log Log { get; }
+    public SettingsStore Settings { get; }
+    public IPlatform Platform { get; }
+    public Random Random { get; }
+    public Clock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public SceneRegistry Scenes { get; }
+    public Resources Resources { get; }
+    public Controls Controls { get; }
+    public UiSystem Ui { get; }
+    public TweenSystem Tweens { get; }
+    public AudioMixer Audio { get; }
+
+    /// <summary>When true, exceptions in hooks propagate instead of being logged (tests use it to fail loudly).</summary>
+    public bool RethrowHookExceptions { get; set; }
+
+    public Scene ActiveScene { get; private set; }
+    public int ActiveSceneIndex => ActiveScene.BuildIndex;
+
+    /// <summary>Work budget for background loading per frame, in milliseconds of real time.</summary>
+    public double LoadBudgetMs { get; set; } = 10;
+
+    /// <summary>When set, background loading advances this many builder steps per frame instead of by time (deterministic tests).</summary>
+    public int? LoadStepsPerFrame { get; set; }
+
+    /// <summary>The background load in progress, if any.</summary>
+    public LoadOperation? BackgroundLoad => backgroundLoad;
+
+    /// <summary>Raised after a new scene has become the running scene.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    internal long NextOrder() => ++orderCounter;
+
+    /// <summary>Makes this runtime the current one of the calling thread.</summary>
+    public void MakeCurrent() => current = this;
+
+    // ---- scenes ----
+
+    /// <summary>Replaces the running scene with a freshly built one at the end of this frame (at once outside a frame).</summary>
+    public void LoadScene(int buildIndex)
+    {
+        Scenes.Get(buildIndex); // fails early for an unknown index
+        if (inTick) pendingLoads.Add((buildIndex, false, null));
+        else LoadNow(buildIndex);
+    }
+
+    /// <summary>Builds a scene over the coming frames and then replaces the running one.</summary>
+    public LoadOperation LoadSceneInBackground(int buildIndex)
+    {
+        var (name, builder) = Scenes.Get(buildIndex);
+        var scene = new Scene(this, name, buildIndex);
+        var op = new LoadOperation(buildIndex, scene, builder(scene).GetEnumerator());
+        backgroundLoad = op;
+        return op;
+    }
+
+    void LoadNow(int buildIndex)
+    {
+        var (name, builder) = Scenes.Get(buildIndex);
+        var scene = new Scene(this, name, buildIndex);
+        foreach (var _ in builder(scene)) { }
+        Activate(scene);
+    }
+
+    void Activate(Scene scene)
+    {
+        var old = ActiveScene;
+        Settings.Flush();
+        lastFlushTime = Clock.UnscaledTime;
+        old.Unload();
+        ActiveScene = scene;
+        scene.Activate();
+        Log.Info($"Scene {scene.BuildIndex} \"{scene.Name}\" is running ({scene.Objects.Count} objects)");
+        SceneActivated?.Invoke(scene);
+    }
+
+    void AdvanceBackgroundLoad()
+    {
+        var op = backgroundLoad;
+        if (op == null) return;
+        var sw = Stopwatch.StartNew();
+        int steps = 0;
+        bool finished = false;
+        while (true)
+        {
+            if (!op.Work.MoveNext()) { finished = true; break; }
+            op.Progress = Math.Clamp(op.Work.Current, op.Progress, 0.999f);
+            steps++;
+            if (LoadStepsPerFrame is { } n ? steps >= n : sw.Elapsed.TotalMilliseconds >= LoadBudgetMs) break;
+        }
+        if (!finished) return;
+        backgroundLoad = null;
+        Activate(op.Scene);
+        op.Complete();
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame: due physics steps, frame hooks, timed calls and routines, late hooks, tweens, UI and audio.</summary>
+    public void Tick(double realSeconds)
+    {
+        current = this;
+        inTick = true;
+        try
+        {
+            int steps = Clock.BeginFrame(realSeconds);
+            var scene = ActiveScene;
+            scene.RunPendingStarts();
+            for (int i = 0; i < steps; i++)
+            {
+                Clock.EnterPhysicsStep();
+                try
+                {
+                    scene.RunPendingStarts();
+                    scene.RunPhysicsHooks();
+                    scene.Physics.Step(Clock.PhysicsStep);
+                    Routines.ResumePhysics();
+                }
+                finally { Clock.LeavePhysicsStep(); }
+            }
+            scene.RunPendingStarts();
+            scene.RunFrameHooks();
+            Scheduler.RunDue();
+            Routines.ResumeFrame();
+            scene.RunLateHooks();
+            Tweens.Update(scene, Clock.FrameDelta, Clock.UnscaledDeltaTime);
+            Ui.Update(scene);
+            Audio.Update(scene, Clock.UnscaledDeltaTime);
+            scene.ProcessDestroys();
+        }
+        finally { inTick = false; }
+
+        if (pendingLoads.Count > 0)
+        {
+            var last = pendingLoads[^1];
+            pendingLoads.Clear();
+            LoadNow(last.index);
+        }
+        else AdvanceBackgroundLoad();
+
+        Controls.EndFrame();
+        if (Settings.IsDirty && Clock.UnscaledTime - lastFlushTime >= Options.FlushInterval)
+        {
+            Settings.Flush();
+            lastFlushTime = Clock.UnscaledTime;
+        }
+    }
+
+    /// <summary>Runs frames of the given length until the given real time has passed (tests and headless runs).</summary>
+    public void RunFor(double seconds, double frame = 1.0 / 50.0)
+    {
+        int n = (int)Math.Round(seconds / frame);
+        for (int i = 0; i < n; i++) Tick(frame);
+    }
+
+    /// <summary>Runs frames until the condition holds or the time limit passes; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds, double frame = 1.0 / 50.0)
+    {
+        double t = 0;
+        while (t < maxSeconds)
+        {
+            if (condition()) return true;
+            Tick(frame);
+            t += frame;
+        }
+        return condition();
+    }
+
+    public void RequestQuit() => Platform.Quit();
+
+    /// <summary>Saves the settings and closes the log (on quit).</summary>
+    public void Dispose()
+    {
+        Settings.Flush();
+        if (fileSink != null) { Log.RemoveSink(fileSink); fileSink.Dispose(); fileSink = null; }
+        if (current == this) current = null;
+    }
+}
