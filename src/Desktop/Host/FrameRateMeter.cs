@@ -18,7 +18,7 @@ public sealed class FrameRateMeter
         windowTime += frameSeconds;
         windowWork += workSeconds;
         windowFrames++;
-        if (windowTime < 0.5) return;
+        if (windowTime < 0.5 - 1e-9) return;
         FramesPerSecond = (float)(windowFrames / windowTime);
         FrameMilliseconds = (float)(windowTime * 1000 / windowFrames);
         WorkMilliseconds = (float)(windowWork * 1000 / windowFrames);

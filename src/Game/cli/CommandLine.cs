@@ -21,12 +21,15 @@ public static class CommandLine
 
     /// <summary>Every verb defined in the given assemblies, by name.</summary>
     public static List<ICommand> Discover(params Assembly[] assemblies)
+        => FromTypes(assemblies.Distinct().SelectMany(a => a.GetTypes()).Where(t => t.IsPublic));
+
+    /// <summary>The verbs among these types (classes with a constructor without parameters); a name used twice is an error.</summary>
+    public static List<ICommand> FromTypes(IEnumerable<Type> types)
     {
         var found = new List<ICommand>();
-        foreach (var asm in assemblies.Distinct())
-            foreach (var t in asm.GetTypes())
-                if (typeof(ICommand).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract && t.IsPublic && t.GetConstructor(Type.EmptyTypes) != null)
-                    found.Add((ICommand)Activator.CreateInstance(t));
+        foreach (var t in types)
+            if (typeof(ICommand).IsAssignableFrom(t) && t.IsClass && !t.IsAbstract && t.GetConstructor(Type.EmptyTypes) != null)
+                found.Add((ICommand)Activator.CreateInstance(t));
         var twice = found.GroupBy(c => c.Name).FirstOrDefault(g => g.Count() > 1);
         if (twice != null)
             throw new InvalidOperationException($"The verb \"{twice.Key}\" is defined twice: {string.Join(", ", twice.Select(c => c.GetType().FullName))}.");
@@ -152,6 +155,7 @@ public static class CommandLine
         catch (CommandLineException e)
         {
             error.WriteLine($"{Program} {command.Name}: {e.Message}");
+            error.WriteLine($"Run \"{Program} {command.Name} --help\" for its options, \"{Program} --help\" for every verb.");
             return 2;
         }
     }
