@@ -28,6 +28,9 @@ public sealed class GameHost : IDisposable
     Fonts fonts;
     int textureLimit;
     bool disposed;
+    readonly string shotFolder;
+    volatile bool stopAsked;
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
 
     /// <summary>Opens the window and runs until closed (or for the frames asked); returns the exit code.</summary>
     public static int Run(CommandContext context, HostOptions options)
@@ -49,7 +52,13 @@ public sealed class GameHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, "Mainline");
+        // Raylib saves its own F12 picture where the window was opened: open it from the screenshot folder.
+        shotFolder = Screenshot.Folder(context.DataDirectory);
+        Directory.CreateDirectory(shotFolder);
+        var cwd = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(shotFolder);
+        try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
+        finally { Directory.SetCurrentDirectory(cwd); }
         Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -67,6 +76,10 @@ public sealed class GameHost : IDisposable
         ShowFrameRate = options.ShowFrameRate;
         options.Prepare?.Invoke(Runtime);
         Runtime.LoadScene(options.Scene);
+        // A terminal's Ctrl+C or a polite kill closes the game properly (the settings are saved on the way out).
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+            signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c => { c.Cancel = true; stopAsked = true; }));
+        foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot kept from an earlier run: {p}");
     }
 
     public Runtime Runtime { get; }
@@ -83,7 +96,7 @@ public sealed class GameHost : IDisposable
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int code = 0;
-        while (!Raylib.WindowShouldClose() && !platform.QuitRequested)
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stopAsked)
         {
             double start = clock.Elapsed.TotalSeconds;
             double real = start - last;
@@ -104,10 +117,14 @@ public sealed class GameHost : IDisposable
             Frame++;
             bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
-            if (pendingShot) { pendingShot = false; SaveScreenshot(Screenshot.NextPath(context.DataDirectory, DateTime.Now)); }
             Rlgl.DrawRenderBatchActive();
             LastWorkSeconds = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
+            if (shotAsked)
+            {
+                shotAsked = false;
+                foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot: {p}");
+            }
             meter.Add(Frame == 1 ? 0 : real, LastWorkSeconds);
             options.AfterFrame?.Invoke(this);
             if (lastFrame) break;
@@ -115,13 +132,13 @@ public sealed class GameHost : IDisposable
         return code;
     }
 
-    bool pendingShot;
+    bool shotAsked;
 
     void HostKeys()
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameRate = !ShowFrameRate;
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingShot = true;
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) shotAsked = true;   // Raylib writes it at the end of the frame
     }
 
     void ApplyPlatformRequests()
@@ -149,6 +166,7 @@ public sealed class GameHost : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var r in signals) r.Dispose();
         Runtime.Dispose();          // saves the settings and closes the log
         audio.Dispose();
         fonts.Dispose();

@@ -17,10 +17,30 @@ static class Screenshot
         finally { Raylib.UnloadImage(image); }
     }
 
+    public static string Folder(string dataDirectory) => Path.Combine(dataDirectory, "screenshots");
+
+    /// <summary>
+    /// Raylib itself saves "screenshotNNN.png" into the folder the window was opened from when F12 is pressed
+    /// (counting from 000 every run, so it would overwrite older ones). The host opens the window from the
+    /// screenshot folder and gives each such file a dated name at once; returns the new paths.
+    /// </summary>
+    public static List<string> AdoptRaylibCaptures(string folder, DateTime now)
+    {
+        var adopted = new List<string>();
+        if (!Directory.Exists(folder)) return adopted;
+        foreach (var f in Directory.GetFiles(folder, "screenshot*.png").OrderBy(f => f, StringComparer.Ordinal))
+        {
+            var target = NextPath(Path.GetDirectoryName(folder)!, now);
+            try { File.Move(f, target); adopted.Add(target); }
+            catch (IOException) { }
+        }
+        return adopted;
+    }
+
     /// <summary>A fresh name in the data directory's screenshot folder.</summary>
     public static string NextPath(string dataDirectory, DateTime now)
     {
-        var dir = Path.Combine(dataDirectory, "screenshots");
+        var dir = Folder(dataDirectory);
         var stem = $"mainline-{now:yyyyMMdd-HHmmss}";
         var path = Path.Combine(dir, stem + ".png");
         for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"{stem}-{i}.png");

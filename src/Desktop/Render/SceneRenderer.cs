@@ -46,30 +46,44 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
 
         var sun = Sun(scene);
-        sky.Draw(settings, cam, sun.direction, width, height);
-
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(0); // the game's fronts wind clockwise on screen: drop the anticlockwise ones
+        void Enter3D()
+        {
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0); // the game's fronts wind clockwise on screen: drop the anticlockwise ones
+        }
+        void Leave3D()
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+        }
 
+        Enter3D();
         var frame = FrameLighting.From(scene, settings, sun, camPos);
         lit.Apply(frame);
         litInstanced.Apply(frame);
-
         DrawRenderers(scene, frustum, camPos);
         DrawInstanced(scene, frustum);
-        DrawTransparent();
+        Leave3D();
 
+        // The sky goes behind what is drawn (it sits at the far end of the depth range).
+        sky.Draw(settings, cam, sun.direction, width, height);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+
+        if (transparent.Count > 0)
+        {
+            Enter3D();
+            DrawTransparent();
+            Leave3D();
+        }
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
         meshes.EndFrame();
         Stats.MeshesUploaded = meshes.Count;
     }

@@ -107,7 +107,12 @@ static class Shaders
         #version 330
         in vec3 vertexPosition;
         uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+            // At the far end of the depth range: drawn after the scene, the sky shades only the pixels left uncovered.
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z = gl_Position.w * 0.999999;
+        }
         """;
 
     public const string SkyFragment = """

@@ -19,6 +19,7 @@ sealed unsafe class AudioOutput : IDisposable
     {
         mixer = runtime.Audio;
         if (!wanted) { runtime.Log.Info("Sound is off for this run."); return; }
+        AlsaQuiet.Apply();
         Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
