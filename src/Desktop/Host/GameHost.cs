@@ -143,7 +143,7 @@ public sealed class GameHost : IDisposable
 
     void ApplyPlatformRequests()
     {
-        Raylib.SetTargetFPS(options.FixedFrameTime != null ? 0 : Math.Max(0, platform.TargetFrameRate));
+        Raylib.SetTargetFPS(options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate));
         if (platform.TextureLimit != textureLimit)
         {
             textureLimit = platform.TextureLimit;

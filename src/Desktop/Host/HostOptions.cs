@@ -8,6 +8,9 @@ public sealed class HostOptions
     public int Height { get; set; } = 720;
     public bool Fullscreen { get; set; }
     public bool Vsync { get; set; } = true;
+
+    /// <summary>Draw as fast as possible (no frame-rate cap): for measurements.</summary>
+    public bool Uncapped { get; set; }
     public bool Sound { get; set; } = true;
     public bool ShowFrameRate { get; set; }
 

@@ -102,7 +102,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
                 transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, camPos)));
                 continue;
             }
-            DrawOne(r.Mesh, r.Material, world);
+            DrawOne(r.Mesh, r.Material, world, frustum, r.Static);
         }
     }
 
@@ -112,18 +112,26 @@ sealed unsafe partial class SceneRenderer : IDisposable
         transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (r, world, _) in transparent) DrawOne(r.Mesh!, r.Material!, world);
+        foreach (var (r, world, _) in transparent) DrawOne(r.Mesh!, r.Material!, world, null, false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    void DrawOne(Mainline.Engine.Rendering.Mesh mesh, GameMaterial material, Matrix4x4 world)
+    /// <summary>Draws a mesh; a static mesh split into cells draws only the cells in view.</summary>
+    void DrawOne(Mainline.Engine.Rendering.Mesh mesh, GameMaterial material, Matrix4x4 world, Frustum? frustum, bool isStatic)
     {
-        if (!meshes.TryGet(mesh, out var m)) return;
+        var gpu = meshes.Get(mesh, split: isStatic);
+        if (gpu == null) return;
         lit.SetMaterial(material);
-        Raylib.DrawMesh(m, lit.Material, Matrix4x4.Transpose(world));
-        Stats.DrawCalls++;
-        Stats.Triangles += mesh.TriangleCount;
+        var t = Matrix4x4.Transpose(world);
+        bool cull = frustum.HasValue && gpu.Parts.Count > 1;
+        foreach (var (m, bounds, triangles) in gpu.Parts)
+        {
+            if (cull && !frustum!.Value.Intersects(bounds.Transformed(world))) { Stats.Culled++; continue; }
+            Raylib.DrawMesh(m, lit.Material, t);
+            Stats.DrawCalls++;
+            Stats.Triangles += triangles;
+        }
     }
 
     void DrawInstanced(Scene scene, in Frustum frustum)
@@ -131,7 +139,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
-            if (!meshes.TryGet(set.Mesh, out var m)) continue;
+            var gpu = meshes.Get(set.Mesh, split: false);
+            if (gpu == null) continue;
+            var m = gpu.Parts[0].Mesh;
             var cache = Cache(set);
             if (visibleInstances.Length < cache.World.Length) visibleInstances = new Matrix4x4[cache.World.Length];
             int n = 0;

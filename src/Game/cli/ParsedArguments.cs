@@ -14,6 +14,9 @@ public sealed class ParsedArguments
         HelpAsked = helpAsked;
     }
 
+    /// <summary>A verb given no options (for hosts started from code, such as benchmarks).</summary>
+    public static ParsedArguments None(string verb) => new(verb, new Dictionary<string, string>(), false);
+
     public string Verb { get; }
     public bool HelpAsked { get; }
 
