@@ -40,6 +40,12 @@ public sealed class GameHost : IDisposable
             context.Error.WriteLine(DisplayCheck.Message);
             return 3;
         }
+        try { Directory.CreateDirectory(Screenshot.Folder(context.DataDirectory)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Error.WriteLine($"mainline: cannot use the data directory {context.DataDirectory}: {e.Message}");
+            return 1;
+        }
         using var host = new GameHost(context, options);
         return host.Loop();
     }
