@@ -64,10 +64,21 @@ public sealed class Slider : Selectable
 
     internal bool HasKeys => increaseKey != null || decreaseKey != null;
 
-    internal void KeyStep(Controls controls, float realDelta)
+    /// <summary>+1 while the increase key is down, −1 for the decrease key, 0 for neither or both.</summary>
+    internal int KeyDirection(Controls c)
     {
-        int dir = (increaseKey != null && controls.IsHeld(increaseKey) ? 1 : 0) - (decreaseKey != null && controls.IsHeld(decreaseKey) ? 1 : 0);
-        if (dir == 0) { keyCarry = 0; return; }
+        static bool Down(Controls c, string? key) => key != null && (c.IsHeld(key) || c.WasPressed(key));
+        return (Down(c, increaseKey) ? 1 : 0) - (Down(c, decreaseKey) ? 1 : 0);
+    }
+
+    /// <summary>The keys cannot reach the slider this frame: a part step is dropped.</summary>
+    internal void KeyIdle() => keyCarry = 0;
+
+    /// <summary>Moves the value by the bound keys for one frame; true when it moved.</summary>
+    internal bool KeyStep(Controls controls, float realDelta)
+    {
+        int dir = KeyDirection(controls);
+        if (dir == 0) { keyCarry = 0; return false; }
         float step = dir * keyRate * realDelta + keyCarry;
         if (wholeNumbers)
         {
@@ -77,7 +88,9 @@ public sealed class Slider : Selectable
             if (whole == 0 && (controls.WasPressed(increaseKey ?? "") || controls.WasPressed(decreaseKey ?? ""))) { whole = dir; keyCarry = 0; }
             step = whole;
         }
+        float before = value;
         if (step != 0) Value = value + step;
+        return value != before;
     }
 
     void UpdateParts()

@@ -10,8 +10,9 @@ public sealed partial class UiSystem
     /// Works the controls bound to keys (see <see cref="Selectable.BindKey"/>): a key acts only on a control that a
     /// click at its centre would reach, so a key beside a covered or hidden control does nothing.
     /// </summary>
-    void RunKeys()
+    bool RunKeys()
     {
+        bool acted = false;
         var controls = Runtime.Controls;
         keyPresses.Clear();
         keySliders.Clear();
@@ -32,20 +33,27 @@ public sealed partial class UiSystem
         {
             if (Check(s, s.Name, null, out var _).Length != 0) continue;
             var centre = s.Rect.Center;
+            acted = true;
             s.OnPress(centre, -1);
             if (k.Action == KeyAction.Click) s.OnRelease(true);
             else keyHolds.Add((s, k.Control));
         }
         foreach (var slider in keySliders)
-            if (slider.IsUsable && Check(slider, slider.Name, slider.PointFor(slider.Value), out _).Length == 0)
-                slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
+        {
+            bool reachable = slider.KeyDirection(controls) != 0 && slider.IsUsable
+                && Check(slider, slider.Name, slider.PointFor(slider.Value), out _).Length == 0;
+            if (!reachable) slider.KeyIdle();
+            else acted |= slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
+        }
 
         for (int i = keyHolds.Count - 1; i >= 0; i--)
         {
             var (s, key) = keyHolds[i];
             if (controls.IsHeld(key) && !controls.WasReleased(key) && !s.IsDestroyed) continue;
             keyHolds.RemoveAt(i);
+            acted = true;
             if (!s.IsDestroyed) s.OnRelease(s.IsUsable);
         }
+        return acted;
     }
 }

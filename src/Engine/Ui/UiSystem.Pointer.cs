@@ -9,7 +9,7 @@ public sealed partial class UiSystem
 {
     sealed class PointerState
     {
-        public bool Down, Dragging, Held, Consumed;
+        public bool Down, Dragging, Held;
         public Vector2 Pixel, PressPixel;
         public Selectable? Pressed;
         public ScrollView? Scroll;
@@ -19,7 +19,7 @@ public sealed partial class UiSystem
 
         public void Reset()
         {
-            Down = Dragging = Held = Consumed = false;
+            Down = Dragging = Held = false;
             Pressed = null; Scroll = null; List = null; Row = -1;
         }
     }
@@ -118,7 +118,7 @@ public sealed partial class UiSystem
         {
             int option = open.OptionAt(CanvasPoint(open, pixel));
             if (option >= 0) { st.List = open; st.Row = option; open.pressedRow = option; return; }
-            if (ControlAt(pixel) != open) { open.Close(); st.Consumed = true; return; }
+            if (ControlAt(pixel) != open) { open.Close(); return; }   // the press only closes the list
         }
 
         if (HitTest(pixel) is not { } hit) return;

@@ -56,8 +56,7 @@ public sealed partial class UiSystem
     {
         Enter(scene);
         Layout();
-        RunKeys();
-        Layout();
+        if (RunKeys()) Layout();
         Hover();
         ApplyStates();
     }

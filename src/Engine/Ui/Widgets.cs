@@ -84,6 +84,7 @@ public static class Widgets
     public static Toggle Toggle(Component parent, string name, bool isOn, Action<bool>? changed = null, string? caption = null)
     {
         var o = Make(parent.Owner, name);
+        o.AddComponent<Image>().Color = Color.Clear;   // the whole row, caption too, takes the click
         var t = o.AddComponent<Toggle>();
         var box = Image(t, "Background", TrackColour);
         box.CornerRadius = 10f;
@@ -118,6 +119,7 @@ public static class Widgets
         var fillArea = Rect(s, "Fill Area").Stretch();
         var fill = Image(fillArea, "Fill", AccentColour);
         fill.CornerRadius = 10f;
+        fill.Rect.Size = Vector2.Zero;
         fill.RaycastTarget = false;
         var handleArea = Rect(s, "Handle Slide Area").Stretch();
         var handle = Image(handleArea, "Handle", Color.White);
