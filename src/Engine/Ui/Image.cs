@@ -23,6 +23,11 @@ public sealed class Image : Graphic
     [Copied] float fillAmount = 1f;
     internal VectorSprite? stateSprite;
 
+    // The triangles drawn last time, reused while nothing that shapes them changes.
+    internal UiVertex[] drawnVertices = Array.Empty<UiVertex>();
+    internal int drawnCount;
+    internal ImageDrawKey drawnKey;
+
     /// <summary>The drawing; null draws a plain rectangle.</summary>
     [field: Copied] public VectorSprite? Sprite { get; set; }
 
@@ -55,3 +60,7 @@ public sealed class Image : Graphic
     /// <summary>The sprite as drawn: a control's state sprite when it shows one, otherwise <see cref="Sprite"/>.</summary>
     public VectorSprite? ShownSprite => stateSprite ?? Sprite;
 }
+
+/// <summary>Everything that shapes an image's triangles.</summary>
+internal readonly record struct ImageDrawKey(int RectVersion, long Canvas, Color Colour, Color Border, VectorSprite? Sprite, FillMode Fill,
+    float Amount, int Origin, bool Clockwise, bool Aspect, float Corner, float BorderWidth, int Level, bool Valid);

@@ -22,6 +22,7 @@ public readonly record struct KeyBinding(string Control, KeyAction Action);
 public abstract class Selectable : Switchable
 {
     [Copied] List<KeyBinding> keys = new();
+    internal List<KeyBinding> keyList => keys;
     Graphic? target;
     internal int holds;          // pointers and keys holding the control down
     internal bool pressedInside; // a holding pointer is over the control

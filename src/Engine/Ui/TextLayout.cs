@@ -39,8 +39,8 @@ public static class TextLayout
     {
         float step = fontSize * lineSpacing;
         float block = fontSize + step * (count - 1);
-        float x = (int)align % 3 switch { 0 => 0, 1 => (box.X - lineWidth) * 0.5f, _ => box.X - lineWidth };
-        float y = (int)align / 3 switch { 0 => 0, 1 => (box.Y - block) * 0.5f, _ => box.Y - block };
+        float x = ((int)align % 3) switch { 0 => 0, 1 => (box.X - lineWidth) * 0.5f, _ => box.X - lineWidth };
+        float y = ((int)align / 3) switch { 0 => 0, 1 => (box.Y - block) * 0.5f, _ => box.Y - block };
         return new Vector2(x, y + step * index);
     }
 

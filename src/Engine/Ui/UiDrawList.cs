@@ -157,12 +157,23 @@ public sealed class UiDrawList
         item.FillClockwise = img.FillClockwise; item.PreserveAspect = img.PreserveAspect;
         item.CornerRadius = img.CornerRadius; item.BorderWidth = img.BorderWidth; item.BorderColor = border;
         item.FirstVertex = vertices.Count;
-        if (mesher.SetFill(img.Fill, img.FillAmount, img.FillOrigin, img.FillClockwise))
+        float px = MathF.Max(item.Size.X, item.Size.Y) * scale;
+        int level = px < 64 ? 0 : px < 256 ? 1 : 2;
+        var key = new ImageDrawKey(r.Version, r.canvas?.Order ?? 0, color, border, sprite, img.Fill, img.FillAmount, img.FillOrigin,
+            img.FillClockwise, img.PreserveAspect, img.CornerRadius, img.BorderWidth, level, true);
+        if (key == img.drawnKey) vertices.AddRange(img.drawnVertices.AsSpan(0, img.drawnCount));
+        else
         {
-            float px = MathF.Max(item.Size.X, item.Size.Y) * scale;
-            int level = px < 64 ? 0 : px < 256 ? 1 : 2;
-            if (sprite != null) AddSprite(sprite, r, img.PreserveAspect, color, level);
-            else AddPlain(r, img, color, border, level);
+            if (mesher.SetFill(img.Fill, img.FillAmount, img.FillOrigin, img.FillClockwise))
+            {
+                if (sprite != null) AddSprite(sprite, r, img.PreserveAspect, color, level);
+                else AddPlain(r, img, color, border, level);
+            }
+            int n = vertices.Count - item.FirstVertex;
+            if (img.drawnVertices.Length < n) img.drawnVertices = new UiVertex[Math.Max(n, img.drawnVertices.Length * 2)];
+            CollectionsMarshal.AsSpan(vertices).Slice(item.FirstVertex, n).CopyTo(img.drawnVertices);
+            img.drawnCount = n;
+            img.drawnKey = key;
         }
         item.VertexCount = vertices.Count - item.FirstVertex;
         if (item.VertexCount > 0) items.Add(item);

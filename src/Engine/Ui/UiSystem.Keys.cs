@@ -23,8 +23,9 @@ public sealed partial class UiSystem
                 for (int i = 0; i < comps.Count; i++)
                 {
                     if (comps[i] is not Selectable s || !s.IsUsable) continue;
-                    foreach (var k in s.Keys)
-                        if (controls.WasPressed(k.Control)) keyPresses.Add((s, k));
+                    var keys = s.keyList;
+                    for (int j = 0; j < keys.Count; j++)
+                        if (controls.WasPressed(keys[j].Control)) keyPresses.Add((s, keys[j]));
                     if (s is Slider { HasKeys: true } slider) keySliders.Add(slider);
                 }
             }

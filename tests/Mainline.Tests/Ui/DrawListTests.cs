@@ -105,6 +105,42 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_sprite_that_keeps_its_aspect_is_centred_in_a_wider_rect()
+    {
+        Image img = null;
+        var f = new UiFixture((f, canvas) =>
+            img = Widgets.Image(canvas, "Lamp", Color.White, new SpriteBuilder("lamp").Rect(0, 0, 1, 1).Build()).Place(0, 0, 400, 200));
+        var list = f.Ui.BuildDrawList();
+        var xs = list.VerticesOf(list.Items[0]).ToArray().Select(v => v.Position.X).ToArray();
+        Assert.Equal((860f, 1060f), (xs.Min(), xs.Max()));
+        img.PreserveAspect = false;
+        list = f.Ui.BuildDrawList();
+        xs = list.VerticesOf(list.Items[0]).ToArray().Select(v => v.Position.X).ToArray();
+        Assert.Equal((760f, 1160f), (xs.Min(), xs.Max()));
+    }
+
+    [Theory]
+    [InlineData("NEW DELHI - HOWRAH", 1000f, true, TextAlign.Center, new[] { "NEW DELHI - HOWRAH" }, 320f, 105f)]
+    [InlineData("NEW DELHI - HOWRAH", 200f, true, TextAlign.TopLeft, new[] { "NEW DELHI", "- HOWRAH" }, 0f, 0f)]
+    [InlineData("NEW DELHI - HOWRAH", 200f, false, TextAlign.BottomRight, new[] { "NEW DELHI - HOWRAH" }, -160f, 210f)]
+    [InlineData("First line\nSecond", 1000f, true, TextAlign.Left, new[] { "First line", "Second" }, 0f, 82f)]
+    public void Text_layout_breaks_lines_to_the_width_and_places_them_by_the_alignment(string text, float width, bool wrap, TextAlign align, string[] lines, float x0, float y0)
+    {
+        // a font whose every character is 20 units wide at size 40
+        static float Measure(string s, float size) => s.Length * size / 2;
+        var got = new List<string>();
+        TextLayout.BreakLines(text, 40, width, wrap, Measure, got);
+        Assert.Equal(lines, got);
+        var box = new Vector2(width, 250);
+        var first = TextLayout.LinePosition(box, align, Measure(got[0], 40), 0, got.Count, 40, 1.15f);
+        Assert.Equal(x0, first.X, 2);
+        Assert.Equal(y0, first.Y, 2);
+        Assert.Equal(40f, TextLayout.FitFontSize("NEW DELHI - HOWRAH", new Vector2(1000, 100), 40, 10, false, 1.15f, Measure));
+        float fitted = TextLayout.FitFontSize("NEW DELHI - HOWRAH", new Vector2(200, 100), 40, 10, false, 1.15f, Measure);
+        Assert.True(Measure("NEW DELHI - HOWRAH", fitted) <= 200 && Measure("NEW DELHI - HOWRAH", fitted / 0.92f) > 200, $"fitted {fitted}");
+    }
+
+    [Fact]
     public void Rebuilding_the_draw_list_every_frame_allocates_nothing_once_warm()
     {
         var f = new UiFixture((f, canvas) =>

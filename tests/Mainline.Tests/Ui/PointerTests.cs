@@ -86,13 +86,18 @@ public class PointerTests
             horn.Pressed += () => log.Add("press");
             horn.Released += () => log.Add("release");
         });
+        var pressedFace = new SpriteBuilder("horn pressed").Circle(0.5f, 0.5f, 0.5f).Build();
+        horn.Transition = Transition.Sprites;
+        horn.PressedSprite = pressedFace;
         f.Ui.PointerDown(new Vector2(960, 540));
         f.Tick();
         Assert.True(horn.IsHeld);
         Assert.Equal(ControlState.Pressed, horn.State);
+        Assert.Same(pressedFace, horn.GetComponent<Image>().ShownSprite);
         f.Ui.PointerMove(new Vector2(10, 10));
         f.Tick();
         Assert.Equal(ControlState.Normal, horn.State);   // the pressed look leaves with the pointer
+        Assert.Null(horn.GetComponent<Image>().ShownSprite);
         f.Ui.PointerUp(new Vector2(10, 10));
         Assert.Equal(new[] { "press", "release" }, log);
         Assert.False(horn.IsHeld);
