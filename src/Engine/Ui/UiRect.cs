@@ -218,8 +218,6 @@ public sealed class UiRect : Component
         Refresh();
     }
 
-    internal void Touch() => inputs++;
-
     // ---- shorthand for content code ----
 
     /// <summary>Anchors the rect to one point of the parent (fractions, (0,0) bottom-left) with the pivot there too.</summary>

@@ -154,6 +154,22 @@ public class WidgetTests
         Assert.Equal(4, scrolled.Count);   // two drag steps, the wheel, the reset
     }
 
+    [Theory]
+    [InlineData(1000f, -1f, 0.2f, 120f)]     // a notch down shows what lies below
+    [InlineData(1000f, -10f, 1f, 600f)]      // held at the bottom
+    [InlineData(1000f, 2f, 0f, 0f)]          // already at the top
+    [InlineData(300f, -3f, 0f, 0f)]          // a list shorter than the view stays at the top
+    public void A_vertical_list_scrolls_by_the_wheel_within_its_length(float length, float notches, float position, float moved)
+    {
+        ScrollView sv = null;
+        var f = new UiFixture((f, canvas) => sv = Widgets.ScrollView(canvas, "List", new Vector2(400, length), false, true).Place(0, 0, 400, 400));
+        float top = sv.Content.Bounds.Top;
+        f.Ui.Wheel("List", notches);
+        Assert.Equal(position, sv.NormalizedPosition.Y, 3);
+        Assert.Equal(top - moved, sv.Content.Bounds.Top, 2);
+        Assert.Equal(340f, top);
+    }
+
     [Fact]
     public void Bound_keys_click_hold_and_slide_controls_but_not_covered_ones()
     {
