@@ -40,6 +40,7 @@ static class RenderBenchScene
             yield return (p + 1f) / (Patches + 2);
         }
         Instanced(scene, rng);
+        BenchHud.Build(scene);
         yield return 1f;
     }
 

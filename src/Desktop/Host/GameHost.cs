@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
     readonly SceneRenderer sceneRenderer;
     readonly OverlayRenderer overlay;
     readonly InputBridge input = new();
+    readonly PointerBridge pointer = new();
+    readonly UiRenderer uiRenderer = new();
     readonly AudioOutput audio;
     readonly FrameRateMeter meter = new();
     Fonts fonts;
@@ -90,6 +92,7 @@ public sealed class GameHost : IDisposable
 
     public Runtime Runtime { get; }
     public RenderStats Stats => sceneRenderer.Stats;
+    public int UiTriangles => uiRenderer.TrianglesDrawn;
     public FrameRateMeter Meter => meter;
     public bool ShowFrameRate { get; set; }
     public long Frame { get; private set; }
@@ -112,6 +115,7 @@ public sealed class GameHost : IDisposable
             HostKeys();
             ApplyPlatformRequests();
             input.Update(Runtime);
+            if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
             Runtime.Tick(dt);
             audio.Pump();
 
@@ -119,7 +123,9 @@ public sealed class GameHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(12, 16, 24, 255));
             sceneRenderer.Draw(Runtime.ActiveScene, w, h);
-            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, w);
+            Runtime.Ui.ScreenSize = new Vector2(w, h);
+            uiRenderer.Draw(Runtime.Ui, fonts);
+            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
             Frame++;
             bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;

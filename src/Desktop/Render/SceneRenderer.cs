@@ -15,7 +15,8 @@ namespace Mainline.Desktop.Render;
 /// </summary>
 sealed unsafe partial class SceneRenderer : IDisposable
 {
-    readonly LitShader lit, litInstanced;
+    readonly Dictionary<(bool instanced, int lights), LitShader> shaders = new();
+    LitShader lit = null!, litInstanced = null!;
     readonly SkyPass sky;
     readonly MeshCache meshes = new();
     readonly Dictionary<MeshInstances, InstanceCache> instanceCaches = new(ReferenceEqualityComparer.Instance);
@@ -24,8 +25,11 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
-        lit = new LitShader(instanced: false);
-        litInstanced = new LitShader(instanced: true);
+        foreach (var n in Shaders.LightSlots)
+        {
+            shaders[(false, n)] = new LitShader(instanced: false, n);
+            shaders[(true, n)] = new LitShader(instanced: true, n);
+        }
         sky = new SkyPass();
     }
 
@@ -46,6 +50,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var camPos = cam.Transform.Position;
 
         var sun = Sun(scene);
+        sky.Draw(settings, cam, sun.direction, view * proj, width, height);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -67,15 +72,14 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         Enter3D();
         var frame = FrameLighting.From(scene, settings, sun, camPos);
+        int slots = Shaders.SlotsFor(frame.LightCount);
+        lit = shaders[(false, slots)];
+        litInstanced = shaders[(true, slots)];
         lit.Apply(frame);
         litInstanced.Apply(frame);
         DrawRenderers(scene, frustum, camPos);
         DrawInstanced(scene, frustum);
         Leave3D();
-
-        // The sky goes behind what is drawn (it sits at the far end of the depth range).
-        sky.Draw(settings, cam, sun.direction, width, height);
-        Rlgl.DrawRenderBatchActive();
 
         if (transparent.Count > 0)
         {
@@ -209,7 +213,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose(); litInstanced.Dispose(); sky.Dispose();
+        foreach (var s in shaders.Values) s.Dispose();
     }
 }
 
