@@ -44,15 +44,19 @@ internal sealed class EqualityBlock
                 a[i * n + j] = v;
             }
         }
-        Cholesky(lv, VelocityMixing);
-        Cholesky(lp, PositionMixing);
+        double mean = 0;
+        for (int i = 0; i < n; i++) mean += a[i * n + i];
+        mean = n > 0 ? mean / n : 1;
+        // The same mixing on every row, so that redundant rows share a load evenly rather than by their masses.
+        Cholesky(lv, VelocityMixing * mean);
+        Cholesky(lp, PositionMixing * mean);
     }
 
     void Cholesky(double[] l, double mixing)
     {
         for (int j = 0; j < n; j++)
         {
-            double d = a[j * n + j] * (1 + mixing) + 1e-12;
+            double d = a[j * n + j] + mixing + 1e-12;
             for (int k = 0; k < j; k++) d -= l[j * n + k] * l[j * n + k];
             if (d < 1e-18) d = 1e-18;
             double ljj = Math.Sqrt(d);

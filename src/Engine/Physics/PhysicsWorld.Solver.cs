@@ -16,7 +16,7 @@ internal struct Row
     public Vector3 WLa, WAa, WLb, WAb;
     public float InvK, Target, Lo, Hi, Lambda, Mu;
     public int Normal;
-    public bool Equality;
+    public bool Equality, Frozen;
     public RowKind Kind;
     public object Owner;
     public int Slot;
@@ -110,14 +110,16 @@ public sealed partial class PhysicsWorld
         body.hard.joints.Add((j, own));
         if (body.hard.count >= 6 && !body.pinned)
         {
+            // Held in all six directions: the body moves only as its partner does.
             body.pinned = true;
-            body.velocity = body.angularVelocity = Vector3.Zero;
+            body.velocity = partner != null ? pv + Vector3.Cross(pw, body.pos - partner.pos) : Vector3.Zero;
+            body.angularVelocity = pw;
             pinnedOrder.Add(body);
         }
     }
 
-    static Vector3 VelocityOf(RigidBody? b) => b == null || b.pinned ? Vector3.Zero : b.IsKinematic ? b.kinematicVelocity : b.sleeping ? Vector3.Zero : b.velocity;
-    static Vector3 AngularOf(RigidBody? b) => b == null || b.pinned ? Vector3.Zero : b.IsKinematic ? b.kinematicAngular : b.sleeping ? Vector3.Zero : b.angularVelocity;
+    static Vector3 VelocityOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicVelocity : b.sleeping && !b.pinned ? Vector3.Zero : b.velocity;
+    static Vector3 AngularOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicAngular : b.sleeping && !b.pinned ? Vector3.Zero : b.angularVelocity;
 
     /// <summary>Anchors, axes and errors of a joint at the bodies' solver poses.</summary>
     internal static JointFrame Geometry(Joint j)
@@ -212,23 +214,35 @@ public sealed partial class PhysicsWorld
     /// <summary>The limited linear axes together keep the anchors within the limit distance.</summary>
     void LinearLimitRow(Joint j, RigidBody a, RigidBody? b, in JointFrame f, float beta)
     {
-        var dl = Vector3.Zero;
+        var offset = Vector3.Zero; var drift = Vector3.Zero;
+        var rel = VelocityOf(b) + Vector3.Cross(AngularOf(b), f.Rb) - VelocityOf(a) - Vector3.Cross(AngularOf(a), f.Ra);
         for (int i = 0; i < 3; i++)
-            if (j.Motion(i) == AxisMotion.Limited) dl += f.Axis(i) * Vector3.Dot(f.D, f.Axis(i));
-        float dist = dl.Length();
-        if (dist < 1e-6f) return;
-        var n = -dl / dist; // pointing back into the allowed range
+        {
+            if (j.Motion(i) != AxisMotion.Limited) continue;
+            var u = f.Axis(i);
+            offset += u * Vector3.Dot(f.D, u);
+            drift += u * Vector3.Dot(rel, u);
+        }
+        // The side to guard is the one the anchors are heading for (at rest, the one they are on).
+        var ahead = offset + drift * dt;
+        var side = ahead.LengthSquared() > 1e-12f ? ahead : offset;
+        if (side.LengthSquared() < 1e-12f) return;
+        var outward = Vector3.Normalize(side);
+        float dist = Vector3.Dot(offset, outward);
         float gap = j.LinearLimitValue - dist;
         float target = gap >= 0 ? -gap / dt : Math.Min(-gap * beta, MaxCorrectionSpeed);
-        AddAxisRow(j, a, b, f, n, false, target, 0f, float.PositiveInfinity, 6);
+        AddAxisRow(j, a, b, f, -outward, false, target, 0f, float.PositiveInfinity, 6);
     }
 
     void AngularLimitRow(Joint j, RigidBody a, RigidBody? b, in JointFrame f, Vector3 u, int i, float beta)
     {
         float angle = Vector3.Dot(f.Theta, u);
-        if (MathF.Abs(angle) < 1e-6f) return;
-        var n = angle > 0 ? -u : u;
-        float gap = j.AngularLimitValue * Maths.Deg2Rad - MathF.Abs(angle);
+        float turning = Vector3.Dot(AngularOf(b) - AngularOf(a), u);
+        float ahead = angle + turning * dt;
+        float sideOf = MathF.Abs(ahead) > 1e-6f ? ahead : angle;
+        if (MathF.Abs(sideOf) < 1e-6f) return;
+        var n = sideOf > 0 ? -u : u;
+        float gap = j.AngularLimitValue * Maths.Deg2Rad - MathF.Sign(sideOf) * angle;
         float target = gap >= 0 ? -gap / dt : Math.Min(-gap * beta, MaxCorrectionSpeed);
         AddAxisRow(j, a, b, f, n, true, target, 0f, float.PositiveInfinity, 4 + i);
     }
@@ -259,8 +273,9 @@ public sealed partial class PhysicsWorld
         float k = 0, kFull = 0;
         if (wa) { Response(a!, jla, jaa, out wla, out waa); k += Vector3.Dot(jla, wla) + Vector3.Dot(jaa, waa); kFull += FullResponse(a!, jla, jaa); }
         if (wb) { Response(b!, jlb, jab, out wlb, out wab); k += Vector3.Dot(jlb, wlb) + Vector3.Dot(jab, wab); kFull += FullResponse(b!, jlb, jab); }
-        // A direction that the hard holds forbid altogether takes no row.
-        if (!(k > 1e-9f) || k < 1e-5f * kFull) return -1;
+        // A direction that the hard holds forbid (to within about six degrees) takes no row: the holds already
+        // meet it, and a row that could act only through a sliver of freedom would need enormous impulses.
+        if (!(k > 1e-9f) || k < 1e-2f * kFull) return -1;
         if (rowCount == rows.Length) Array.Resize(ref rows, rows.Length * 2);
         int i = rowCount++;
         rows[i] = new Row
@@ -296,6 +311,7 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < rowCount; i++)
         {
             ref var r = ref rows[i];
+            if (r.Frozen) continue;
             if (!r.Equality) { inequalityRows++; continue; }
             int root = Find((r.A ?? r.B)!.index);
             if (!blockOfIsland.TryGetValue(root, out var block))
@@ -322,18 +338,72 @@ public sealed partial class PhysicsWorld
             ref var r = ref rows[i];
             if (!r.Equality && r.Lambda != 0f) Apply(ref r, r.Lambda);
         }
+        Iterate();
+        // A joint that gives way passes on only its break force in the step it breaks; the rest is solved again.
+        for (int round = 0; round < 8 && YieldOverloaded(); round++)
+        {
+            BuildBlocks();
+            Iterate();
+        }
+        foreach (var b in live)
+            if (Awake(b) && b.hard != null && b.hard.count > 0) b.hard.ProjectVelocity(b);
+    }
+
+    void Iterate()
+    {
         int n = inequalityRows == 0 ? 1 : Math.Max(1, SolverIterations);
         for (int it = 0; it < n; it++)
         {
             for (int b = 0; b < blocksUsed; b++) blocks[b].SolveVelocities(rows);
             if (inequalityRows == 0) continue;
-            if ((it & 1) == 0) { for (int i = 0; i < rowCount; i++) if (!rows[i].Equality) SolveRow(ref rows[i]); }
-            else { for (int i = rowCount - 1; i >= 0; i--) if (!rows[i].Equality) SolveRow(ref rows[i]); }
+            if ((it & 1) == 0) { for (int i = 0; i < rowCount; i++) if (!rows[i].Equality && !rows[i].Frozen) SolveRow(ref rows[i]); }
+            else { for (int i = rowCount - 1; i >= 0; i--) if (!rows[i].Equality && !rows[i].Frozen) SolveRow(ref rows[i]); }
         }
         // End on the exact solve, so the joints hold to within rounding.
         for (int b = 0; b < blocksUsed; b++) blocks[b].SolveVelocities(rows);
-        foreach (var b in live)
-            if (Awake(b) && b.hard != null && b.hard.count > 0) b.hard.ProjectVelocity(b);
+    }
+
+    /// <summary>
+    /// Breaks the joints whose force is over their limit: each keeps only the share of its impulse that its break
+    /// force allows, and its rows take no further part. True when any joint broke.
+    /// </summary>
+    bool YieldOverloaded()
+    {
+        SumJointForces();
+        bool any = false;
+        foreach (var j in activeJoints)
+        {
+            if (j.broken) continue;
+            float force = j.forceSum.Length() / dt, torque = j.torqueSum.Length() / dt;
+            if (!(force > j.BreakForce) && !(torque > j.BreakTorque)) continue;
+            j.broken = true;
+            j.CurrentForce = j.forceSum / dt; j.CurrentTorque = j.torqueSum / dt;
+            j.Body?.WakeUp();
+            j.ConnectedBody?.WakeUp();
+            events.Add(new PhysicsEvent(EventKind.JointBroken, null, null, j, force));
+            float keep = Math.Min(force > 0 ? Math.Min(1f, j.BreakForce / force) : 1f, torque > 0 ? Math.Min(1f, j.BreakTorque / torque) : 1f);
+            for (int i = 0; i < rowCount; i++)
+            {
+                ref var r = ref rows[i];
+                if (r.Frozen || !ReferenceEquals(r.Owner, j)) continue;
+                Apply(ref r, r.Lambda * (keep - 1f));
+                r.Lambda *= keep;
+                r.Frozen = true;
+            }
+            any = true;
+        }
+        return any;
+    }
+
+    void SumJointForces()
+    {
+        foreach (var j in activeJoints) { j.forceSum = Vector3.Zero; j.torqueSum = Vector3.Zero; }
+        for (int i = 0; i < rowCount; i++)
+        {
+            ref var r = ref rows[i];
+            if (r.Kind == RowKind.JointLinear) ((Joint)r.Owner).forceSum += r.Dir * r.Lambda;
+            else if (r.Kind == RowKind.JointAngular) ((Joint)r.Owner).torqueSum += r.Dir * r.Lambda;
+        }
     }
 
     /// <summary>After integration: moves the bodies so that the locked joint axes meet again (no velocity is added).</summary>
@@ -397,29 +467,19 @@ public sealed partial class PhysicsWorld
         if (r.B != null) { r.B.velocity += r.WLb * d; r.B.angularVelocity += r.WAb * d; }
     }
 
-    /// <summary>Keeps the impulses for the next step, totals each joint's force and breaks what was overloaded.</summary>
+    /// <summary>Keeps the impulses for the next step and each joint's force.</summary>
     void FinishRows()
     {
-        foreach (var j in activeJoints) { j.forceSum = Vector3.Zero; j.torqueSum = Vector3.Zero; }
+        SumJointForces();
         for (int i = 0; i < rowCount; i++)
         {
             ref var r = ref rows[i];
             switch (r.Kind)
             {
                 case RowKind.JointLinear:
-                {
-                    var j = (Joint)r.Owner;
-                    j.lambda[r.Slot] = r.Lambda;
-                    j.forceSum += r.Dir * r.Lambda;
-                    break;
-                }
                 case RowKind.JointAngular:
-                {
-                    var j = (Joint)r.Owner;
-                    j.lambda[r.Slot] = r.Lambda;
-                    j.torqueSum += r.Dir * r.Lambda;
+                    ((Joint)r.Owner).lambda[r.Slot] = r.Lambda;
                     break;
-                }
                 default:
                     ((ContactPair)r.Owner).StoreImpulse(r.Slot, r.Kind, r.Lambda);
                     break;
@@ -427,16 +487,9 @@ public sealed partial class PhysicsWorld
         }
         foreach (var j in activeJoints)
         {
+            if (j.broken) continue;
             if (j.hardSide == 0 || HasLimited(j)) { j.CurrentForce = j.forceSum / dt; j.CurrentTorque = j.torqueSum / dt; }
             else { j.CurrentForce = Vector3.Zero; j.CurrentTorque = Vector3.Zero; }
-            float force = j.CurrentForce.Length(), torque = j.CurrentTorque.Length();
-            if (force > j.BreakForce || torque > j.BreakTorque)
-            {
-                j.broken = true;
-                j.Body?.WakeUp();
-                j.ConnectedBody?.WakeUp();
-                events.Add(new PhysicsEvent(EventKind.JointBroken, null, null, j, force));
-            }
         }
     }
 

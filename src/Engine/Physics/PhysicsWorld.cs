@@ -275,7 +275,6 @@ public sealed partial class PhysicsWorld
         foreach (var b in live)
         {
             if (!Awake(b) || b.IsKinematic) { b.ClearPushes(); continue; }
-            if (b.pinned) { b.velocity = b.angularVelocity = Vector3.Zero; b.ClearPushes(); continue; }
             b.pushedThisStep = b.pushed;
             var v = b.velocity + (b.force * b.invMass + b.accel + (b.UseGravity ? g : Vector3.Zero)) * dt + b.deltaV;
             var w = b.angularVelocity + (b.RotateInverseInertia(b.torque) + b.angAccel) * dt + b.deltaW;

@@ -46,6 +46,30 @@ public static class RollingStock
         if (track != null) cart.CurrentTrack = track;
         return cart;
     }
+
+    /// <summary>
+    /// Places a coupled train on a line: an object holding one vehicle per mass, the first at path distance
+    /// <paramref name="headDistance"/> from the start of <paramref name="start"/> and the others behind it, each
+    /// vehicle <paramref name="length"/> long with the coupling gap between, facing along the line (or against it,
+    /// marked reversed, when <paramref name="reversed"/>).
+    /// </summary>
+    public static List<RLY_TrackCart> PlaceTrain(Scene scene, string name, RLY_Track start, float headDistance, IReadOnlyList<float> masses,
+        float length = 22f, Transform parent = null, bool reversed = false)
+    {
+        var train = scene.Create(name, parent);
+        var carts = new List<RLY_TrackCart>();
+        for (int i = 0; i < masses.Count; i++)
+        {
+            var pose = TrackLayout.PointAlong(start, headDistance - i * (length + CouplingGap), out var piece);
+            if (reversed) pose.AboutFace();
+            var o = scene.Create($"{name} {i}", train.Transform);
+            o.Transform.SetPositionAndRotation(pose.position, pose.rotation);
+            var size = new Vector3(CoachSize.X, CoachSize.Y, length);
+            carts.Add(MakeVehicle(o, masses[i], size, piece, reversed));
+        }
+        for (int i = 0; i + 1 < carts.Count; i++) Couplers.Couple(carts[i], carts[i + 1]);
+        return carts;
+    }
 }
 
 /// <summary>Couplers: a configurable joint on the leading cart whose connected body is the following cart.</summary>
@@ -53,15 +77,18 @@ public static class Couplers
 {
     /// <summary>
     /// Couples two carts where they stand: the leading cart's coupler (added if it has none) takes the following
-    /// cart's body and locks the distance along the train at the point midway between them; everything else stays
-    /// free, since each cart is held on the line by its own guide.
+    /// cart's body and locks the distance along the line between the two carts at the point midway between them;
+    /// everything else stays free, since each cart is held on the line by its own guide. (Along the chord rather than
+    /// the leading cart's own axis: on a curve both carts then meet the coupler at the same angle, so they run at
+    /// the same speed.)
     /// </summary>
     public static ConfigurableJoint Couple(RLY_TrackCart lead, RLY_TrackCart follow)
     {
         var joint = Find(lead) ?? lead.Owner.AddComponent<ConfigurableJoint>();
         joint.SetLinear(AxisMotion.Free);
         joint.SetAngular(AxisMotion.Free);
-        joint.Axis = Vector3.UnitZ;
+        var chord = lead.Transform.InverseTransformDirection(lead.Transform.Position - follow.Transform.Position);
+        joint.Axis = chord.LengthSquared() > 1e-8f ? Vector3.Normalize(chord) : Vector3.UnitZ;
         joint.SecondaryAxis = Vector3.UnitY;
         joint.AutoConnectAnchor = true;
         joint.Anchor = lead.Transform.InverseTransformPoint((lead.Transform.Position + follow.Transform.Position) * 0.5f);
