@@ -30,6 +30,7 @@ public sealed class RenderFrameMeasure : IMeasure
         int staticTris = 0, instances = 0;
         RenderStats stats = default;
         int uiTriangles = 0;
+        TimeSpan cpuAtStart = default, cpuAtEnd = default;
         var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
         int code = GameHost.Run(ctx, new HostOptions
@@ -43,6 +44,8 @@ public sealed class RenderFrameMeasure : IMeasure
             AfterFrame = host =>
             {
                 double now = clock.Elapsed.TotalSeconds;
+                if (host.Frame == warm) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                if (host.Frame == warm + measured) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
                 if (host.Frame > warm) { times.Add((now - last) * 1000); work.Add(host.LastWorkSeconds * 1000); uiTimes.Add(host.LastUiSeconds * 1000); }
                 last = now;
                 if (host.Frame == 1)
@@ -60,8 +63,11 @@ public sealed class RenderFrameMeasure : IMeasure
         times.Sort(); work.Sort(); uiTimes.Sort();
         double Pct(List<double> l, double p) => l[Math.Min(l.Count - 1, (int)(l.Count * p))];
         Console.WriteLine($"renderer: {Renderer}");
-        Console.WriteLine($"scene: {staticTris:N0} static triangles, {instances:N0} instanced objects; drawn per frame: {stats.Triangles:N0} triangles in {stats.DrawCalls} draw calls, {stats.Instances:N0} instances, {stats.Culled:N0} culled; HUD {uiTriangles:N0} triangles");
+        Console.WriteLine($"scene: {staticTris:N0} static triangles, {instances:N0} instanced objects; drawn per frame: {stats.Triangles:N0} triangles ({stats.Triangles - stats.InstancedTriangles:N0} static, {stats.InstancedTriangles:N0} instanced) in {stats.DrawCalls} draw calls, {stats.Instances:N0} instances, {stats.Culled:N0} culled; HUD {uiTriangles:N0} triangles");
+        Console.WriteLine($"detail: {stats.Simplified:N0} cells and instances drawn simplified, {stats.FacingAway:N0} triangles facing away not handed over, {stats.FogHidden:N0} hidden by fog, {stats.Thinned:N0} tiny instances thinned out{(stats.DetailPending > 0 ? $", {stats.DetailPending} meshes still simplifying" : "")}");
         Console.WriteLine($"frame time over {times.Count} frames: median {Pct(times, 0.5):0.00} ms, 95th percentile {Pct(times, 0.95):0.00} ms (CPU work before the swap: median {Pct(work, 0.5):0.00} ms, of which the HUD {Pct(uiTimes, 0.5):0.00} ms)");
+        // On a shared machine the wall-clock times move with the others' load; the processor time the frames took moves less.
+        Console.WriteLine($"processor time of all the game's threads (the software renderer's included): {(cpuAtEnd - cpuAtStart).TotalMilliseconds / measured:0.00} ms a frame");
         Console.WriteLine($"goal 16.7 ms: {(Pct(times, 0.5) < 16.7 ? "met" : "missed")}");
     }
 

@@ -76,7 +76,8 @@ public sealed class GameHost : IDisposable
         Runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform));
         Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
-        sceneRenderer = new SceneRenderer();
+        // Captures with a fixed step come out the same every time: they wait for the distant versions of the scenery.
+        sceneRenderer = new SceneRenderer { WaitForDetail = options.FixedFrameTime != null };
         fonts = new Fonts(Runtime.Log, textureLimit);
         overlay = new OverlayRenderer();
         audio = new AudioOutput(Runtime, options.Sound);

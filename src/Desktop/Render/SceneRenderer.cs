@@ -2,16 +2,15 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Raylib_cs;
-using GameCamera = Mainline.Engine.Rendering.Camera;
 using GameMaterial = Mainline.Engine.Rendering.Material;
-using RColor = Raylib_cs.Color;
-using RlMaterial = Raylib_cs.Material;
 
 namespace Mainline.Desktop.Render;
 
 /// <summary>
-/// Draws the running scene through its active camera: the sky, then every live mesh renderer and instanced set
-/// in view, lit by the sun, the ambient light, fog and the nearest lamps and headlights.
+/// Draws the running scene through its active camera, into the share of the window the camera's viewport
+/// gives: the sky, then every live mesh renderer and instanced set in view, lit by the sun, the ambient light,
+/// fog and the nearest lamps and headlights. Nothing the fog hides entirely is drawn; static scenery far away
+/// is drawn in its simplified versions, and only the triangles that may face the eye are handed over.
 /// </summary>
 sealed unsafe partial class SceneRenderer : IDisposable
 {
@@ -19,20 +18,24 @@ sealed unsafe partial class SceneRenderer : IDisposable
     LitShader lit = null!, litInstanced = null!;
     readonly SkyPass sky;
     readonly MeshCache meshes = new();
-    readonly Dictionary<MeshInstances, InstanceCache> instanceCaches = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
-    Matrix4x4[] visibleInstances = new Matrix4x4[256];
-    float pixelsPerMetre;
+    float pixelsPerMetre, fogDensity, drawDistance;
     Vector3 eye;
 
     /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
     public float MinPixels { get; set; } = 2f;
+
+    /// <summary>Wait for the distant versions of new meshes rather than drawing them in full meanwhile (captures that must come out the same every time).</summary>
+    public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = value; }
 
     bool TooSmall(Vector3 centre, float radius)
     {
         float d = Vector3.Distance(centre, eye);
         return d > radius && 2 * radius * pixelsPerMetre / d < MinPixels;
     }
+
+    /// <summary>Beyond the distance at which the fog hides everything.</summary>
+    bool Hidden(in Bounds bounds) => Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye) > drawDistance * drawDistance;
 
     public SceneRenderer()
     {
@@ -52,24 +55,25 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Stats = default;
         meshes.BeginFrame();
         var cam = scene.Render.ActiveCamera;
-        if (cam == null || width <= 0 || height <= 0) { meshes.EndFrame(); return; }
-        float aspect = (float)width / height;
-        var view = cam.ViewMatrix;
-        var proj = cam.ProjectionMatrix(aspect);
-        var frustum = new Frustum(view * proj);
-        // Pixels per metre at one metre's distance: anything smaller on screen than MinPixels is not drawn.
-        pixelsPerMetre = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
-        eye = cam.Transform.Position;
+        var rect = cam == null ? default : ViewportPixels.Of(cam.Viewport, width, height);
+        if (cam == null || rect.IsEmpty) { meshes.EndFrame(); return; }
         var settings = scene.Render.Settings;
-        var camPos = cam.Transform.Position;
+        fogDensity = settings.Fog ? settings.FogDensity : 0f;
+        drawDistance = MathF.Min(cam.Far, DetailLevels.FogDrawDistance(fogDensity));
+        float aspect = (float)rect.Width / rect.Height;
+        var view = cam.ViewMatrix;
+        var proj = ViewMath.Perspective(cam.FieldOfView, aspect, cam.Near, MathF.Max(drawDistance, cam.Near * 2));
+        var frustum = new Frustum(view * proj);
+        pixelsPerMetre = DetailLevels.PixelsPerMetre(rect.Height, cam.FieldOfView);
+        eye = cam.Transform.Position;
 
         var sun = Sun(scene);
-        sky.Draw(settings, cam, sun.direction, view * proj, width, height);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
         void Enter3D()
         {
+            rect.Apply(width, height);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(proj));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
             Rlgl.EnableDepthTest();
@@ -82,18 +86,22 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Rlgl.SetCullFace(1);
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
+            ViewportPixels.Restore(width, height);
         }
 
         Enter3D();
-        var frame = FrameLighting.From(scene, settings, sun, camPos);
+        var frame = FrameLighting.From(scene, settings, sun, eye);
         int slots = Shaders.SlotsFor(frame.LightCount);
         lit = shaders[(false, slots)];
         litInstanced = shaders[(true, slots)];
         lit.Apply(frame);
         litInstanced.Apply(frame);
-        DrawRenderers(scene, frustum, camPos);
+        Rlgl.DisableColorBlend();   // solid surfaces replace what is under them
+        DrawRenderers(scene, frustum);
         DrawInstanced(scene, frustum);
         Leave3D();
+        Rlgl.EnableColorBlend();
+        DrawSky(settings, cam, sun.direction, view * proj, rect, width, height);
 
         if (transparent.Count > 0)
         {
@@ -104,9 +112,26 @@ sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         meshes.EndFrame();
         Stats.MeshesUploaded = meshes.Count;
+        Stats.DetailPending = meshes.DetailPending;
     }
 
-    void DrawRenderers(Scene scene, in Frustum frustum, Vector3 camPos)
+    /// <summary>The sky where the solid scenery left the view's pixels free (at the far end of the depth range), inside the view's rectangle.</summary>
+    void DrawSky(RenderSettings settings, Mainline.Engine.Rendering.Camera cam, Vector3 sunDirection, Matrix4x4 viewProjection, ViewportPixels rect, int width, int height)
+    {
+        bool clip = !rect.FillsWindow(width, height);
+        if (clip) rect.Scissor(width, height);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        sky.Draw(settings, cam, sunDirection, viewProjection, rect);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        if (clip) Raylib.EndScissorMode();
+    }
+
+    void DrawRenderers(Scene scene, in Frustum frustum)
     {
         transparent.Clear();
         foreach (var r in scene.Render.Renderers)
@@ -115,12 +140,13 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var world = r.Transform.LocalToWorld;
             var bounds = r.Mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds) || TooSmall(bounds.Center, bounds.Size.Length() / 2)) { Stats.Culled++; continue; }
+            if (Hidden(bounds)) { Stats.FogHidden++; continue; }
             if (r.Material.Shading == ShadingModel.Transparent)
             {
-                transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, camPos)));
+                transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, eye)));
                 continue;
             }
-            DrawOne(r.Mesh, r.Material, world, frustum, r.Static);
+            DrawOne(r, world, frustum);
         }
     }
 
@@ -130,86 +156,78 @@ sealed unsafe partial class SceneRenderer : IDisposable
         transparent.Sort((a, b) => b.dist.CompareTo(a.dist));
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        foreach (var (r, world, _) in transparent) DrawOne(r.Mesh!, r.Material!, world, null, false);
+        foreach (var (r, world, _) in transparent) DrawOne(r, world, null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Draws a mesh; a static mesh split into cells draws only the cells in view.</summary>
-    void DrawOne(Mainline.Engine.Rendering.Mesh mesh, GameMaterial material, Matrix4x4 world, Frustum? frustum, bool isStatic)
+    /// <summary>
+    /// Draws a renderer's mesh: a static mesh split into cells draws only the cells in view and not hidden by
+    /// fog, each in the version its distance allows; each hands over only the triangles that may face the eye.
+    /// </summary>
+    void DrawOne(MeshRenderer r, Matrix4x4 world, Frustum? frustum)
     {
-        var gpu = meshes.Get(mesh, split: isStatic);
+        var gpu = meshes.Get(r.Mesh!, split: r.Static);
         if (gpu == null) return;
-        lit.SetMaterial(material);
+        if (gpu.DrawnBy != null && !ReferenceEquals(gpu.DrawnBy, r)) gpu.Shared = true;
+        gpu.DrawnBy = r;
+        lit.SetMaterial(r.Material!);
         var t = Matrix4x4.Transpose(world);
+        // Which side of each triangle the eye is on holds in the mesh's own frame too (unless it is mirrored).
+        bool facing = !gpu.Shared && world.GetDeterminant() > 0;
+        var localEye = facing && Matrix4x4.Invert(world, out var toLocal) ? Vector3.Transform(eye, toLocal) : eye;
+        bool viewInLocal = false;
+        float scale = MaxScale(world);
         bool cull = frustum.HasValue && gpu.Parts.Count > 1;
-        foreach (var (m, bounds, triangles) in gpu.Parts)
+        foreach (var part in gpu.Parts)
         {
-            if (cull && !frustum!.Value.Intersects(bounds.Transformed(world))) { Stats.Culled++; continue; }
-            Raylib.DrawMesh(m, lit.Material, t);
-            Stats.DrawCalls++;
-            Stats.Triangles += triangles;
-        }
-    }
-
-    void DrawInstanced(Scene scene, in Frustum frustum)
-    {
-        foreach (var set in scene.Render.Instanced)
-        {
-            if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
-            var gpu = meshes.Get(set.Mesh, split: false);
-            if (gpu == null) continue;
-            var m = gpu.Parts[0].Mesh;
-            var cache = Cache(set);
-            if (visibleInstances.Length < cache.World.Length) visibleInstances = new Matrix4x4[cache.World.Length];
-            int n = 0;
-            for (int i = 0; i < cache.World.Length; i++)
+            var bounds = part.Bounds.Transformed(world);
+            if (cull && !frustum!.Value.Intersects(bounds)) { Stats.Culled++; continue; }
+            if (cull && Hidden(bounds)) { Stats.FogHidden++; continue; }
+            float distance = Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
+            var level = part.Levels[Choose(part, distance, scale)];
+            int drawn;
+            if (!facing) drawn = level.All();
+            else if (distance < NearCells && frustum.HasValue && part.Triangles >= NearCellTriangles)
             {
-                var s = cache.Spheres[i];
-                var c = new Vector3(s.X, s.Y, s.Z);
-                if (frustum.IntersectsSphere(c, s.W) && !TooSmall(c, s.W)) visibleInstances[n++] = cache.Transposed[i];
-                else Stats.Culled++;
+                if (!viewInLocal) { LocalPlanes(frustum.Value, world); viewInLocal = true; }
+                drawn = level.FaceInView(localEye, localPlanes);
             }
-            if (n == 0) continue;
-            litInstanced.SetMaterial(set.Material);
-            fixed (Matrix4x4* p = visibleInstances) Raylib.DrawMeshInstanced(m, litInstanced.Material, p, n);
+            else drawn = level.Face(localEye);
+            Stats.FacingAway += level.Triangles - drawn;
+            if (drawn == 0) continue;
+            Raylib.DrawMesh(level.Mesh, lit.Material, t);
             Stats.DrawCalls++;
-            Stats.Triangles += set.Mesh.TriangleCount * n;
-            Stats.Instances += n;
+            Stats.Triangles += drawn;
+            if (level.Error > 0) Stats.Simplified++;
         }
     }
 
-    sealed class InstanceCache
+    /// <summary>The version of a part its distance allows (the full one for parts without distant versions).</summary>
+    int Choose(GpuPart part, float distance, float scale)
     {
-        public int Version = -1, TransformVersion = -1, MeshVersion = -1, Count = -1;
-        public Matrix4x4[] World = Array.Empty<Matrix4x4>();
-        public Matrix4x4[] Transposed = Array.Empty<Matrix4x4>();
-        public Vector4[] Spheres = Array.Empty<Vector4>();
+        if (part.Errors.Length == 0) return 0;
+        part.Current = DetailLevels.Pick(part.Errors, distance, pixelsPerMetre * scale, fogDensity, part.Current);
+        return part.Current;
     }
 
-    InstanceCache Cache(MeshInstances set)
+    /// <summary>
+    /// Cells nearer than this (metres) hand over only their triangles in view, worked out every frame: beside
+    /// and behind the camera lies much of what they hold.
+    /// </summary>
+    const float NearCells = 120f;
+    const int NearCellTriangles = 256;
+    readonly Vector4[] localPlanes = new Vector4[6];
+
+    /// <summary>The view's planes in a mesh's own frame.</summary>
+    void LocalPlanes(in Frustum frustum, Matrix4x4 world)
     {
-        if (!instanceCaches.TryGetValue(set, out var c)) instanceCaches[set] = c = new InstanceCache();
-        var mesh = set.Mesh!;
-        if (c.Version == set.Version && c.TransformVersion == set.Transform.Version && c.MeshVersion == mesh.Version && c.Count == set.Instances.Count)
-            return c;
-        int n = set.Instances.Count;
-        c.World = new Matrix4x4[n]; c.Transposed = new Matrix4x4[n]; c.Spheres = new Vector4[n];
-        var parent = set.Transform.LocalToWorld;
-        var centre = mesh.Bounds.Center;
-        float radius = mesh.Bounds.Size.Length() / 2;
-        for (int i = 0; i < n; i++)
-        {
-            var w = set.Instances[i] * parent;
-            c.World[i] = w;
-            c.Transposed[i] = Matrix4x4.Transpose(w);
-            float scale = MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
-            var cw = Vector3.Transform(centre, w);
-            c.Spheres[i] = new Vector4(cw, radius * scale);
-        }
-        c.Version = set.Version; c.TransformVersion = set.Transform.Version; c.MeshVersion = mesh.Version; c.Count = n;
-        return c;
+        var t = Matrix4x4.Transpose(world);
+        for (int k = 0; k < 6; k++) localPlanes[k] = Vector4.Transform(frustum.Plane(k), t);
     }
+
+    static float MaxScale(in Matrix4x4 w)
+        => MathF.Max(new Vector3(w.M11, w.M12, w.M13).Length(), MathF.Max(new Vector3(w.M21, w.M22, w.M23).Length(), new Vector3(w.M31, w.M32, w.M33).Length()));
 
     /// <summary>The sun: the brightest live directional light, else the scene's render settings.</summary>
     static (Vector3 direction, Mainline.Engine.Color color) Sun(Scene scene)
@@ -235,4 +253,22 @@ sealed unsafe partial class SceneRenderer : IDisposable
 public struct RenderStats
 {
     public int DrawCalls, Triangles, Instances, Culled, MeshesUploaded;
+
+    /// <summary>Of the triangles, those of instanced sets.</summary>
+    public int InstancedTriangles;
+
+    /// <summary>Cells and instances drawn in a simplified version.</summary>
+    public int Simplified;
+
+    /// <summary>Objects and cells left out because the fog hides them entirely.</summary>
+    public int FogHidden;
+
+    /// <summary>Triangles of the parts drawn that were not handed over, as they face away from the eye.</summary>
+    public int FacingAway;
+
+    /// <summary>Meshes whose distant versions are still being made.</summary>
+    public int DetailPending;
+
+    /// <summary>Instances left out where they are tiny on screen.</summary>
+    public int Thinned;
 }

@@ -7,9 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace Mainline.Desktop.Render;
 
 /// <summary>
-/// The sky behind the scene, drawn before it: the gradient of the render settings on a coarse grid of the window
-/// (the colours blend between the corners, so it costs no more than a flat fill), then the sun's glow and disc,
-/// the moon and the stars as small shapes where their directions land on screen.
+/// The sky behind the scene: the gradient of the render settings on a coarse grid of the view (the colours
+/// blend between the corners, so it costs no more than a flat fill), then the sun's glow and disc, the moon and
+/// the stars as small shapes where their directions land on screen. It is drawn after the solid scenery, at
+/// the far end of the depth range, so that the software renderer fills only the pixels the scenery left free.
 /// </summary>
 sealed class SkyPass
 {
@@ -32,8 +33,10 @@ sealed class SkyPass
         }
     }
 
-    public void Draw(RenderSettings s, GameCamera cam, Vector3 sunDirection, Matrix4x4 viewProjection, int width, int height)
+    public void Draw(RenderSettings s, GameCamera cam, Vector3 sunDirection, Matrix4x4 viewProjection, ViewportPixels rect)
     {
+        int width = rect.Width, height = rect.Height;
+        origin = new Vector2(rect.X, rect.Y);
         var t = cam.Transform;
         Vector3 fwd = t.Forward, right = t.Right, up = t.Up;
         float th = MathF.Tan(cam.FieldOfView * MathF.PI / 360f), tw = th * width / height;
@@ -47,17 +50,22 @@ sealed class SkyPass
                 rowColours[r * (Columns + 1) + c] = h >= 0 ? Vector3.Lerp(horizon, top, MathF.Pow(h, 0.55f)) : Vector3.Lerp(horizon, ground, MathF.Pow(-h, 0.4f));
             }
         float cw = width / (float)Columns, rh = height / (float)Rows;
+        // The gradient is opaque: no blending with what lies under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Rlgl.Begin(DrawMode.Triangles);
         for (int r = 0; r < Rows; r++)
             for (int c = 0; c < Columns; c++)
             {
                 Rlgl.CheckRenderBatchLimit(6);
                 int i00 = r * (Columns + 1) + c, i10 = i00 + 1, i01 = i00 + Columns + 1, i11 = i01 + 1;
-                float x0 = c * cw, x1 = (c + 1) * cw, y0 = r * rh, y1 = (r + 1) * rh;
+                float x0 = origin.X + c * cw, x1 = origin.X + (c + 1) * cw, y0 = origin.Y + r * rh, y1 = origin.Y + (r + 1) * rh;
                 V(x0, y0, rowColours[i00]); V(x0, y1, rowColours[i01]); V(x1, y1, rowColours[i11]);
                 V(x0, y0, rowColours[i00]); V(x1, y1, rowColours[i11]); V(x1, y0, rowColours[i10]);
             }
         Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
 
         var eye = t.Position;
         float pxPerRadian = height / 2f / th;
@@ -67,10 +75,38 @@ sealed class SkyPass
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>Where the view's rectangle starts in the window.</summary>
+    Vector2 origin;
+
+    /// <summary>Depth of the sky: the far end of the range the window's 2D drawing maps to 0..1.</summary>
+    const float Far = -1f;
+
     static void V(float x, float y, Vector3 c)
     {
         Rlgl.Color4ub(B(c.X), B(c.Y), B(c.Z), 255);
-        Rlgl.Vertex2f(x, y);
+        Rlgl.Vertex3f(x, y, Far);
+    }
+
+    static void V(Vector2 p, RColor c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(p.X, p.Y, Far);
+    }
+
+    /// <summary>A disc fading from the centre's colour to the rim's.</summary>
+    static void Fan(Vector2 centre, float radius, RColor inner, RColor outer)
+    {
+        int segments = Math.Clamp((int)(radius * 0.6f), 12, 48);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < segments; i++)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            float a0 = i * MathF.Tau / segments, a1 = (i + 1) * MathF.Tau / segments;
+            V(centre, inner);
+            V(centre + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * radius, outer);
+            V(centre + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * radius, outer);
+        }
+        Rlgl.End();
     }
 
     void Stars(float intensity, Vector3 eye, Matrix4x4 vp, int width, int height)
@@ -81,20 +117,27 @@ sealed class SkyPass
             if (!front || p.X < 0 || p.Y < 0 || p.X >= width || p.Y >= height) continue;
             float a = Math.Clamp(intensity * starBrightness[i] * MathF.Min(1f, stars[i].Y * 5f), 0f, 1f);
             float size = starBrightness[i] > 0.8f ? 2f : 1.4f;
-            Raylib.DrawRectangleV(p, new Vector2(size), new RColor((byte)255, (byte)255, (byte)255, B(a)));
+            var c = new RColor((byte)255, (byte)255, (byte)255, B(a));
+            var q = origin + p;
+            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.CheckRenderBatchLimit(6);
+            V(q, c); V(q + new Vector2(0, size), c); V(q + new Vector2(size), c);
+            V(q, c); V(q + new Vector2(size), c); V(q + new Vector2(size, 0), c);
+            Rlgl.End();
         }
     }
 
-    static void Disc(Vector3 toward, float sizeDegrees, Vector3 colour, float glow, Vector3 eye, Matrix4x4 vp, int width, int height, float pxPerRadian)
+    void Disc(Vector3 toward, float sizeDegrees, Vector3 colour, float glow, Vector3 eye, Matrix4x4 vp, int width, int height, float pxPerRadian)
     {
         var (p, front) = ViewMath.WorldToScreen(eye + toward * 1000f, vp, width, height);
         if (!front) return;
         float radius = MathF.Max(2f, sizeDegrees * MathF.PI / 360f * pxPerRadian);
         if (p.X < -radius * 8 || p.Y < -radius * 8 || p.X > width + radius * 8 || p.Y > height + radius * 8) return;
         var c = new RColor(B(colour.X), B(colour.Y), B(colour.Z), (byte)255);
-        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, radius * 7, c with { A = B(glow * 0.35f) }, c with { A = 0 });
-        Raylib.DrawCircleGradient((int)p.X, (int)p.Y, radius * 2.2f, c with { A = B(glow) }, c with { A = 0 });
-        Raylib.DrawCircleV(p, radius, c);
+        p += origin;
+        Fan(p, radius * 7, c with { A = B(glow * 0.35f) }, c with { A = 0 });
+        Fan(p, radius * 2.2f, c with { A = B(glow) }, c with { A = 0 });
+        Fan(p, radius, c, c);
     }
 
     static Vector3 Rgb(Mainline.Engine.Color c) => new(c.R, c.G, c.B);

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Mainline.Engine;
+using Mainline.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mainline.Desktop.Render;
+
+/// <summary>Instanced sets: each instance in view drawn in the version its distance allows, one draw per version.</summary>
+sealed unsafe partial class SceneRenderer
+{
+    readonly Dictionary<MeshInstances, InstanceCache> instanceCaches = new(ReferenceEqualityComparer.Instance);
+    Matrix4x4[] sortedInstances = new Matrix4x4[256];
+    int[] bucketOf = new int[256], visibleIndex = new int[256], bucketStart = new int[1];
+
+    /// <summary>Draws of one version: one per octant the instances are seen from, or a single one with every triangle.</summary>
+    const int Buckets = 9, Whole = 8;
+
+    void DrawInstanced(Scene scene, in Frustum frustum)
+    {
+        foreach (var set in scene.Render.Instanced)
+        {
+            if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
+            var gpu = meshes.Get(set.Mesh, split: false, instanced: true);
+            if (gpu == null) continue;
+            var part = gpu.Parts[0];
+            var cache = Cache(set);
+            int n = Sort(part, cache, frustum);
+            if (n == 0) continue;
+            litInstanced.SetMaterial(set.Material);
+            for (int b = 0; b < part.Levels.Count * Buckets; b++)
+            {
+                int start = bucketStart[b], count = bucketStart[b + 1] - start;
+                if (count == 0) continue;
+                var level = part.Levels[b / Buckets];
+                int octant = b % Buckets;
+                var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
+                int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
+                fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, litInstanced.Material, p + start, count);
+                Stats.DrawCalls++;
+                Stats.Triangles += triangles * count;
+                Stats.InstancedTriangles += triangles * count;
+                Stats.FacingAway += (level.Triangles - triangles) * count;
+                Stats.Instances += count;
+                if (level.Error > 0) Stats.Simplified += count;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The instances in view, grouped by the draw they go in (the version their distance allows, and the octant
+    /// they are seen from): their matrices in <see cref="sortedInstances"/>, each group from <see cref="bucketStart"/>.
+    /// </summary>
+    int Sort(GpuPart part, InstanceCache cache, in Frustum frustum)
+    {
+        int total = cache.World.Length, buckets = part.Levels.Count * Buckets;
+        if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
+        if (sortedInstances.Length < total) sortedInstances = new Matrix4x4[total];
+        if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
+        Array.Clear(bucketStart, 0, buckets + 1);
+        if (cache.Levels.Length != total) cache.Levels = new byte[total];
+        int n = 0;
+        for (int i = 0; i < total; i++)
+        {
+            var s = cache.Spheres[i];
+            var c = new Vector3(s.X, s.Y, s.Z);
+            if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
+            float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
+            if (d > drawDistance) { Stats.FogHidden++; continue; }
+            if (Thinned(i, s.W, d)) { Stats.Thinned++; continue; }
+            int level = part.Errors.Length == 0 ? 0
+                : DetailLevels.Pick(part.Errors, d, pixelsPerMetre * cache.Scales[i], fogDensity, cache.Levels[i]);
+            cache.Levels[i] = (byte)level;
+            var l = part.Levels[level];
+            // Which side of each triangle the eye is on holds in the instance's own frame too (unless it is mirrored).
+            int octant = l.Octants == null || cache.Mirrored[i] ? Whole : FacingFilter.Octant(Vector3.Transform(eye, cache.Inverse[i]), l.Centre);
+            int b = level * Buckets + octant;
+            bucketOf[n] = b; visibleIndex[n] = i; n++;
+            bucketStart[b + 1]++;
+        }
+        for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
+        Span<int> next = stackalloc int[buckets];
+        for (int b = 0; b < buckets; b++) next[b] = bucketStart[b];
+        for (int k = 0; k < n; k++) sortedInstances[next[bucketOf[k]]++] = cache.Transposed[visibleIndex[k]];
+        return n;
+    }
+
+    /// <summary>
+    /// Where instances are tiny on screen, only some are drawn: fewer the smaller they get, each instance by its
+    /// own lot (so that they thin out one by one as the camera draws away and come back the same way).
+    /// </summary>
+    bool Thinned(int index, float radius, float distance)
+    {
+        float pixels = 2 * radius * pixelsPerMetre / MathF.Max(distance, 1e-3f);
+        return DetailLevels.Thinned(index, pixels, distance);
+    }
+
+    sealed class InstanceCache
+    {
+        public int Version = -1, TransformVersion = -1, MeshVersion = -1, Count = -1;
+        public Matrix4x4[] World = Array.Empty<Matrix4x4>();
+        public Matrix4x4[] Transposed = Array.Empty<Matrix4x4>();
+        public Vector4[] Spheres = Array.Empty<Vector4>();
+        public float[] Scales = Array.Empty<float>();
+        public Matrix4x4[] Inverse = Array.Empty<Matrix4x4>();
+        public bool[] Mirrored = Array.Empty<bool>();
+
+        /// <summary>The version each instance was drawn in last.</summary>
+        public byte[] Levels = Array.Empty<byte>();
+    }
+
+    InstanceCache Cache(MeshInstances set)
+    {
+        if (!instanceCaches.TryGetValue(set, out var c)) instanceCaches[set] = c = new InstanceCache();
+        var mesh = set.Mesh!;
+        if (c.Version == set.Version && c.TransformVersion == set.Transform.Version && c.MeshVersion == mesh.Version && c.Count == set.Instances.Count)
+            return c;
+        int n = set.Instances.Count;
+        c.World = new Matrix4x4[n]; c.Transposed = new Matrix4x4[n]; c.Spheres = new Vector4[n]; c.Scales = new float[n];
+        c.Inverse = new Matrix4x4[n]; c.Mirrored = new bool[n];
+        var parent = set.Transform.LocalToWorld;
+        var centre = mesh.Bounds.Center;
+        float radius = mesh.Bounds.Size.Length() / 2;
+        for (int i = 0; i < n; i++)
+        {
+            var w = set.Instances[i] * parent;
+            c.World[i] = w;
+            c.Transposed[i] = Matrix4x4.Transpose(w);
+            float scale = MaxScale(w);
+            c.Scales[i] = scale;
+            c.Spheres[i] = new Vector4(Vector3.Transform(centre, w), radius * scale);
+            c.Mirrored[i] = w.GetDeterminant() <= 0 || !Matrix4x4.Invert(w, out c.Inverse[i]);
+        }
+        c.Version = set.Version; c.TransformVersion = set.Transform.Version; c.MeshVersion = mesh.Version; c.Count = n;
+        return c;
+    }
+}
