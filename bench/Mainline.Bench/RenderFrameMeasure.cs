@@ -17,7 +17,10 @@ public sealed class RenderFrameMeasure : IMeasure
 
     public void Run(string[] args)
     {
-        int warm = 60, measured = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
+        // Measured once the simplified distant versions are ready (they are made on a worker after the first frame).
+        int warm = 60, maxWarm = 3000, measured = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
+        long measureFrom = -1;
+        double waitedForDetail = 0;
         bool demo = args.Contains("demo");   // the demonstration screen instead, for comparison
         RenderBenchScene.WithoutHud = args.Contains("--no-hud");
         int shotAt = Array.IndexOf(args, "--shot");
@@ -38,15 +41,21 @@ public sealed class RenderFrameMeasure : IMeasure
             Scene = demo ? Mainline.Game.Content.GameScenes.Demo : RenderBenchScene.BuildIndex,
             Width = 1280, Height = 720,
             Vsync = false, Uncapped = true, Sound = false,
-            Frames = warm + measured,
+            Frames = maxWarm + measured,
+            IsLastFrame = host => measureFrom >= 0 && host.Frame >= measureFrom + measured,
             ScreenshotPath = shot,
             Prepare = rt => rt.Scenes.Register(RenderBenchScene.BuildIndex, "Render bench", RenderBenchScene.Build),
             AfterFrame = host =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (host.Frame == warm) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
-                if (host.Frame == warm + measured) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
-                if (host.Frame > warm) { times.Add((now - last) * 1000); work.Add(host.LastWorkSeconds * 1000); uiTimes.Add(host.LastUiSeconds * 1000); }
+                if (measureFrom < 0 && host.Frame >= warm && (host.DetailPending == 0 || host.Frame >= maxWarm))
+                {
+                    measureFrom = host.Frame;
+                    waitedForDetail = now;
+                    cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                }
+                if (measureFrom >= 0 && host.Frame == measureFrom + measured) cpuAtEnd = Process.GetCurrentProcess().TotalProcessorTime;
+                if (measureFrom >= 0 && host.Frame > measureFrom) { times.Add((now - last) * 1000); work.Add(host.LastWorkSeconds * 1000); uiTimes.Add(host.LastUiSeconds * 1000); }
                 last = now;
                 if (host.Frame == 1)
                 {
@@ -63,8 +72,9 @@ public sealed class RenderFrameMeasure : IMeasure
         times.Sort(); work.Sort(); uiTimes.Sort();
         double Pct(List<double> l, double p) => l[Math.Min(l.Count - 1, (int)(l.Count * p))];
         Console.WriteLine($"renderer: {Renderer}");
+        Console.WriteLine($"simplified distant versions ready after {waitedForDetail:0.0} s{(stats.DetailPending > 0 ? $" (not all: {stats.DetailPending} meshes still simplifying)" : "")}");
         Console.WriteLine($"scene: {staticTris:N0} static triangles, {instances:N0} instanced objects; drawn per frame: {stats.Triangles:N0} triangles ({stats.Triangles - stats.InstancedTriangles:N0} static, {stats.InstancedTriangles:N0} instanced) in {stats.DrawCalls} draw calls, {stats.Instances:N0} instances, {stats.Culled:N0} culled; HUD {uiTriangles:N0} triangles");
-        Console.WriteLine($"detail: {stats.Simplified:N0} cells and instances drawn simplified, {stats.FacingAway:N0} triangles facing away not handed over, {stats.FogHidden:N0} hidden by fog, {stats.Thinned:N0} tiny instances thinned out{(stats.DetailPending > 0 ? $", {stats.DetailPending} meshes still simplifying" : "")}");
+        Console.WriteLine($"detail: {stats.Simplified:N0} cells and instances drawn simplified, {stats.FacingAway:N0} triangles facing away not handed over, {stats.FogHidden:N0} hidden by fog, {stats.Thinned:N0} tiny instances thinned out");
         Console.WriteLine($"frame time over {times.Count} frames: median {Pct(times, 0.5):0.00} ms, 95th percentile {Pct(times, 0.95):0.00} ms (CPU work before the swap: median {Pct(work, 0.5):0.00} ms, of which the HUD {Pct(uiTimes, 0.5):0.00} ms)");
         // On a shared machine the wall-clock times move with the others' load; the processor time the frames took moves less.
         Console.WriteLine($"processor time of all the game's threads (the software renderer's included): {(cpuAtEnd - cpuAtStart).TotalMilliseconds / measured:0.00} ms a frame");

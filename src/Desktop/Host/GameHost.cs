@@ -93,6 +93,9 @@ public sealed class GameHost : IDisposable
 
     public Runtime Runtime { get; }
     public RenderStats Stats => sceneRenderer.Stats;
+
+    /// <summary>Meshes whose simplified distant versions are still being made (drawn in full meanwhile).</summary>
+    public int DetailPending => sceneRenderer.Stats.DetailPending;
     public int UiTriangles => uiRenderer.TrianglesDrawn;
     public FrameRateMeter Meter => meter;
     public bool ShowFrameRate { get; set; }
@@ -133,7 +136,7 @@ public sealed class GameHost : IDisposable
             LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
             Frame++;
-            bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
+            bool lastFrame = (options.Frames > 0 && Frame >= options.Frames) || (options.IsLastFrame?.Invoke(this) ?? false);
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
             Rlgl.DrawRenderBatchActive();
             LastWorkSeconds = clock.Elapsed.TotalSeconds - start;

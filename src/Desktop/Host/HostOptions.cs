@@ -20,6 +20,9 @@ public sealed class HostOptions
     /// <summary>Game time per frame; null uses the real frame time. Captures use a fixed step so they come out the same every time.</summary>
     public double? FixedFrameTime { get; set; }
 
+    /// <summary>Asked after each frame is drawn, before the picture: true makes it the last frame (benchmarks that run until they have measured enough).</summary>
+    public Func<GameHost, bool>? IsLastFrame { get; set; }
+
     /// <summary>Written after the last frame when set.</summary>
     public string? ScreenshotPath { get; set; }
 

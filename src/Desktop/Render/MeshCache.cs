@@ -207,7 +207,8 @@ sealed unsafe class MeshCache : IDisposable
         var grids = instanced
             ? SceneryDetail.InstanceGrids.Select(s => s * MathF.Max(1e-3f, bounds.Size.Length())).ToArray()
             : SceneryDetail.SceneryGrids;
-        e.Detail = Task.Run(() => SceneryDetail.Versions(p, n, c, uv, groups, bounds, grids));
+        Bounds? tile = instanced ? null : bounds;
+        e.Detail = Task.Run(() => SceneryDetail.Versions(p, n, c, uv, groups, tile, grids));
         e.DetailDone = false;
     }
 

@@ -215,7 +215,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     /// Cells nearer than this (metres) hand over only their triangles in view, worked out every frame: beside
     /// and behind the camera lies much of what they hold.
     /// </summary>
-    const float NearCells = 120f;
+    const float NearCells = 200f;
     const int NearCellTriangles = 256;
     readonly Vector4[] localPlanes = new Vector4[6];
 

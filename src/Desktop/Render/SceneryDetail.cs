@@ -44,13 +44,14 @@ static class SceneryDetail
 
     /// <summary>
     /// The distant versions of each group of triangles, on the given grids: for each group, the versions worth
-    /// drawing (each clearly lighter than the one before), coarsest last. Seams between groups and the mesh's
-    /// outer edges stay where they are, so neighbouring cells drawn at different detail meet without gaps.
+    /// drawing (each clearly lighter than the one before), coarsest last. Seams between groups stay where they
+    /// are, and so do the outer edges of a tile of scenery (<paramref name="tile"/>, the mesh's bounds), so that
+    /// neighbouring cells and tiles drawn at different detail meet without gaps.
     /// </summary>
     public static List<SimplifiedMesh>[] Versions(Vector3[] positions, Vector3[] normals, Engine.Color32[] colors, Vector2[] uvs,
-        IReadOnlyList<int[]> groups, Bounds bounds, IReadOnlyList<float> grids)
+        IReadOnlyList<int[]> groups, Bounds? tile, IReadOnlyList<float> grids)
     {
-        var pinned = MeshSimplifier.Seams(positions, groups, bounds);
+        var pinned = MeshSimplifier.Seams(positions, groups, tile);
         var result = new List<SimplifiedMesh>[groups.Count];
         for (int g = 0; g < groups.Count; g++)
         {

@@ -2,8 +2,8 @@ namespace Mainline.Desktop.Render;
 
 /// <summary>
 /// The game's GLSL 330 surface shader. The software renderer pays for every pixel, so the light is worked out
-/// per vertex (sun, ambient gradient, lamps and headlights, a touch of sheen, fog) and the pixels only blend
-/// it: a cheap fragment stage keeps a full 1280×720 frame affordable.
+/// per vertex (sun, ambient gradient, lamps and headlights, a touch of sheen, fog) and the pixels only take
+/// the blended colour: a fragment stage that does nothing else keeps a full 1280×720 frame affordable.
 /// </summary>
 static class Shaders
 {
@@ -38,6 +38,7 @@ static class Shaders
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
         uniform float fogDensity;
+        uniform vec3 fogColor;
         uniform vec3 viewPos;
         #if LIGHTS > 0
         uniform vec4 lightPos[LIGHTS];
@@ -45,7 +46,6 @@ static class Shaders
         uniform vec4 lightDir[LIGHTS];
         #endif
         out vec4 shade;
-        out float fog;
         void main()
         {
         #ifdef INSTANCED
@@ -60,8 +60,8 @@ static class Shaders
             vec4 base = vertexColor * colDiffuse;
             vec3 toEye = viewPos - world.xyz;
             float dist = length(toEye);
-            fog = clamp(1.0 - exp(-fogDensity * dist), 0.0, 1.0);
-            if (unlit > 0.5) { shade = vec4(base.rgb + emission, base.a); return; }
+            float fog = clamp(1.0 - exp(-fogDensity * dist), 0.0, 1.0);
+            if (unlit > 0.5) { shade = vec4(mix(base.rgb + emission, fogColor, fog), base.a); return; }
             vec3 v = toEye / max(dist, 1e-4);
             vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
             vec3 l = -sunDir;
@@ -81,16 +81,14 @@ static class Shaders
                 light += lightColor[i].rgb * (max(dot(n, dl), 0.0) * att);
             }
         #endif
-            shade = vec4(base.rgb * light + sheen + emission, base.a);
+            shade = vec4(mix(base.rgb * light + sheen + emission, fogColor, fog), base.a);
         }
         """;
 
     public const string LitFragment = """
         #version 330
         in vec4 shade;
-        in float fog;
-        uniform vec3 fogColor;
         out vec4 finalColor;
-        void main() { finalColor = vec4(mix(shade.rgb, fogColor, fog), shade.a); }
+        void main() { finalColor = shade; }
         """;
 }

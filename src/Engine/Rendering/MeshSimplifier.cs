@@ -44,12 +44,15 @@ public sealed class SimplifiedMesh
 /// </summary>
 public static class MeshSimplifier
 {
-    /// <summary>All of a mesh's triangles, on a grid of this many metres.</summary>
-    public static SimplifiedMesh Simplify(Mesh mesh, float cellSize)
+    /// <summary>
+    /// All of a mesh's triangles, on a grid of this many metres. A tile of scenery that meets others at the
+    /// sides of its bounds keeps its edges there (<paramref name="keepEdges"/>).
+    /// </summary>
+    public static SimplifiedMesh Simplify(Mesh mesh, float cellSize, bool keepEdges = false)
     {
         var all = new int[mesh.Indices.Length];
         for (int i = 0; i < all.Length; i++) all[i] = mesh.Indices[i];
-        return Simplify(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, all, cellSize, EdgesOf(mesh.Bounds));
+        return Simplify(mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, all, cellSize, keepEdges ? EdgesOf(mesh.Bounds) : null);
     }
 
     /// <summary>
@@ -73,9 +76,9 @@ public static class MeshSimplifier
 
     /// <summary>
     /// Positions that must not move when triangle groups of one mesh are simplified apart: those used by more
-    /// than one group, and those on the faces of the mesh's bounds (where it meets the next tile of scenery).
+    /// than one group, and, given the mesh's bounds, those on their sides (where a tile of scenery meets the next).
     /// </summary>
-    public static Func<Vector3, bool> Seams(Vector3[] positions, IReadOnlyList<int[]> groups, Bounds bounds)
+    public static Func<Vector3, bool> Seams(Vector3[] positions, IReadOnlyList<int[]> groups, Bounds? edges = null)
     {
         var owner = new Dictionary<Vector3, int>();
         var shared = new HashSet<Vector3>();
@@ -85,11 +88,12 @@ public static class MeshSimplifier
                 var p = positions[i];
                 if (!owner.TryAdd(p, g) && owner[p] != g) shared.Add(p);
             }
+        if (edges is not { } bounds) return shared.Contains;
         var edge = EdgesOf(bounds);
         return p => shared.Contains(p) || edge(p);
     }
 
-    /// <summary>True for a position on one of the faces of the box (to a millionth of its size).</summary>
+    /// <summary>True for a position on one of the upright sides of the box (to a millionth of its size).</summary>
     static Func<Vector3, bool> EdgesOf(Bounds b)
     {
         if (b.IsEmpty) return _ => false;
@@ -123,6 +127,7 @@ public static class MeshSimplifier
                 clusterOf[i] = clusters.Find(p, pinned != null && pinned(p));
             }
             for (int t = 0; t < indices.Length; t += 3) clusters.AddFace(src.Positions, indices, t, clusterOf);
+            AddBorders(clusters, src.Positions, indices, clusterOf);
             var spots = clusters.Resolve(bounds);
             var corners = new Corners(src);
             foreach (var i in indices) cornerOf[i] = -1;
@@ -136,6 +141,42 @@ public static class MeshSimplifier
             ArrayPool<int>.Shared.Return(cornerOf);
         }
     }
+
+    /// <summary>
+    /// Edges of an open surface (the rim of a ground tile, the open end of a roof) hold their clusters on a plane
+    /// standing on the edge, so that the rim stays where it was instead of shrinking inwards. Edges are matched
+    /// by position, as the corners of a box face have vertices of their own.
+    /// </summary>
+    static void AddBorders(Clusters clusters, Vector3[] positions, ReadOnlySpan<int> indices, int[] clusterOf)
+    {
+        var uses = new Dictionary<(Vector3, Vector3), (int count, int triangle)>();
+        for (int t = 0; t < indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                Vector3 a = positions[indices[t + k]], b = positions[indices[t + (k + 1) % 3]];
+                var key = Before(a, b) ? (a, b) : (b, a);
+                uses[key] = uses.TryGetValue(key, out var u) ? (u.count + 1, t) : (1, t);
+            }
+        foreach (var ((a, b), (count, t)) in uses)
+        {
+            if (count != 1) continue;
+            Vector3 p0 = positions[indices[t]], p1 = positions[indices[t + 1]], p2 = positions[indices[t + 2]];
+            var face = Vector3.Cross(p1 - p0, p2 - p0);
+            var edge = b - a;
+            var across = Vector3.Cross(edge, face);
+            float len = across.Length();
+            if (len < 1e-12f) continue;
+            var q = Quadric.Plane(across / len, a, edge.LengthSquared());
+            for (int k = 0; k < 3; k++)
+            {
+                int i = indices[t + k];
+                var p = positions[i];
+                if (p == a || p == b) clusters.Add(clusterOf[i], q);
+            }
+        }
+    }
+
+    static bool Before(Vector3 a, Vector3 b) => a.X != b.X ? a.X < b.X : a.Y != b.Y ? a.Y < b.Y : a.Z < b.Z;
 
     /// <summary>How far the kept triangles may be from the source (see <see cref="SimplifiedMesh.Error"/>).</summary>
     static float ErrorOf(Vector3[] positions, ReadOnlySpan<int> indices, int[] clusterOf, Corners corners, List<int> kept, Vector3[] spots, float cell)
@@ -221,6 +262,8 @@ public static class MeshSimplifier
                 quadrics[id] = quadrics[id] + q;
             }
         }
+
+        public void Add(int cluster, in Quadric q) => quadrics[cluster] = quadrics[cluster] + q;
 
         /// <summary>Where each cluster's point goes: pinned points stay, the others go nearest their surfaces.</summary>
         public Vector3[] Resolve(Bounds within)
@@ -321,7 +364,7 @@ public static class MeshSimplifier
         {
             double trace = Xx + Yy + Zz;
             if (trace <= 0) return towards;
-            double e = trace * 1e-3;
+            double e = trace * 1e-6;
             double a = Xx + e, b = Xy, c = Xz, d = Yy + e, f = Yz, g = Zz + e;
             double r0 = e * towards.X - X, r1 = e * towards.Y - Y, r2 = e * towards.Z - Z;
             // Cramer's rule on the symmetric 3×3 system.
