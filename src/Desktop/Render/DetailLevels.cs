@@ -64,7 +64,7 @@ static class DetailLevels
     }
 
     /// <summary>Instances smaller than this on screen (pixels across) are thinned out.</summary>
-    public const float ThinPixels = 16f;
+    public const float ThinPixels = 8f;
 
     /// <summary>
     /// Whether the instance with this number is left out at this size on screen and distance: of instances

@@ -13,8 +13,6 @@ sealed class FacingFilter
 {
     readonly ushort[] indices;
     readonly Vector4[] planes;
-    readonly Vector4[] spheres;
-    readonly int[] keptTriangles;
     readonly float margin;
     Vector3 madeAt;
     bool made;
@@ -26,13 +24,9 @@ sealed class FacingFilter
         this.indices = indices.ToArray();
         this.margin = margin;
         planes = new Vector4[indices.Length / 3];
-        spheres = new Vector4[planes.Length];
-        keptTriangles = new int[planes.Length];
         for (int t = 0; t < planes.Length; t++)
         {
             Vector3 a = positions[indices[t * 3]], b = positions[indices[t * 3 + 1]], c = positions[indices[t * 3 + 2]];
-            var centre = (a + b + c) / 3;
-            spheres[t] = new Vector4(centre, MathF.Sqrt(MathF.Max(Vector3.DistanceSquared(a, centre), MathF.Max(Vector3.DistanceSquared(b, centre), Vector3.DistanceSquared(c, centre)))));
             var n = Vector3.Cross(b - a, c - a);
             float len = n.Length();
             // A triangle without area shows nothing from anywhere.
@@ -62,38 +56,10 @@ sealed class FacingFilter
         {
             // In front of the plane, or behind it by less than the margin: the eye may reach its front before the next update.
             if (Vector4.Dot(planes[t], e) <= -margin) continue;
-            keptTriangles[n / 3] = t;
             Kept[n++] = indices[t * 3]; Kept[n++] = indices[t * 3 + 1]; Kept[n++] = indices[t * 3 + 2];
         }
         KeptTriangles = n / 3;
         return true;
-    }
-
-    /// <summary>
-    /// Of the kept triangles, those not wholly outside a view (its six planes in the mesh's own frame, inside
-    /// where dot(plane, (point, 1)) ≥ 0), written to <paramref name="into"/>; their number. For the cells near the
-    /// camera, most of which lie beside or behind it.
-    /// </summary>
-    public int InView(ReadOnlySpan<Vector4> view, ushort[] into)
-    {
-        Span<Vector4> p = stackalloc Vector4[view.Length];
-        for (int k = 0; k < view.Length; k++)
-        {
-            float len = new Vector3(view[k].X, view[k].Y, view[k].Z).Length();
-            p[k] = len > 0 ? view[k] / len : view[k];
-        }
-        int n = 0;
-        for (int i = 0; i < KeptTriangles; i++)
-        {
-            int t = keptTriangles[i];
-            var s = spheres[t];
-            var c = new Vector4(s.X, s.Y, s.Z, 1);
-            bool inside = true;
-            for (int k = 0; k < p.Length && inside; k++) inside = Vector4.Dot(p[k], c) >= -s.W;
-            if (!inside) continue;
-            into[n++] = indices[t * 3]; into[n++] = indices[t * 3 + 1]; into[n++] = indices[t * 3 + 2];
-        }
-        return n / 3;
     }
 
     /// <summary>Forgets the eye, so that the next update makes the list again.</summary>

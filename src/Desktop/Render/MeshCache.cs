@@ -26,26 +26,15 @@ sealed unsafe class GpuLevel
         Mesh = mesh; Filter = filter; Triangles = filter.Triangles; Error = error;
     }
 
-    /// <summary>What the card holds: every triangle, those facing the eye, or of those the ones in view.</summary>
-    enum Held { All, Facing, InView }
+    /// <summary>What the card holds: every triangle, or those facing the eye.</summary>
+    enum Held { All, Facing }
     Held held;
-    ushort[]? inView;
 
     /// <summary>Hands the card the triangles that may face an eye at this position (in the mesh's frame); the number drawn.</summary>
     public int Face(Vector3 eye)
     {
         if (Filter.Update(eye) || held != Held.Facing) Upload(Filter.Kept, Filter.KeptTriangles);
         held = Held.Facing;
-        return Mesh.TriangleCount;
-    }
-
-    /// <summary>Of the triangles facing the eye, only those in view (the view's planes in the mesh's frame): made again every frame.</summary>
-    public int FaceInView(Vector3 eye, ReadOnlySpan<System.Numerics.Vector4> view)
-    {
-        Filter.Update(eye);
-        inView ??= new ushort[Filter.Kept.Length];
-        Upload(inView, Filter.InView(view, inView));
-        held = Held.InView;
         return Mesh.TriangleCount;
     }
 
@@ -77,8 +66,6 @@ sealed class GpuPart
 
     public GpuPart(Bounds bounds, GpuLevel full) { Bounds = bounds; Levels.Add(full); }
 
-    public int Triangles => Levels[0].Triangles;
-
     public void AddLevel(GpuLevel level)
     {
         Levels.Add(level);
@@ -98,7 +85,7 @@ sealed class GpuMesh
     public object? DrawnBy;
     public bool Shared;
 
-    /// <summary>The distant versions being made on a worker, and the groups of triangles they are made of.</summary>
+    /// <summary>The distant versions being made on a worker (null once taken up).</summary>
     public Task<List<SimplifiedMesh>[]>? Detail;
     public bool Instanced;
     public bool DetailDone = true;
@@ -113,8 +100,15 @@ sealed class GpuMesh
 /// </summary>
 sealed unsafe class MeshCache : IDisposable
 {
-    readonly Dictionary<GameMesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    readonly List<GameMesh> stale = new();
+    /// <summary>By mesh, and apart for a mesh that is also drawn many times (an instanced set wants it in one piece).</summary>
+    readonly Dictionary<(GameMesh mesh, bool instanced), GpuMesh> entries = new(new EntryKeys());
+    readonly List<(GameMesh, bool)> stale = new();
+
+    sealed class EntryKeys : IEqualityComparer<(GameMesh mesh, bool instanced)>
+    {
+        public bool Equals((GameMesh mesh, bool instanced) a, (GameMesh mesh, bool instanced) b) => ReferenceEquals(a.mesh, b.mesh) && a.instanced == b.instanced;
+        public int GetHashCode((GameMesh mesh, bool instanced) k) => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(k.mesh) * 2 + (k.instanced ? 1 : 0);
+    }
     long frame;
 
     public const float CellSize = 100f;
@@ -133,8 +127,6 @@ sealed unsafe class MeshCache : IDisposable
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending { get; private set; }
 
-    public long Frame => frame;
-
     public void BeginFrame()
     {
         frame++;
@@ -146,11 +138,11 @@ sealed unsafe class MeshCache : IDisposable
     public GpuMesh? Get(GameMesh mesh, bool split, bool instanced = false)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return null;
-        if (!entries.TryGetValue(mesh, out var e) || e.Version != mesh.Version)
+        if (!entries.TryGetValue((mesh, instanced), out var e) || e.Version != mesh.Version)
         {
             if (e != null) Unload(e);
             e = Upload(mesh, split, instanced);
-            entries[mesh] = e;
+            entries[(mesh, instanced)] = e;
         }
         if (!e.DetailDone) TakeDetail(e);
         if (e.LastUsed != frame) e.DrawnBy = null;

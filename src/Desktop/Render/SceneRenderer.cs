@@ -176,7 +176,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         // Which side of each triangle the eye is on holds in the mesh's own frame too (unless it is mirrored).
         bool facing = !gpu.Shared && world.GetDeterminant() > 0;
         var localEye = facing && Matrix4x4.Invert(world, out var toLocal) ? Vector3.Transform(eye, toLocal) : eye;
-        bool viewInLocal = false;
         float scale = MaxScale(world);
         bool cull = frustum.HasValue && gpu.Parts.Count > 1;
         foreach (var part in gpu.Parts)
@@ -186,14 +185,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (cull && Hidden(bounds)) { Stats.FogHidden++; continue; }
             float distance = Vector3.Distance(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye);
             var level = part.Levels[Choose(part, distance, scale)];
-            int drawn;
-            if (!facing) drawn = level.All();
-            else if (distance < NearCells && frustum.HasValue && part.Triangles >= NearCellTriangles)
-            {
-                if (!viewInLocal) { LocalPlanes(frustum.Value, world); viewInLocal = true; }
-                drawn = level.FaceInView(localEye, localPlanes);
-            }
-            else drawn = level.Face(localEye);
+            int drawn = facing ? level.Face(localEye) : level.All();
             Stats.FacingAway += level.Triangles - drawn;
             if (drawn == 0) continue;
             Raylib.DrawMesh(level.Mesh, lit.Material, t);
@@ -209,21 +201,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         if (part.Errors.Length == 0) return 0;
         part.Current = DetailLevels.Pick(part.Errors, distance, pixelsPerMetre * scale, fogDensity, part.Current);
         return part.Current;
-    }
-
-    /// <summary>
-    /// Cells nearer than this (metres) hand over only their triangles in view, worked out every frame: beside
-    /// and behind the camera lies much of what they hold.
-    /// </summary>
-    const float NearCells = 200f;
-    const int NearCellTriangles = 256;
-    readonly Vector4[] localPlanes = new Vector4[6];
-
-    /// <summary>The view's planes in a mesh's own frame.</summary>
-    void LocalPlanes(in Frustum frustum, Matrix4x4 world)
-    {
-        var t = Matrix4x4.Transpose(world);
-        for (int k = 0; k < 6; k++) localPlanes[k] = Vector4.Transform(frustum.Plane(k), t);
     }
 
     static float MaxScale(in Matrix4x4 w)

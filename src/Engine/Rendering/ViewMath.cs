@@ -63,9 +63,6 @@ public readonly struct Frustum
         p0 = Norm(c4 + c1); p1 = Norm(c4 - c1); p2 = Norm(c4 + c2); p3 = Norm(c4 - c2); p4 = Norm(c4 + c3); p5 = Norm(c4 - c3);
     }
 
-    /// <summary>One of the six planes (left, right, bottom, top, near, far): a point lies inside where dot(plane, (point, 1)) ≥ 0.</summary>
-    public Vector4 Plane(int index) => index switch { 0 => p0, 1 => p1, 2 => p2, 3 => p3, 4 => p4, 5 => p5, _ => throw new ArgumentOutOfRangeException(nameof(index)) };
-
     static Vector4 Norm(Vector4 p)
     {
         float l = new Vector3(p.X, p.Y, p.Z).Length();

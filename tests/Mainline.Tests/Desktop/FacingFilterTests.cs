@@ -83,29 +83,4 @@ public class FacingFilterTests
         var box = MeshBuilder.BoxMesh(new Vector3(1, 2, 3), Color.White);
         Assert.Equal(18, FacingFilter.TowardsOctant(box.Indices, box.Positions, Vector3.Zero, 5).Length);   // three faces of six
     }
-
-    [Fact]
-    public void Near_the_camera_only_the_triangles_in_view_are_kept()
-    {
-        var town = Town();
-        var f = new FacingFilter(town.Indices, town.Positions, margin: 2f);
-        var eye = new Vector3(0, 3, 0);
-        f.Update(eye);
-        var viewProjection = ViewMath.View(eye, Quaternion.Identity) * ViewMath.Perspective(60, 16f / 9, 0.3f, 1000);
-        var frustum = new Frustum(viewProjection);
-        var planes = Enumerable.Range(0, 6).Select(frustum.Plane).ToArray();
-        var into = new ushort[f.Kept.Length];
-        int n = f.InView(planes, into);
-        Assert.InRange(n, 1, f.KeptTriangles - 1);
-        var inView = Triangles(into, n);
-        for (int t = 0; t < town.Indices.Length; t += 3)
-        {
-            var key = (town.Indices[t], town.Indices[t + 1], town.Indices[t + 2]);
-            var tri = new[] { town.Positions[key.Item1], town.Positions[key.Item2], town.Positions[key.Item3] };
-            if (FacesEye(town, t, eye) && tri.Any(p => ViewMath.WorldToScreen(p, viewProjection, 1280, 720) is { InFront: true, Pixel: var px } && px.X is >= 0 and <= 1280 && px.Y is >= 0 and <= 720))
-                Assert.Contains(key, inView);
-            // Well behind the camera (farther than any of these triangles is wide).
-            if (tri.All(p => p.Z < -12)) Assert.DoesNotContain(key, inView);
-        }
-    }
 }
