@@ -36,6 +36,7 @@ sealed unsafe partial class SceneRenderer
                 var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
                 int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
                 fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, litInstanced.Material, p + start, count);
+                handedOver.Add(triangles * count);
                 Stats.DrawCalls++;
                 Stats.Triangles += triangles * count;
                 Stats.InstancedTriangles += triangles * count;

@@ -20,6 +20,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly MeshCache meshes = new();
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
     float pixelsPerMetre, fogDensity, drawDistance;
+    readonly GpuFlush handedOver = new();
     Vector3 eye;
 
     /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
@@ -110,6 +111,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Leave3D();
         }
         Rlgl.DisableDepthTest();
+        // The scene is drawn while the canvases are handed over.
+        handedOver.Flush();
         meshes.EndFrame();
         Stats.MeshesUploaded = meshes.Count;
         Stats.DetailPending = meshes.DetailPending;
@@ -189,6 +192,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Stats.FacingAway += level.Triangles - drawn;
             if (drawn == 0) continue;
             Raylib.DrawMesh(level.Mesh, lit.Material, t);
+            handedOver.Add(drawn);
             Stats.DrawCalls++;
             Stats.Triangles += drawn;
             if (level.Error > 0) Stats.Simplified++;
