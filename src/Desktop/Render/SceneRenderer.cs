@@ -134,9 +134,14 @@ sealed unsafe partial class SceneRenderer : IDisposable
         if (clip) Raylib.EndScissorMode();
     }
 
+    /// <summary>
+    /// The solid renderers in view, nearest first: what is drawn first hides what lies behind it, whose pixels
+    /// the renderer then skips, and the near parts that fill most of the picture reach the driver first.
+    /// </summary>
     void DrawRenderers(Scene scene, in Frustum frustum)
     {
         transparent.Clear();
+        solid.Clear();
         foreach (var r in scene.Render.Renderers)
         {
             if (r.Mesh == null || r.Material == null || !r.IsLive) continue;
@@ -144,14 +149,15 @@ sealed unsafe partial class SceneRenderer : IDisposable
             var bounds = r.Mesh.Bounds.Transformed(world);
             if (!frustum.Intersects(bounds) || TooSmall(bounds.Center, bounds.Size.Length() / 2)) { Stats.Culled++; continue; }
             if (Hidden(bounds)) { Stats.FogHidden++; continue; }
-            if (r.Material.Shading == ShadingModel.Transparent)
-            {
-                transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, eye)));
-                continue;
-            }
-            DrawOne(r, world, frustum);
+            if (r.Material.Shading == ShadingModel.Transparent) transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, eye)));
+            else solid.Add((r, world, Vector3.DistanceSquared(Vector3.Clamp(eye, bounds.Min, bounds.Max), eye)));
         }
+        solid.Sort(NearestFirst);
+        foreach (var (r, world, _) in solid) DrawOne(r, world, frustum);
     }
+
+    readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> solid = new();
+    static readonly Comparison<(MeshRenderer r, Matrix4x4 world, float dist)> NearestFirst = (a, b) => a.dist.CompareTo(b.dist);
 
     void DrawTransparent()
     {
