@@ -1,13 +1,14 @@
 using Mainline.Engine;
+using Mainline.Game.Content.Demo;
 
 namespace Mainline.Game.Content;
 
-/// <summary>Builds the Demo screen.</summary>
+/// <summary>The demonstration screen: lit shapes under a sky, text with accents, a slider, a button with a tone.</summary>
 public static class DemoScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Create("Demo");
+        DemoWorld.Build(scene);
         yield return 1f;
     }
 }
