@@ -134,7 +134,7 @@ public static partial class PanelBuilder
             b.Owner.AddComponent<DefaultButton>();
             keyLabel ??= key == null ? "Enter" : KeyNames.Show(key) + " / Enter";
         }
-        if (key != null || asDefault)
+        if (key != null || asDefault || keyLabel != null)
         {
             var cap = KeyCap(b, keyLabel ?? KeyNames.Show(key), style == ButtonStyle.Primary);
             cap.Place(-16, 0, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 0.5f);
@@ -162,9 +162,9 @@ public static partial class PanelBuilder
         Tints(b);
         var i = Icon(b, "Icon", icon, text);
         i.Rect.AnchorMin = new Vector2(0.2f); i.Rect.AnchorMax = new Vector2(0.8f); i.Rect.Size = Vector2.Zero; i.Rect.AnchoredPosition = Vector2.Zero;
-        if (key != null)
+        if (key != null) b.BindKey(key);
+        if (key != null || keyLabel != null)
         {
-            b.BindKey(key);
             var cap = KeyCap(b, keyLabel ?? KeyNames.Show(key), style == ButtonStyle.Primary, small: true);
             cap.Place(6, -6, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 0);
             cap.Rect.Pivot = new Vector2(1, 0);
