@@ -23,6 +23,8 @@ public sealed class GameHost : IDisposable
     readonly SceneRenderer sceneRenderer;
     readonly OverlayRenderer overlay;
     readonly InputBridge input = new();
+    readonly PointerBridge pointer = new();
+    readonly UiRenderer uiRenderer = new();
     readonly AudioOutput audio;
     readonly FrameRateMeter meter = new();
     Fonts fonts;
@@ -90,12 +92,16 @@ public sealed class GameHost : IDisposable
 
     public Runtime Runtime { get; }
     public RenderStats Stats => sceneRenderer.Stats;
+    public int UiTriangles => uiRenderer.TrianglesDrawn;
     public FrameRateMeter Meter => meter;
     public bool ShowFrameRate { get; set; }
     public long Frame { get; private set; }
 
     /// <summary>Seconds the last frame took from input to the end of drawing, without the wait for the display.</summary>
     public double LastWorkSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
+    public double LastUiSeconds { get; private set; }
 
     int Loop()
     {
@@ -112,6 +118,7 @@ public sealed class GameHost : IDisposable
             HostKeys();
             ApplyPlatformRequests();
             input.Update(Runtime);
+            if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
             Runtime.Tick(dt);
             audio.Pump();
 
@@ -119,7 +126,11 @@ public sealed class GameHost : IDisposable
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(12, 16, 24, 255));
             sceneRenderer.Draw(Runtime.ActiveScene, w, h);
-            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, w);
+            Runtime.Ui.ScreenSize = new Vector2(w, h);
+            double uiStart = clock.Elapsed.TotalSeconds;
+            uiRenderer.Draw(Runtime.Ui, fonts);
+            LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
             Frame++;
             bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
@@ -139,6 +150,7 @@ public sealed class GameHost : IDisposable
     }
 
     bool shotAsked;
+    int targetFps = -1;
 
     void HostKeys()
     {
@@ -149,7 +161,8 @@ public sealed class GameHost : IDisposable
 
     void ApplyPlatformRequests()
     {
-        Raylib.SetTargetFPS(options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate));
+        int fps = options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate);
+        if (fps != targetFps) { targetFps = fps; Raylib.SetTargetFPS(fps); }
         if (platform.TextureLimit != textureLimit)
         {
             textureLimit = platform.TextureLimit;

@@ -16,7 +16,7 @@ sealed class Fonts : IDisposable
 
     public Fonts(Mainline.Engine.Log log, int textureLimit = 0)
     {
-        var codepoints = Enumerable.Range(32, 224).ToArray();
+        var codepoints = Codepoints;
         var regularPath = FontFinder.Find(FontFinder.Regular);
         var boldPath = FontFinder.Find(FontFinder.Bold) ?? regularPath;
         if (regularPath == null)
@@ -38,6 +38,11 @@ sealed class Fonts : IDisposable
         }
         log.Info($"Font: {regularPath}");
     }
+
+    /// <summary>Latin-1 (32–255) and the typographic marks the game's texts use: dashes, quotes, bullet, ellipsis, arrows, ₹, €.</summary>
+    public static readonly int[] Codepoints = Enumerable.Range(32, 224)
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x20AC, 0x20B9, 0x2212 })
+        .ToArray();
 
     public string Name { get; }
 

@@ -52,12 +52,14 @@ readonly record struct FrameLighting(
 sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
-    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightCount, lightPos, lightColor, lightDir;
+    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir;
+    readonly int slots;
     RlMaterial material;
 
-    public LitShader(bool instanced)
+    public LitShader(bool instanced, int lights)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced), Shaders.LitFragment);
+        slots = lights;
+        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced, lights), Shaders.LitFragment);
         shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
         shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
             ? Raylib.GetShaderLocationAttrib(shader, "instanceTransform")
@@ -68,7 +70,7 @@ sealed unsafe class LitShader : IDisposable
         emission = L("emission"); unlit = L("unlit"); specular = L("specular");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambSky = L("ambientSky"); ambEq = L("ambientEquator"); ambGround = L("ambientGround");
         fogColor = L("fogColor"); fogDensity = L("fogDensity"); viewPos = L("viewPos");
-        lightCount = L("lightCount"); lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir");
+        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -77,13 +79,15 @@ sealed unsafe class LitShader : IDisposable
 
     public void Apply(in FrameLighting f)
     {
+        last = null;
         V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
         V3(ambSky, f.AmbientSky); V3(ambEq, f.AmbientEquator); V3(ambGround, f.AmbientGround);
         V3(fogColor, f.FogColor); F(fogDensity, f.FogDensity); V3(viewPos, f.ViewPos);
-        Raylib.SetShaderValue(shader, lightCount, f.LightCount, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueV(shader, lightPos, f.LightPos, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-        Raylib.SetShaderValueV(shader, lightColor, f.LightColor, ShaderUniformDataType.Vec4, Shaders.MaxLights);
-        Raylib.SetShaderValueV(shader, lightDir, f.LightDir, ShaderUniformDataType.Vec4, Shaders.MaxLights);
+        if (slots == 0) return;
+        // Unused slots hold a lamp of no colour.
+        Raylib.SetShaderValueV(shader, lightPos, f.LightPos, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightColor, f.LightColor, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightDir, f.LightDir, ShaderUniformDataType.Vec4, slots);
     }
 
     GameMaterial? last;

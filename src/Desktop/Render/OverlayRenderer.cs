@@ -8,10 +8,10 @@ namespace Mainline.Desktop.Render;
 /// <summary>The host's own drawing over everything: the frame-rate readout.</summary>
 sealed class OverlayRenderer
 {
-    public void DrawFrameRate(Fonts fonts, FrameRateMeter meter, RenderStats stats, int width)
+    public void DrawFrameRate(Fonts fonts, FrameRateMeter meter, RenderStats stats, int uiTriangles, int width)
     {
         var line1 = meter.Text;
-        var line2 = $"{stats.Triangles / 1000.0:0.#}k tris  {stats.DrawCalls} draws  work {meter.WorkMilliseconds:0.0} ms";
+        var line2 = $"{stats.Triangles / 1000.0:0.#}k tris  {stats.DrawCalls} draws  UI {uiTriangles / 1000.0:0.#}k  work {meter.WorkMilliseconds:0.0} ms";
         const float size = 18;
         var m1 = fonts.Measure(line1, size, true); var m2 = fonts.Measure(line2, 14);
         float w = MathF.Max(m1.X, m2.X) + 20;

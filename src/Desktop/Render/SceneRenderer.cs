@@ -15,17 +15,32 @@ namespace Mainline.Desktop.Render;
 /// </summary>
 sealed unsafe partial class SceneRenderer : IDisposable
 {
-    readonly LitShader lit, litInstanced;
+    readonly Dictionary<(bool instanced, int lights), LitShader> shaders = new();
+    LitShader lit = null!, litInstanced = null!;
     readonly SkyPass sky;
     readonly MeshCache meshes = new();
     readonly Dictionary<MeshInstances, InstanceCache> instanceCaches = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
     Matrix4x4[] visibleInstances = new Matrix4x4[256];
+    float pixelsPerMetre;
+    Vector3 eye;
+
+    /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
+    public float MinPixels { get; set; } = 2f;
+
+    bool TooSmall(Vector3 centre, float radius)
+    {
+        float d = Vector3.Distance(centre, eye);
+        return d > radius && 2 * radius * pixelsPerMetre / d < MinPixels;
+    }
 
     public SceneRenderer()
     {
-        lit = new LitShader(instanced: false);
-        litInstanced = new LitShader(instanced: true);
+        foreach (var n in Shaders.LightSlots)
+        {
+            shaders[(false, n)] = new LitShader(instanced: false, n);
+            shaders[(true, n)] = new LitShader(instanced: true, n);
+        }
         sky = new SkyPass();
     }
 
@@ -42,10 +57,14 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
         var frustum = new Frustum(view * proj);
+        // Pixels per metre at one metre's distance: anything smaller on screen than MinPixels is not drawn.
+        pixelsPerMetre = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+        eye = cam.Transform.Position;
         var settings = scene.Render.Settings;
         var camPos = cam.Transform.Position;
 
         var sun = Sun(scene);
+        sky.Draw(settings, cam, sun.direction, view * proj, width, height);
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
@@ -67,15 +86,14 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         Enter3D();
         var frame = FrameLighting.From(scene, settings, sun, camPos);
+        int slots = Shaders.SlotsFor(frame.LightCount);
+        lit = shaders[(false, slots)];
+        litInstanced = shaders[(true, slots)];
         lit.Apply(frame);
         litInstanced.Apply(frame);
         DrawRenderers(scene, frustum, camPos);
         DrawInstanced(scene, frustum);
         Leave3D();
-
-        // The sky goes behind what is drawn (it sits at the far end of the depth range).
-        sky.Draw(settings, cam, sun.direction, width, height);
-        Rlgl.DrawRenderBatchActive();
 
         if (transparent.Count > 0)
         {
@@ -96,7 +114,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (r.Mesh == null || r.Material == null || !r.IsLive) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = r.Mesh.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            if (!frustum.Intersects(bounds) || TooSmall(bounds.Center, bounds.Size.Length() / 2)) { Stats.Culled++; continue; }
             if (r.Material.Shading == ShadingModel.Transparent)
             {
                 transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, camPos)));
@@ -148,7 +166,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
             for (int i = 0; i < cache.World.Length; i++)
             {
                 var s = cache.Spheres[i];
-                if (frustum.IntersectsSphere(new Vector3(s.X, s.Y, s.Z), s.W)) visibleInstances[n++] = cache.Transposed[i];
+                var c = new Vector3(s.X, s.Y, s.Z);
+                if (frustum.IntersectsSphere(c, s.W) && !TooSmall(c, s.W)) visibleInstances[n++] = cache.Transposed[i];
                 else Stats.Culled++;
             }
             if (n == 0) continue;
@@ -209,7 +228,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        lit.Dispose(); litInstanced.Dispose(); sky.Dispose();
+        foreach (var s in shaders.Values) s.Dispose();
     }
 }
 

@@ -1,13 +1,24 @@
 namespace Mainline.Desktop.Render;
 
-/// <summary>The game's GLSL 330 shaders: the lit surface (sun, ambient, fog, emission, lamps) and the sky.</summary>
+/// <summary>
+/// The game's GLSL 330 surface shader. The software renderer pays for every pixel, so the light is worked out
+/// per vertex (sun, ambient gradient, lamps and headlights, a touch of sheen, fog) and the pixels only blend
+/// it: a cheap fragment stage keeps a full 1280×720 frame affordable.
+/// </summary>
 static class Shaders
 {
     public const int MaxLights = 8;
 
-    public static string LitVertex(bool instanced) => $$"""
+    /// <summary>The lamp counts a shader is made for: a loop over a count known when compiling costs nothing when empty.</summary>
+    public static readonly int[] LightSlots = { 0, 2, 4, MaxLights };
+
+    /// <summary>The smallest variant that holds this many lamps.</summary>
+    public static int SlotsFor(int lamps) => LightSlots.First(n => n >= Math.Min(lamps, MaxLights));
+
+    public static string LitVertex(bool instanced, int lights) => $$"""
         #version 330
         {{(instanced ? "#define INSTANCED 1" : "")}}
+        #define LIGHTS {{lights}}
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -17,34 +28,6 @@ static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        out vec3 fragPos;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        void main()
-        {
-        #ifdef INSTANCED
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(instanceTransform) * vertexNormal;
-            gl_Position = mvp * world;
-        #else
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragNormal = mat3(matNormal) * vertexNormal;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        #endif
-            fragPos = world.xyz;
-            fragColor = vertexColor;
-        }
-        """;
-
-    /// <summary>
-    /// Lighting in world space of the game. Lights: position and range, colour times intensity with the cosine of
-    /// the inner cone (−2 for a lamp that shines all round), direction with the cosine of the outer cone.
-    /// </summary>
-    public static readonly string LitFragment = $$"""
-        #version 330
-        in vec3 fragPos;
-        in vec3 fragNormal;
-        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform float unlit;
@@ -54,113 +37,60 @@ static class Shaders
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
-        uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPos;
-        uniform int lightCount;
-        uniform vec4 lightPos[{{MaxLights}}];
-        uniform vec4 lightColor[{{MaxLights}}];
-        uniform vec4 lightDir[{{MaxLights}}];
-        out vec4 finalColor;
+        #if LIGHTS > 0
+        uniform vec4 lightPos[LIGHTS];
+        uniform vec4 lightColor[LIGHTS];
+        uniform vec4 lightDir[LIGHTS];
+        #endif
+        out vec4 shade;
+        out float fog;
         void main()
         {
-            vec4 base = fragColor * colDiffuse;
-            vec3 col;
-            vec3 toEye = viewPos - fragPos;
-            float dist = length(toEye);
-            if (unlit > 0.5)
-            {
-                col = base.rgb + emission;
-            }
-            else
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 v = toEye / max(dist, 1e-4);
-                vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                vec3 l = -sunDir;
-                float ndl = max(dot(n, l), 0.0);
-                vec3 diffuse = amb + sunColor * ndl;
-                vec3 spec = sunColor * (specular * pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * step(0.0, ndl));
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 d = lightPos[i].xyz - fragPos;
-                    float len = length(d);
-                    vec3 dl = d / max(len, 1e-4);
-                    float att = clamp(1.0 - len / lightPos[i].w, 0.0, 1.0);
-                    att *= att;
-                    if (lightColor[i].w > -1.5)
-                    {
-                        float c = dot(-dl, lightDir[i].xyz);
-                        att *= smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), c);
-                    }
-                    diffuse += lightColor[i].rgb * (max(dot(n, dl), 0.0) * att);
-                }
-                col = base.rgb * diffuse + spec + emission;
-            }
-            float fog = 1.0 - exp(-fogDensity * dist);
-            finalColor = vec4(mix(col, fogColor, clamp(fog, 0.0, 1.0)), base.a);
-        }
-        """;
-
-    /// <summary>Drawn over the whole window behind the scene: a gradient, the sun and moon discs, stars at night.</summary>
-    public const string SkyVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            // At the far end of the depth range: drawn after the scene, the sky shades only the pixels left uncovered.
+        #ifdef INSTANCED
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            gl_Position = mvp * world;
+        #else
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            gl_Position.z = gl_Position.w * 0.999999;
+        #endif
+            vec4 base = vertexColor * colDiffuse;
+            vec3 toEye = viewPos - world.xyz;
+            float dist = length(toEye);
+            fog = clamp(1.0 - exp(-fogDensity * dist), 0.0, 1.0);
+            if (unlit > 0.5) { shade = vec4(base.rgb + emission, base.a); return; }
+            vec3 v = toEye / max(dist, 1e-4);
+            vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            vec3 l = -sunDir;
+            float ndl = max(dot(n, l), 0.0);
+            vec3 light = amb + sunColor * ndl;
+            vec3 sheen = sunColor * (specular * pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * step(0.0, ndl));
+        #if LIGHTS > 0
+            for (int i = 0; i < LIGHTS; i++)
+            {
+                vec3 d = lightPos[i].xyz - world.xyz;
+                float len = length(d);
+                vec3 dl = d / max(len, 1e-4);
+                float att = clamp(1.0 - len / lightPos[i].w, 0.0, 1.0);
+                att *= att;
+                if (lightColor[i].w > -1.5)
+                    att *= smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), dot(-dl, lightDir[i].xyz));
+                light += lightColor[i].rgb * (max(dot(n, dl), 0.0) * att);
+            }
+        #endif
+            shade = vec4(base.rgb * light + sheen + emission, base.a);
         }
         """;
 
-    public const string SkyFragment = """
+    public const string LitFragment = """
         #version 330
-        uniform vec2 resolution;
-        uniform vec3 camForward;
-        uniform vec3 camRight;
-        uniform vec3 camUp;
-        uniform vec2 tanHalf;
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
-        uniform vec3 skyGround;
-        uniform vec3 sunToward;
-        uniform vec3 sunColor;
-        uniform float sunCos;
-        uniform vec3 moonToward;
-        uniform vec3 moonColor;
-        uniform float moonCos;
-        uniform float stars;
+        in vec4 shade;
+        in float fog;
+        uniform vec3 fogColor;
         out vec4 finalColor;
-        float hash(vec3 p) { p = fract(p * 0.3183099 + 0.1); p *= 17.0; return fract(p.x * p.y * p.z * (p.x + p.y + p.z)); }
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / resolution * 2.0 - 1.0;
-            vec3 ray = normalize(camForward + camRight * (ndc.x * tanHalf.x) + camUp * (ndc.y * tanHalf.y));
-            float h = ray.y;
-            vec3 col = h >= 0.0 ? mix(skyHorizon, skyTop, pow(h, 0.55)) : mix(skyHorizon, skyGround, pow(-h, 0.4));
-            if (stars > 0.0 && h > 0.0)
-            {
-                vec3 cell = floor(ray * 300.0);
-                float s = hash(cell);
-                col += vec3(smoothstep(0.9975, 1.0, s) * stars * smoothstep(0.0, 0.2, h));
-            }
-            if (sunCos < 1.0)
-            {
-                float d = dot(ray, sunToward);
-                float edge = (1.0 - sunCos) * 0.12;
-                col = mix(col, sunColor, smoothstep(sunCos - edge, sunCos + edge, d));
-                col += sunColor * (0.45 * pow(max(d, 0.0), 900.0) + 0.10 * pow(max(d, 0.0), 40.0));
-            }
-            if (moonCos < 1.0)
-            {
-                float d = dot(ray, moonToward);
-                float edge = (1.0 - moonCos) * 0.2;
-                col = mix(col, moonColor, smoothstep(moonCos - edge, moonCos + edge, d));
-                col += moonColor * (0.15 * pow(max(d, 0.0), 96.0));
-            }
-            finalColor = vec4(col, 1.0);
-        }
+        void main() { finalColor = vec4(mix(shade.rgb, fogColor, fog), shade.a); }
         """;
 }

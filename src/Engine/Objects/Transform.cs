@@ -24,6 +24,12 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) { Owner = owner; }
 
+    /// <summary>
+    /// Told when this transform or an ancestor starts to differ from the pose last read (the physics keeps its grid
+    /// of static volumes up to date through it). Listeners only take note; they read the new pose later.
+    /// </summary>
+    internal Action<Transform>? Moved;
+
     public SceneObject Owner { get; }
 
     /// <summary>Grows by one every time this transform or one of its ancestors moves; renderers use it to skip work.</summary>
@@ -258,6 +264,7 @@ public sealed class Transform
         if (worldDirty) return;
         worldDirty = true;
         Version++;
+        Moved?.Invoke(this);
         MarkChildren();
     }
 
@@ -269,6 +276,7 @@ public sealed class Transform
             if (c.worldDirty) continue;
             c.worldDirty = true;
             c.Version++;
+            c.Moved?.Invoke(c);
             c.MarkChildren();
         }
     }

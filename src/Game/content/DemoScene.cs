@@ -8,7 +8,11 @@ public static class DemoScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        DemoWorld.Build(scene);
+        var panel = scene.Create("Demo").AddComponent<DemoPanel>();
+        DemoWorld.Build(scene, panel);
+        yield return 0.7f;
+        panel.ToneSource = DemoPanel.MakeToneSource(scene);
+        DemoUi.Build(scene, panel);
         yield return 1f;
     }
 }

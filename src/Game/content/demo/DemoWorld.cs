@@ -15,7 +15,7 @@ public static class DemoWorld
     public static readonly Color Rail = Color.FromBytes(150, 150, 158);
     public static readonly Color Sleeper = Color.FromBytes(96, 78, 60);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, DemoPanel panel = null)
     {
         Sky(scene.Render.Settings);
 
@@ -30,12 +30,14 @@ public static class DemoWorld
         sunLight.Kind = LightKind.Directional;
         sunLight.Color = scene.Render.Settings.SunColor;
         sunLight.Intensity = 0.95f;
+        if (panel != null) panel.Sun = sunLight;
 
         GroundPlane(scene);
         Track(scene);
-        Shapes(scene);
+        var cube = Shapes(scene);
         LetterF(scene, new Vector3(-4.2f, 0, 3.5f));
-        LampPost(scene, new Vector3(3.2f, 0, 5.5f));
+        var (lamp, glass) = LampPost(scene, new Vector3(3.2f, 0, 5.5f));
+        if (panel != null) { panel.Cube = cube; panel.Lamp = lamp; panel.LampGlass = glass; }
     }
 
     static void Sky(RenderSettings s)
@@ -104,7 +106,7 @@ public static class DemoWorld
         inst.MarkChanged();
     }
 
-    static void Shapes(Scene scene)
+    static Spinner Shapes(Scene scene)
     {
         var cube = Renderer(scene, "Red cube", MeshBuilder.BoxMesh(new Vector3(1.4f), Color.White), new Material("Red", Color.FromBytes(200, 52, 46)), new Vector3(4.4f, 0.7f, 1.5f));
         cube.Transform.Rotation = Maths.Euler(new Vector3(0, 25, 0));
@@ -130,6 +132,7 @@ public static class DemoWorld
             trees.Instances.Add(Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationY((float)rng.NextDouble() * 6f) * Matrix4x4.CreateTranslation(p));
         }
         trees.MarkChanged();
+        return spin;
     }
 
     /// <summary>A capital F of blocks, facing the camera: it reads backwards if the picture is ever mirrored.</summary>
@@ -142,7 +145,7 @@ public static class DemoWorld
         Renderer(scene, "Letter F", b.ToMesh("letter F"), new Material("Chalk", Color.White), at);
     }
 
-    static void LampPost(Scene scene, Vector3 at)
+    static (Light, Material) LampPost(Scene scene, Vector3 at)
     {
         var post = new MeshBuilder().Paint(Color.FromBytes(60, 64, 72)).At(new Vector3(0, 1.6f, 0)).Cylinder(0.07f, 3.2f, 10)
             .At(new Vector3(0, 3.25f, 0)).Box(new Vector3(0.5f, 0.1f, 0.5f)).ToMesh("lamp post");
@@ -160,6 +163,7 @@ public static class DemoWorld
         head.Transform.LookAt(new Vector3(1.2f, 0.2f, 6f));
         var spot = head.AddComponent<Light>();
         spot.Kind = LightKind.Spot; spot.Color = Color.FromBytes(255, 250, 235); spot.Intensity = 1.4f; spot.Range = 22f; spot.SpotAngle = 40; spot.InnerSpotAngle = 24;
+        return (light, bulbMat);
     }
 
     static MeshRenderer Renderer(Scene scene, string name, Mesh mesh, Material material, Vector3 position)

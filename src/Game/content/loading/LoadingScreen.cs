@@ -38,9 +38,9 @@ public static class LoadingScreen
         title.Bold = true;
         title.ShadowOffset = new Vector2(0, 6);
         title.ShadowColor = new Color(0, 0, 0, 0.35f);
-        title.Place(0, -250, 1400, 190, 0.5f, 1f);
+        title.Place(0, -190, 1400, 190, 0.5f, 1f);
         var subtitle = Widgets.Label(root, "Subtitle", "Driving the Indian main lines", 44, Cream.WithAlpha(0.85f));
-        subtitle.Place(0, -370, 1400, 60, 0.5f, 1f);
+        subtitle.Place(0, -395, 1400, 60, 0.5f, 1f);
 
         var track = Widgets.Panel(root, "Bar Track", Ink.WithAlpha(0.55f), 14);
         track.Place(0, 150, 1100, 28, 0.5f, 0f);
@@ -87,8 +87,9 @@ public static class LoadingScreen
     public static VectorSprite TrainSprite()
     {
         var b = new SpriteBuilder("loading train").Colour(Ink);
-        // Bridge girders and rail.
+        // Rail on a truss bridge: deck, bottom chord and diagonals.
         b.Rect(0, 0.82f, 1, 0.05f);
+        b.Rect(0, 0.975f, 1, 0.025f);
         for (int i = 0; i < 12; i++)
         {
             float x = i / 12f;
