@@ -60,7 +60,7 @@ public static class MenuScene
         var cam = scene.Create("Menu Camera");
         ui.singleOneAllCam = cam.AddComponent<Camera>();
         ui.singleOneAllCam.Far = 1500;
-        ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-40, 6.5f, -34), new Vector3(4, 7f, 12));
+        ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-24, 6f, -46), new Vector3(-2, 8.5f, 10));
         var shed = MenuProps.ShedOrigin;
         ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-4, 3.4f, -12), shed + new Vector3(6, 2.4f, 0));
         ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-18, 3.4f, -12), shed + new Vector3(-12, 2.4f, 0));

@@ -18,6 +18,8 @@ public partial class RLY_SelectCarrearJourneyAccTrain
     // summary 1
     public Label trainNameTxt, daysTxt, descriptionTxt, stopsTxt, routeTxt, sourceCodeTxt, destinationCodeTxt;
     public Label departTimeTxt, arriveTimeTxt, durationTxt, distanceTxt;
+    /// <summary>The stations of the run, in order.</summary>
+    public Label stationListTxt;
     public Image departIconImg, arriveIconImg;
     public VectorSprite daySprite, nightSprite;
 
@@ -46,6 +48,7 @@ public partial class RLY_SelectCarrearJourneyAccTrain
         {
             Set(trainNameTxt, j.Title); Set(daysTxt, j.Days); Set(descriptionTxt, j.Description); Set(stopsTxt, j.StopsText);
             Set(routeTxt, j.RouteText); Set(sourceCodeTxt, j.SourceCode); Set(destinationCodeTxt, j.DestinationCode);
+            Set(stationListTxt, string.Join("  >  ", j.Stations));
             Set(departTimeTxt, j.DepartTime); Set(arriveTimeTxt, j.ArriveTime); Set(durationTxt, j.Duration); Set(distanceTxt, j.DistanceText);
             if (departIconImg != null) departIconImg.Sprite = j.DepartIcon == SkyIcon.Night ? nightSprite : daySprite;
             if (arriveIconImg != null) arriveIconImg.Sprite = j.ArriveIcon == SkyIcon.Night ? nightSprite : daySprite;

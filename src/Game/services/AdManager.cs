@@ -22,7 +22,7 @@ public class AdManager : Behaviour
     /// <summary>The facade of the running scene (none once that scene is gone).</summary>
     public static AdManager instance
     {
-        get => _instance.Alive() ? _instance : null;
+        get => Registration.Live(_instance);
         set => _instance = value;
     }
 

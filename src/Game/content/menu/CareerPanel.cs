@@ -95,6 +95,7 @@ public static class CareerPanel
         PanelBuilder.Tints(b);
         b.Stretch();
         Tooltip.Attach(b, $"Chapter {t}: {c.SourceStation} to {c.DestinationStation}", null, "Enter");
+        if (t == 1) b.Owner.AddComponent<DefaultButton>();
 
         var band = Widgets.Panel(b, "Band", Theme.Yellow, Theme.RadiusSmall);
         band.RaycastTarget = false;
@@ -103,8 +104,7 @@ public static class CareerPanel
         PanelBuilder.Text(band, "Count", c.JourneyNumbers.Count() + " JOURNEYS", Theme.Small, Theme.Ink, TextAlign.Right, bold: true).Stretch(10, 0, 20, 0);
 
         PanelBuilder.Text(b, "From", c.SourceStation, Theme.Heading, Theme.Cream, TextAlign.Left, bold: true).Place(30, -104, 440, 54, 0, 1);
-        var down = PanelBuilder.Icon(b, "Down", Icons.Next, Theme.Yellow).Place(30, -160, 40, 40, 0, 1);
-        down.Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        PanelBuilder.Icon(b, "Down", Icons.Down, Theme.Yellow).Place(30, -160, 40, 40, 0, 1);
         PanelBuilder.Text(b, "To", c.DestinationStation, Theme.Heading, Theme.Cream, TextAlign.Left, bold: true).Place(30, -206, 440, 54, 0, 1);
         LineMap.Build(b, "Map", c, labels: false).Place(0, -290, 440, 275, 0.5f, 1);
         PanelBuilder.Icon(b, "Distance Icon", Icons.Route, Theme.Muted).Place(30, 36, 40, 40, 0, 0);
@@ -135,7 +135,7 @@ public static class CareerPanel
         list.AnchorMin = list.AnchorMax = list.Pivot = new Vector2(0, 1);
         list.Size = new Vector2(TileWidth, TileHeight);
         list.AnchoredPosition = new Vector2(RLY_JourneyClickEvent.SlotStep, 0);
-        PanelBuilder.Caption(list, "Caption", $"JOURNEYS {c.FirstJourney}–{c.LastJourney}").Place(30, -26, 400, 34, 0, 1);
+        PanelBuilder.Caption(list, "Caption", $"JOURNEYS {c.FirstJourney} TO {c.LastJourney}").Place(30, -26, 400, 34, 0, 1);
         var numbers = c.JourneyNumbers.ToList();
         int cols = numbers.Count > 10 ? 3 : 2, rows = (numbers.Count + cols - 1) / cols;
         const float gap = 12, top = 76, side = 24;
@@ -160,10 +160,10 @@ public static class CareerPanel
                 name.Stretch(70, 8, 14, h / 2);
             }
             Tooltip.Attach(jb, $"{n}: {j.Title.Trim()}  {j.DepartTime.Trim()} to {j.ArriveTime.Trim()}", null, "Enter");
-            var lockOverlay = Widgets.Panel(jb, "Lock " + n, new Color(0.02f, 0.04f, 0.1f, 0.72f), Theme.RadiusSmall);
+            var lockOverlay = Widgets.Panel(jb, "Lock " + n, new Color(0.02f, 0.04f, 0.1f, 0.62f), Theme.RadiusSmall);
             lockOverlay.RaycastTarget = false;
             lockOverlay.Stretch();
-            PanelBuilder.Icon(lockOverlay, "Icon", Icons.Lock, Theme.Muted).Place(0, 0, 44, 44, 0.5f, 0.5f);
+            PanelBuilder.Icon(lockOverlay, "Icon", Icons.Lock, Theme.Cream).Place(-10, 8, 34, 34, 1, 0);
             journeys.Lock.Add(lockOverlay.Owner);
         }
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);

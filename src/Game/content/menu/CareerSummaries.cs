@@ -31,15 +31,21 @@ public static class CareerSummaries
         return l;
     }
 
-    static void Summary1(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
+    /// <summary>A summary's screen: the big panel below the header, with its caption and its title line.</summary>
+    static UiRect SummaryPanel(Canvas canvas, string name, string caption, float titleWidth, out SceneObject screen, out Label title)
     {
-        var root = Widgets.Rect(canvas, "Career Summary 1").Stretch(0, 0, 0, Theme.HeaderHeight);
-        ui.carearSmryPanel1 = root.Owner;
+        var root = Widgets.Rect(canvas, name).Stretch(0, 0, 0, Theme.HeaderHeight);
+        screen = root.Owner;
         var panel = PanelBuilder.Panel(root, "Panel");
         panel.Place(0, -10, 1780, 860, 0.5f, 0.5f);
+        PanelBuilder.Caption(panel, "Caption", caption).Place(50, -36, 300, 32, 0, 1);
+        title = Line(panel, "Title", 50, -70, titleWidth, Theme.Title, Theme.Cream, bold: true);
+        return panel;
+    }
 
-        PanelBuilder.Caption(panel, "Caption", "JOURNEY").Place(50, -36, 300, 32, 0, 1);
-        j.trainNameTxt = Line(panel, "Train", 50, -70, 1000, Theme.Title, Theme.Cream, bold: true);
+    static void Summary1(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
+    {
+        var panel = SummaryPanel(canvas, "Career Summary 1", "JOURNEY", 1000, out ui.carearSmryPanel1, out j.trainNameTxt);
         PanelBuilder.Icon(panel, "Days Icon", Icons.Clock, Theme.Muted).Place(50, -160, 36, 36, 0, 1);
         j.daysTxt = Line(panel, "Days", 100, -156, 900, Theme.Label, Theme.Muted);
 
@@ -82,6 +88,10 @@ public static class CareerSummaries
             map.Owner.SetActive(false);
             j.mapObectsArray[t - 1] = map.Owner;
         }
+        PanelBuilder.Caption(panel, "Stations Caption", "STOPS ON THIS RUN").Place(1110, -500, 600, 32, 0, 1);
+        j.stationListTxt = PanelBuilder.Text(panel, "Stations", "", Theme.Label, Theme.Cream, TextAlign.TopLeft, bold: true);
+        j.stationListTxt.Place(1110, -540, 624, 120, 0, 1);
+        j.stationListTxt.Rect.Pivot = new Vector2(0, 1);
         var start = PanelBuilder.Button(panel, "Start", "START", j.ClickStartOpenFinal, ButtonStyle.Primary, Icons.Next,
             tooltip: "On to the train and the track changes", asDefault: true);
         start.Place(-50, 50, 520, 110, 1, 0);
@@ -106,13 +116,7 @@ public static class CareerSummaries
 
     static void Summary2(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
     {
-        var root = Widgets.Rect(canvas, "Career Summary 2").Stretch(0, 0, 0, Theme.HeaderHeight);
-        ui.carearSmryPanel2 = root.Owner;
-        var panel = PanelBuilder.Panel(root, "Panel");
-        panel.Place(0, -10, 1780, 860, 0.5f, 0.5f);
-
-        PanelBuilder.Caption(panel, "Caption", "YOUR TRAIN").Place(50, -36, 300, 32, 0, 1);
-        j.finalTitleTxt = Line(panel, "Title", 50, -70, 1680, Theme.Title, Theme.Cream, bold: true);
+        var panel = SummaryPanel(canvas, "Career Summary 2", "YOUR TRAIN", 1680, out ui.carearSmryPanel2, out j.finalTitleTxt);
         PanelBuilder.Icon(panel, "Route Icon", Icons.Route, Theme.Yellow).Place(50, -160, 40, 40, 0, 1);
         j.journeyLabelTxt = Line(panel, "Journey", 104, -156, 900, Theme.Body, Theme.Yellow, bold: true);
 
@@ -122,9 +126,6 @@ public static class CareerSummaries
         portrait.Rect.Pivot = new Vector2(0, 1);
         var loco = PanelBuilder.Icon(portrait, "Locomotive", Icons.TrainSide);
         loco.Stretch(40, 60, 40, 40);
-        var rails = Widgets.Image(portrait, "Rails", new Color(0.6f, 0.62f, 0.66f));
-        rails.RaycastTarget = false;
-        rails.Place(0, 44, 740, 8, 0.5f, 0);
         portrait.Owner.AddComponent<LocoPortrait>().Picture = loco;
 
         PanelBuilder.Icon(panel, "Loco Icon", Icons.Locomotive, Theme.Muted).Place(50, -590, 44, 44, 0, 1);

@@ -69,17 +69,20 @@ public static class LineMap
         img.PreserveAspect = false;
         img.RaycastTarget = false;
         if (!labels || chapter == null) return img;
-        foreach (var s in Stretch(chapter))
+        var stretch = Stretch(chapter);
+        for (int i = 0; i < stretch.Count; i++)
         {
+            if (stretch.Count > 4 && i > 0 && i < stretch.Count - 1) continue;
+            var s = stretch[i];
             var p = Places[s];
-            var l = PanelBuilder.Text(img, s, s, Theme.Small, Theme.Cream, TextAlign.Left, bold: true);
+            bool right = p.X > 0.72f, above = i % 2 == 0;
+            var l = PanelBuilder.Text(img, s, s, Theme.Small, Theme.Cream, right ? TextAlign.Right : TextAlign.Left, bold: true);
             l.Wrap = false;
             l.OutlineWidth = 2; l.OutlineColor = Theme.NavyDeep;
             l.Rect.AnchorMin = l.Rect.AnchorMax = new Vector2(p.X, 1 - p.Y);
-            l.Rect.Pivot = p.X > 0.8f ? new Vector2(1, 0.5f) : new Vector2(0, 0.5f);
-            l.Rect.Size = new Vector2(300, 34);
-            l.Rect.AnchoredPosition = new Vector2(p.X > 0.8f ? -18 : 18, p.Y < 0.3f ? -22 : 22);
-            if (p.X > 0.8f) l.Align = TextAlign.Right;
+            l.Rect.Pivot = new Vector2(right ? 1 : 0, 0.5f);
+            l.Rect.Size = new Vector2(320, 34);
+            l.Rect.AnchoredPosition = new Vector2(right ? 10 : -10, above ? 30 : -30);
         }
         return img;
     }

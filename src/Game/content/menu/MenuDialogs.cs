@@ -47,7 +47,7 @@ public static class MenuDialogs
 
     static void Settings(Canvas canvas, RLY_UIManageController ui)
     {
-        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 900, out var pop, Icons.Settings);
+        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 950, out var pop, Icons.Settings);
         ui.settingPanel = p.Owner.Transform.Parent!.Owner;
         ui.settingAnimList.Add(pop);
 
@@ -79,19 +79,19 @@ public static class MenuDialogs
         // Quality.
         PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -410, 56, 56, 0, 1);
         PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -410, 500, 56, 0, 1);
-        var marks = Radios(p, -490, ui.QualitySetInSettingPanel, out var radios);
+        var marks = Radios(p, -520, ui.QualitySetInSettingPanel, out var radios);
         (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
         ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg_st.Place(0, -600, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg_st.Place(0, -632, 1000, 36, 0.5f, 1);
 
         // The machine.
         ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
-        ui.ramText.Place(70, -660, 1040, 34, 0, 1);
+        ui.ramText.Place(70, -690, 1040, 34, 0, 1);
         ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
-        ui.gpuMemoryTxt.Place(70, -698, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt.Place(70, -728, 1040, 34, 0, 1);
         ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
-        ui.gpuNameTxt.Place(70, -736, 1040, 34, 0, 1);
+        ui.gpuNameTxt.Place(70, -766, 1040, 34, 0, 1);
         ui.gpuNameTxt.ShrinkToFit = true;
 
         var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,
@@ -137,6 +137,8 @@ public static class MenuDialogs
             r.Place(70 + i * 262, y, 240, 80, 0, 1);
             r.Rect.Pivot = new Vector2(0, 1);
             r.BindKey((i + 1).ToString());
+            var cap = PanelBuilder.KeyCap(r, (i + 1).ToString(), small: true);
+            cap.Place(-12, 0, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 0.5f);
             Tooltip.Attach(r, names[i][0] + names[i][1..].ToLowerInvariant() + " quality", (i + 1).ToString());
             var tag = Widgets.Panel(r, "Recommended", Theme.Yellow, 12f);
             tag.RaycastTarget = false;

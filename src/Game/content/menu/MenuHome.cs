@@ -20,7 +20,7 @@ public static class MenuHome
         var root = Widgets.Rect(canvas, "Home").Stretch(0, 0, 0, Theme.HeaderHeight);
         ui.menuPanel3D = root.Owner;
         var card = PanelBuilder.Panel(root, "Card", Theme.NavyDeep.WithAlpha(0.86f));
-        card.Place(90, 0, 640, 820, 0, 0.5f);
+        card.Place(90, 30, 640, 820, 0, 0.5f);
         PanelBuilder.Icon(card, "Badge", Icons.Logo).Place(0, -40, 170, 170, 0.5f, 1f);
         PanelBuilder.Title(card, "Title", "MAINLINE", 92, TextAlign.Center).Place(0, -226, 600, 110, 0.5f, 1f);
         PanelBuilder.Text(card, "Subtitle", "Drive the trains of the Indian main lines", Theme.Label, Theme.Muted, TextAlign.Center)
@@ -40,6 +40,11 @@ public static class MenuHome
         ui.quickPlayButton.Interactable = false;
         Row("Settings", "SETTINGS", ui.SettingPanelActive, ButtonStyle.Secondary, Icons.Settings, null, "Volume, vibration and graphics", keyLabel: "O");
         Row("Exit", "EXIT", ui.ExitPanelActive, ButtonStyle.Danger, Icons.Exit, null, "Leave the game", keyLabel: "Esc");
+
+        // Our own demonstration screen of the engine (light, sound, controls), kept one key away.
+        var demo = PanelBuilder.Button(root, "Demo button", "DEMONSTRATION", () => ui.Runtime.LoadScene(GameScenes.Demo),
+            ButtonStyle.Ghost, Icons.Info, "D", "The demonstration screen: lighting, sound and controls", Theme.Small);
+        demo.Place(90, 28, 400, 60, 0, 0);
 
         var tip = PanelBuilder.Panel(root, "Tip", Theme.NavyDeep.WithAlpha(0.8f), Theme.Radius);
         tip.Place(-90, 60, 760, 110, 1, 0);

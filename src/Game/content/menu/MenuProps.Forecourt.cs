@@ -35,7 +35,7 @@ public static partial class MenuProps
         LampPosts(store, root);
 
         var loco = MenuTrain.Locomotive(store, "Display Locomotive", ForecourtLocomotive, root.Transform, out _);
-        loco.Transform.LocalPosition = new Vector3(0, 1.2f, 3.5f);
+        loco.Transform.LocalPosition = new Vector3(4, 1.2f, 0.5f);
         var head = store.Create("Headlight", loco.Transform);
         head.Tag = "Wag9";
         head.Transform.LocalPosition = new Vector3(10.6f, 3.9f, 0);
@@ -125,14 +125,14 @@ public static partial class MenuProps
     /// <summary>The locomotive's plinth: a stone base with a short length of track.</summary>
     static void Plinth(MeshBuilder b)
     {
-        b.Paint(Color.FromBytes(108, 104, 100)).Box(new Vector3(0, 0.35f, 3.5f), new Vector3(30, 0.7f, 5.4f));
-        b.Paint(Cream).Box(new Vector3(0, 0.72f, 3.5f), new Vector3(30.3f, 0.1f, 5.7f));
-        Track(b, -14.5f, 14.5f, 3.5f, 0.7f);
+        b.Paint(Color.FromBytes(108, 104, 100)).Box(new Vector3(4, 0.35f, 0.5f), new Vector3(30, 0.7f, 5.4f));
+        b.Paint(Cream).Box(new Vector3(4, 0.72f, 0.5f), new Vector3(30.3f, 0.1f, 5.7f));
+        Track(b, -10.5f, 18.5f, 0.5f, 0.7f);
         // Buffer stops at both ends.
         foreach (int side in new[] { 1, -1 })
         {
-            b.Paint(Color.FromBytes(178, 40, 34)).Box(new Vector3(side * 14.3f, 1.6f, 3.5f), new Vector3(0.4f, 0.9f, 2.6f));
-            b.Paint(Iron).Box(new Vector3(side * 14.7f, 1.2f, 3.5f), new Vector3(0.5f, 1.0f, 0.5f));
+            b.Paint(Color.FromBytes(178, 40, 34)).Box(new Vector3(4 + side * 14.3f, 1.6f, 0.5f), new Vector3(0.4f, 0.9f, 2.6f));
+            b.Paint(Iron).Box(new Vector3(4 + side * 14.7f, 1.2f, 0.5f), new Vector3(0.5f, 1.0f, 0.5f));
         }
     }
 
@@ -164,7 +164,7 @@ public static partial class MenuProps
         const string name = "MAINLINE JN.";
         float pixel = 0.16f, width = BlockLetters.Columns(name) * pixel + 1.0f;
         var b = new MeshBuilder();
-        var at = new Vector3(-22, 0, -4);
+        var at = new Vector3(23, 0, -5);
         b.Paint(Iron).Box(at + new Vector3(-width / 2 + 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(width / 2 - 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(0, 3.5f, 0.06f), new Vector3(width + 0.2f, 1.75f, 0.1f));
@@ -181,7 +181,7 @@ public static partial class MenuProps
         var heads = new MeshBuilder().Paint(Color.White);
         var lights = store.Create("Forecourt Lamps", root.Transform);
         lights.Tag = "Moving";
-        var spots = new[] { new Vector3(-30, 0, -5), new Vector3(-12, 0, -5), new Vector3(12, 0, -5), new Vector3(30, 0, -5), new Vector3(-30, 0, 15), new Vector3(30, 0, 15) };
+        var spots = new[] { new Vector3(-30, 0, -6), new Vector3(-14, 0, -6), new Vector3(34, 0, -6), new Vector3(-30, 0, 14), new Vector3(14, 0, 14), new Vector3(30, 0, 14) };
         foreach (var p in spots)
         {
             posts.Paint(Iron).At(p + new Vector3(0, 3, 0)).Cylinder(0.12f, 6, 10);

@@ -91,7 +91,7 @@ public sealed class MenuSky : Behaviour
         s.SunColor = look.Light;
         s.ShowSunDisc = false;
         s.ShowMoonDisc = !day;
-        s.MoonDirection = -Vector3.Normalize(new Vector3(0.35f, 0.42f, 0.84f));
+        s.MoonDirection = -Vector3.Normalize(new Vector3(0.55f, 0.55f, 0.62f));
         s.Fog = true;
         s.FogColor = look.Horizon;
         s.FogDensity = 0.0035f;

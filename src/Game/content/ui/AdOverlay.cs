@@ -18,7 +18,7 @@ public static class AdOverlay
         loading.Stretch();
         var card = PanelBuilder.Panel(loading, "Card");
         card.Place(0, 0, 600, 160);
-        PanelBuilder.Text(card, "Text", "Loading…", Theme.Heading, Theme.Cream, TextAlign.Center, bold: true).Stretch();
+        PanelBuilder.Text(card, "Text", "Loading...", Theme.Heading, Theme.Cream, TextAlign.Center, bold: true).Stretch();
         loading.Owner.SetActive(false);
         ads.LoadingAds = loading.Owner;
 

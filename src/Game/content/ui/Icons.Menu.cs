@@ -88,6 +88,11 @@ public static partial class Icons
         .Polyline(0.1f, new Vector2(0.2f, 0.5f), new Vector2(0.74f, 0.5f))
         .Build();
 
+    public static readonly VectorSprite Down = White("down")
+        .Polyline(0.1f, new Vector2(0.22f, 0.5f), new Vector2(0.5f, 0.78f), new Vector2(0.78f, 0.5f))
+        .Polyline(0.1f, new Vector2(0.5f, 0.2f), new Vector2(0.5f, 0.74f))
+        .Build();
+
     public static readonly VectorSprite Play = White("play")
         .Polygon(new Vector2(0.3f, 0.16f), new Vector2(0.84f, 0.5f), new Vector2(0.3f, 0.84f))
         .Build();

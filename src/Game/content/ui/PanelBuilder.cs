@@ -115,12 +115,7 @@ public static partial class PanelBuilder
         VectorSprite icon = null, string key = null, string tooltip = null, float fontSize = Theme.Body, string keyLabel = null,
         bool asDefault = false)
     {
-        var (face, text) = Colours(style);
-        var b = Widgets.Button(parent, name, null, onClick, null, face);
-        var img = b.Owner.GetComponent<Image>();
-        img.CornerRadius = Theme.Radius;
-        if (style == ButtonStyle.Secondary || style == ButtonStyle.Ghost) { img.BorderWidth = 2f; img.BorderColor = Theme.Edge; }
-        Tints(b);
+        var b = StyledButton(parent, name, onClick, style, out var text);
         float left = 28, right = 28;
         if (icon != null)
         {
@@ -154,12 +149,7 @@ public static partial class PanelBuilder
     public static Button IconButton(Component parent, string name, VectorSprite icon, Action onClick, string tooltip,
         string key = null, ButtonStyle style = ButtonStyle.Secondary, string keyLabel = null)
     {
-        var (face, text) = Colours(style);
-        var b = Widgets.Button(parent, name, null, onClick, null, face);
-        var img = b.Owner.GetComponent<Image>();
-        img.CornerRadius = Theme.Radius;
-        if (style == ButtonStyle.Secondary || style == ButtonStyle.Ghost) { img.BorderWidth = 2f; img.BorderColor = Theme.Edge; }
-        Tints(b);
+        var b = StyledButton(parent, name, onClick, style, out var text);
         var i = Icon(b, "Icon", icon, text);
         i.Rect.AnchorMin = new Vector2(0.2f); i.Rect.AnchorMax = new Vector2(0.8f); i.Rect.Size = Vector2.Zero; i.Rect.AnchoredPosition = Vector2.Zero;
         if (key != null) b.BindKey(key);
@@ -170,6 +160,19 @@ public static partial class PanelBuilder
             cap.Rect.Pivot = new Vector2(1, 0);
         }
         Tooltip.Attach(b, tooltip, key, keyLabel);
+        return b;
+    }
+
+    /// <summary>A bare button face in a style's colours (with the style's text colour given back).</summary>
+    static Button StyledButton(Component parent, string name, Action onClick, ButtonStyle style, out Color text)
+    {
+        var (face, ink) = Colours(style);
+        text = ink;
+        var b = Widgets.Button(parent, name, null, onClick, null, face);
+        var img = b.Owner.GetComponent<Image>();
+        img.CornerRadius = Theme.Radius;
+        if (style == ButtonStyle.Secondary || style == ButtonStyle.Ghost) { img.BorderWidth = 2f; img.BorderColor = Theme.Edge; }
+        Tints(b);
         return b;
     }
 
