@@ -1,10 +1,16 @@
+using Mainline.Game.Cli;
+using Mainline.Game.Content;
+
 namespace Mainline.Desktop;
 
 public static class Program
 {
+    /// <summary>The verb run when none is given.</summary>
+    public const string DefaultVerb = "play";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Mainline: the desktop host is not built yet.");
-        return 0;
+        var commands = CommandLine.Discover(typeof(Program).Assembly, typeof(GameScenes).Assembly);
+        return CommandLine.Run(args, commands, DefaultVerb, Console.Out, Console.Error);
     }
 }

@@ -12,6 +12,14 @@ public sealed class Camera : Switchable
     /// <summary>Share of the window drawn into: x, y, width, height (0..1, y from the bottom).</summary>
     public (float X, float Y, float W, float H) Viewport { get; set; } = (0, 0, 1, 1);
 
+    /// <summary>World to eye space (OpenGL convention; see <see cref="ViewMath"/>).</summary>
+    public System.Numerics.Matrix4x4 ViewMatrix => ViewMath.View(Transform.Position, Transform.Rotation);
+
+    public System.Numerics.Matrix4x4 ProjectionMatrix(float aspect) => ViewMath.Perspective(FieldOfView, aspect, Near, Far);
+
+    /// <summary>World to clip space for a window of this width / height.</summary>
+    public System.Numerics.Matrix4x4 ViewProjection(float aspect) => ViewMatrix * ProjectionMatrix(aspect);
+
     internal override void Attached() => Scene.Render.cameras.Add(this);
     internal override void Detached() => Scene.Render.cameras.Remove(this);
 

@@ -16,7 +16,11 @@ public sealed class RenderSettings
     public Color SunColor { get; set; } = Color.FromBytes(255, 244, 224);
     public float SunIntensity { get; set; } = 1f;
     public bool ShowSunDisc { get; set; } = true;
+    /// <summary>Apparent diameter of the sun disc in degrees (drawn larger than life so that it reads on screen).</summary>
+    public float SunDiscSize { get; set; } = 3.5f;
     public bool ShowMoonDisc { get; set; }
+    public Color MoonColor { get; set; } = Color.FromBytes(226, 232, 246);
+    public float MoonDiscSize { get; set; } = 3f;
     public Vector3 MoonDirection { get; set; } = Vector3.Normalize(new Vector3(0.3f, -0.6f, -0.7f));
     public float StarsIntensity { get; set; }
 

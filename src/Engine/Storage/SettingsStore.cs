@@ -159,6 +159,7 @@ public sealed class SettingsStore
     void Load()
     {
         var path = FilePath!;
+        RemoveStaleTemporaries(path);
         if (!File.Exists(path)) return;
         try
         {
@@ -174,6 +175,18 @@ public sealed class SettingsStore
             Notice = $"Saved progress could not be read and was kept aside as {Path.GetFileName(aside)}; starting afresh.";
             log.Warn($"Settings file {path} is damaged ({e.Message}); kept aside as {aside}, starting from defaults.");
         }
+    }
+
+    /// <summary>A save cut short by a crash leaves its temporary file behind; the real file is intact, so the leftover goes.</summary>
+    static void RemoveStaleTemporaries(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var f in Directory.EnumerateFiles(dir, "." + Path.GetFileName(path) + ".*.tmp")) File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     void Parse(byte[] bytes)

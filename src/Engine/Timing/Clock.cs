@@ -48,20 +48,21 @@ public sealed class Clock
     internal int BeginFrame(double realSeconds)
     {
         if (!double.IsFinite(realSeconds) || realSeconds < 0) realSeconds = 0;
-        float real = (float)Math.Min(realSeconds, MaxFrameTime);
-        UnscaledDeltaTime = real;
+        double real = Math.Min(realSeconds, MaxFrameTime);
+        double scaled = real * timeScale;
+        UnscaledDeltaTime = (float)real;
         UnscaledTime += real;
-        FrameDelta = real * timeScale;
-        FrameTime += FrameDelta;
+        FrameDelta = (float)scaled;
+        FrameTime += scaled;
         FrameCount++;
-        accumulator += FrameDelta;
-        int steps = (int)Math.Floor((accumulator + 1e-9) / PhysicsStep);
+        accumulator += scaled;
+        int steps = (int)Math.Floor((accumulator + 1e-7) / PhysicsStep);
         if (steps > MaxStepsPerFrame)
         {
             steps = MaxStepsPerFrame;
             accumulator = 0;
         }
-        else accumulator -= steps * PhysicsStep;
+        else accumulator -= steps * (double)PhysicsStep;
         if (accumulator < 0) accumulator = 0;
         return steps;
     }
@@ -69,7 +70,7 @@ public sealed class Clock
     internal void EnterPhysicsStep()
     {
         InPhysicsStep = true;
-        PhysicsTime += PhysicsStep;
+        PhysicsTime += (double)PhysicsStep;
         PhysicsStepCount++;
     }
 

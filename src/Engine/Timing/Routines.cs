@@ -110,7 +110,7 @@ public sealed class RoutineRunner
             case null: return true;
             case Wait.FrameWait: return true;
             case Wait.SecondsWait s:
-                return (s.Real ? runtime.Clock.UnscaledTime : runtime.Clock.FrameTime) >= r.ResumeAt - 1e-9;
+                return (s.Real ? runtime.Clock.UnscaledTime : runtime.Clock.FrameTime) >= r.ResumeAt - 1e-6;
             case Wait.UntilWait u:
                 return u.Condition();
             default: return true;

@@ -65,7 +65,7 @@ public sealed class Scheduler
     {
         double now = runtime.Clock.FrameTime;
         if (entries.Count == 0) return;
-        var due = entries.Where(e => !e.Cancelled && e.Due <= now + 1e-9).OrderBy(e => e.Due).ThenBy(e => e.Seq).ToList();
+        var due = entries.Where(e => !e.Cancelled && e.Due <= now + 1e-6).OrderBy(e => e.Due).ThenBy(e => e.Seq).ToList();
         foreach (var e in due)
         {
             if (e.Cancelled) continue;

@@ -1,13 +1,18 @@
 using Mainline.Engine;
+using Mainline.Game.Content.Demo;
 
 namespace Mainline.Game.Content;
 
-/// <summary>Builds the Demo screen.</summary>
+/// <summary>The demonstration screen: lit shapes under a sky, text with accents, a slider, a button with a tone.</summary>
 public static class DemoScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Create("Demo");
+        var panel = scene.Create("Demo").AddComponent<DemoPanel>();
+        DemoWorld.Build(scene, panel);
+        yield return 0.7f;
+        panel.ToneSource = DemoPanel.MakeToneSource(scene);
+        DemoUi.Build(scene, panel);
         yield return 1f;
     }
 }

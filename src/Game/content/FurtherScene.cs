@@ -2,12 +2,8 @@ using Mainline.Engine;
 
 namespace Mainline.Game.Content;
 
-/// <summary>Builds the Further screen.</summary>
+/// <summary>The further scene, reached through the second loader: the demonstration screen.</summary>
 public static class FurtherScene
 {
-    public static IEnumerable<float> Build(Scene scene)
-    {
-        scene.Create("Further");
-        yield return 1f;
-    }
+    public static IEnumerable<float> Build(Scene scene) => DemoScene.Build(scene);
 }

@@ -14,6 +14,7 @@ public static class GameScenes
     public const int Demo = 10;
     public const int TrackTest = 11;
     public const int LineView = 12;
+    public const int DemoLoader = 13;
 
     /// <summary>Registers every scene and resource of the game with a runtime.</summary>
     public static void Register(Runtime runtime)
@@ -25,6 +26,7 @@ public static class GameScenes
         runtime.Scenes.Register(Demo, "Demo", DemoScene.Build);
         runtime.Scenes.Register(TrackTest, "Track test", TrackTestScene.Build);
         runtime.Scenes.Register(LineView, "Line view", LineViewScene.Build);
+        runtime.Scenes.Register(DemoLoader, "Demo loader", DemoLoaderScene.Build);
         GameResources.Register(runtime);
     }
 

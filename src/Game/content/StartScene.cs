@@ -1,13 +1,17 @@
 using Mainline.Engine;
+using Mainline.Game.Content.Loading;
 
 namespace Mainline.Game.Content;
 
-/// <summary>Builds the Start screen.</summary>
+/// <summary>Builds the start screen: the loader that brings up the menu.</summary>
 public static class StartScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Create("Start");
+        var parts = LoadingScreen.Build(scene, "Loading");
+        var loader = scene.Create("Loading").AddComponent<RLY_Loading>();
+        loader.loadtxt = parts.Status;
+        loader.fillBarImage = parts.Bar;
         yield return 1f;
     }
 }

@@ -35,12 +35,12 @@ internal static class TrackFixture
     }
 
     /// <summary>A cart of the given mass on a piece at a world position, facing along +Z (or turned about).</summary>
-    public static RLY_TrackCart Cart(this Scene s, string name, RLY_Track track, Vector3 pos, float mass = RollingStock.CoachMass,
+    public static RLY_TrackCart Cart(this Scene s, string name, RLY_Track track, Vector3 pos, float mass = VehiclePhysics.CoachMass,
         float length = 10f, Transform parent = null, bool reversed = false)
     {
         var o = s.Create(name, parent);
         o.Transform.SetPositionAndRotation(pos, track.Transform.Rotation * (reversed ? Maths.AngleAxis(180, Vector3.UnitY) : Quaternion.Identity));
-        return RollingStock.MakeVehicle(o, mass, new Vector3(3, 4, length), track, reversed);
+        return VehiclePhysics.MakeVehicle(o, mass, new Vector3(3, 4, length), track, reversed);
     }
 
     public static RigidBody Body(this RLY_TrackCart c) => c.GetComponent<RigidBody>();

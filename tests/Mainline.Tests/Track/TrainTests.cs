@@ -28,7 +28,7 @@ public class TrainTests
         for (int i = 0; i < 3; i++) line.Curve(300, -15);
         line.Straight(800);
         Zones(line, 30f);
-        var carts = RollingStock.PlaceTrain(s, "rake", line.Pieces[0], 240f, Enumerable.Repeat(RollingStock.CoachMass, 8).ToArray());
+        var carts = VehiclePhysics.PlaceTrain(s, "rake", line.Pieces[0], 240f, Enumerable.Repeat(VehiclePhysics.CoachMass, 8).ToArray());
         foreach (var c in carts) c.Body().Velocity = new Vector3(0, 0, 30f);
         var start = Spacings(carts);
         float worstSpacing = 0, worstLine = 0;
@@ -50,8 +50,8 @@ public class TrainTests
         var (rt, s) = TrackFixture.World();
         var line = s.Line(Enumerable.Repeat(100f, 20).ToArray());
         Zones(line, 20f, ActDirection.Forward);
-        var masses = new[] { RollingStock.LocomotiveMass }.Concat(Enumerable.Repeat(RollingStock.CoachMass, 19)).ToArray();
-        var carts = RollingStock.PlaceTrain(s, "express", line.Pieces[0], 470f, masses);
+        var masses = new[] { VehiclePhysics.LocomotiveMass }.Concat(Enumerable.Repeat(VehiclePhysics.CoachMass, 19)).ToArray();
+        var carts = VehiclePhysics.PlaceTrain(s, "express", line.Pieces[0], 470f, masses);
         var engine = carts[0].Body();
         var speeds = new List<float>();
         for (int i = 0; i < 1500; i++) { rt.Steps(1); speeds.Add(engine.Velocity.Z); }
@@ -71,7 +71,7 @@ public class TrainTests
         for (int i = 0; i < 24; i++) loop.Curve(400, 15);
         loop.Close();
         var masses = Enumerable.Range(0, 25).Select(i => i % 2 == 0 ? 1f : 100f).ToArray();
-        var carts = RollingStock.PlaceTrain(rt.ActiveScene, "mixed", loop.Pieces[6], 10f, masses);
+        var carts = VehiclePhysics.PlaceTrain(rt.ActiveScene, "mixed", loop.Pieces[6], 10f, masses);
         return (rt, loop, carts);
     }
 

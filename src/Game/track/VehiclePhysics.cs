@@ -12,7 +12,7 @@ namespace Mainline.Game.Track;
 /// locomotive and 19 coaches (88 units) takes up to 100 units: about 1.1 m/s², which lets the train follow the
 /// throttle's 1 m/s² ramp at low speed and lag behind its faster middle ramps — heavy, but answering at once.
 /// </summary>
-public static class RollingStock
+public static class VehiclePhysics
 {
     public const float CoachMass = 4f;
     public const float WagonMass = 3f;

@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Numerics;
+using Mainline.Desktop.Input;
+using Mainline.Desktop.Render;
+using Mainline.Desktop.Sound;
+using Mainline.Engine;
+using Mainline.Game.Cli;
+using Mainline.Game.Content;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Mainline.Desktop.Host;
+
+/// <summary>
+/// The window around the game: opens it, runs the runtime frame by frame, draws the scene and its canvases,
+/// feeds input and sound, and handles the host's own keys (F3 frame rate, F11 full screen, F12 screenshot).
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    readonly CommandContext context;
+    readonly HostOptions options;
+    readonly DesktopPlatform platform;
+    readonly SceneRenderer sceneRenderer;
+    readonly OverlayRenderer overlay;
+    readonly InputBridge input = new();
+    readonly PointerBridge pointer = new();
+    readonly UiRenderer uiRenderer = new();
+    readonly AudioOutput audio;
+    readonly FrameRateMeter meter = new();
+    Fonts fonts;
+    int textureLimit;
+    bool disposed;
+    readonly string shotFolder;
+    volatile bool stopAsked;
+    readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
+
+    /// <summary>Opens the window and runs until closed (or for the frames asked); returns the exit code.</summary>
+    public static int Run(CommandContext context, HostOptions options)
+    {
+        if (!DisplayCheck.IsReachable())
+        {
+            context.Error.WriteLine(DisplayCheck.Message);
+            return 3;
+        }
+        try { Directory.CreateDirectory(Screenshot.Folder(context.DataDirectory)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Error.WriteLine($"mainline: cannot use the data directory {context.DataDirectory}: {e.Message}");
+            return 1;
+        }
+        using var host = new GameHost(context, options);
+        return host.Loop();
+    }
+
+    GameHost(CommandContext context, HostOptions options)
+    {
+        this.context = context;
+        this.options = options;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        // Raylib saves its own F12 picture where the window was opened: open it from the screenshot folder.
+        shotFolder = Screenshot.Folder(context.DataDirectory);
+        Directory.CreateDirectory(shotFolder);
+        var cwd = Directory.GetCurrentDirectory();
+        Directory.SetCurrentDirectory(shotFolder);
+        try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
+        finally { Directory.SetCurrentDirectory(cwd); }
+        Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
+        Raylib.SetWindowMinSize(640, 360);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        platform = new DesktopPlatform { GraphicsDeviceName = GraphicsInfo.Renderer };
+        platform.Rumble = () => { if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.25f); };
+        Runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform));
+        Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
+        sceneRenderer = new SceneRenderer();
+        fonts = new Fonts(Runtime.Log, textureLimit);
+        overlay = new OverlayRenderer();
+        audio = new AudioOutput(Runtime, options.Sound);
+        Runtime.SceneActivated += _ => sceneRenderer.SceneChanged();
+        ShowFrameRate = options.ShowFrameRate;
+        options.Prepare?.Invoke(Runtime);
+        Runtime.LoadScene(options.Scene);
+        // A terminal's Ctrl+C or a polite kill closes the game properly (the settings are saved on the way out).
+        foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
+            signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c => { c.Cancel = true; stopAsked = true; }));
+        foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot kept from an earlier run: {p}");
+    }
+
+    public Runtime Runtime { get; }
+    public RenderStats Stats => sceneRenderer.Stats;
+    public int UiTriangles => uiRenderer.TrianglesDrawn;
+    public FrameRateMeter Meter => meter;
+    public bool ShowFrameRate { get; set; }
+    public long Frame { get; private set; }
+
+    /// <summary>Seconds the last frame took from input to the end of drawing, without the wait for the display.</summary>
+    public double LastWorkSeconds { get; private set; }
+
+    int Loop()
+    {
+        var clock = Stopwatch.StartNew();
+        double last = clock.Elapsed.TotalSeconds;
+        int code = 0;
+        while (!Raylib.WindowShouldClose() && !platform.QuitRequested && !stopAsked)
+        {
+            double start = clock.Elapsed.TotalSeconds;
+            double real = start - last;
+            last = start;
+            double dt = options.FixedFrameTime ?? (Frame == 0 ? 0 : real);
+
+            HostKeys();
+            ApplyPlatformRequests();
+            input.Update(Runtime);
+            if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
+            Runtime.Tick(dt);
+            audio.Pump();
+
+            int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new RColor(12, 16, 24, 255));
+            sceneRenderer.Draw(Runtime.ActiveScene, w, h);
+            Runtime.Ui.ScreenSize = new Vector2(w, h);
+            uiRenderer.Draw(Runtime.Ui, fonts);
+            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
+            Frame++;
+            bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
+            if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
+            Rlgl.DrawRenderBatchActive();
+            LastWorkSeconds = clock.Elapsed.TotalSeconds - start;
+            Raylib.EndDrawing();
+            if (shotAsked)
+            {
+                shotAsked = false;
+                foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot: {p}");
+            }
+            meter.Add(Frame == 1 ? 0 : real, LastWorkSeconds);
+            options.AfterFrame?.Invoke(this);
+            if (lastFrame) break;
+        }
+        return code;
+    }
+
+    bool shotAsked;
+
+    void HostKeys()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameRate = !ShowFrameRate;
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) shotAsked = true;   // Raylib writes it at the end of the frame
+    }
+
+    void ApplyPlatformRequests()
+    {
+        Raylib.SetTargetFPS(options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate));
+        if (platform.TextureLimit != textureLimit)
+        {
+            textureLimit = platform.TextureLimit;
+            fonts.Dispose();
+            fonts = new Fonts(Runtime.Log, textureLimit);
+            Runtime.Log.Info($"Texture limit {textureLimit}: text atlases at 1/{1 << textureLimit} size.");
+        }
+    }
+
+    bool SaveScreenshot(string path)
+    {
+        bool ok = Screenshot.Save(path);
+        if (ok) Runtime.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
+        else Runtime.Log.Error($"Could not write the screenshot {Path.GetFullPath(path)}");
+        if (ok && options.ScreenshotPath == path) context.Output.WriteLine(Path.GetFullPath(path));
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var r in signals) r.Dispose();
+        Runtime.Dispose();          // saves the settings and closes the log
+        audio.Dispose();
+        fonts.Dispose();
+        sceneRenderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

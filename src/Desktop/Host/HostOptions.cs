@@ -1,0 +1,31 @@
+namespace Mainline.Desktop.Host;
+
+/// <summary>How a window session runs: which scene, how big, for how long, and what to capture.</summary>
+public sealed class HostOptions
+{
+    public int Scene { get; set; }
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+    public bool Fullscreen { get; set; }
+    public bool Vsync { get; set; } = true;
+
+    /// <summary>Draw as fast as possible (no frame-rate cap): for measurements.</summary>
+    public bool Uncapped { get; set; }
+    public bool Sound { get; set; } = true;
+    public bool ShowFrameRate { get; set; }
+
+    /// <summary>Stop after this many frames (0: run until the window is closed or the game quits).</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Game time per frame; null uses the real frame time. Captures use a fixed step so they come out the same every time.</summary>
+    public double? FixedFrameTime { get; set; }
+
+    /// <summary>Written after the last frame when set.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Called after each frame is drawn (benchmarks measure with it).</summary>
+    public Action<GameHost>? AfterFrame { get; set; }
+
+    /// <summary>Called once the runtime exists and before the first scene loads (benchmarks register their scenes).</summary>
+    public Action<Mainline.Engine.Runtime>? Prepare { get; set; }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Mainline.Engine;
+using Mainline.Engine.Rendering;
+using Raylib_cs;
+using GameMaterial = Mainline.Engine.Rendering.Material;
+using RColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Mainline.Desktop.Render;
+
+/// <summary>The lights of one frame, gathered once and given to both variants of the lit shader.</summary>
+readonly record struct FrameLighting(
+    Vector3 SunDir, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientEquator, Vector3 AmbientGround,
+    Vector3 FogColor, float FogDensity, Vector3 ViewPos, int LightCount, Vector4[] LightPos, Vector4[] LightColor, Vector4[] LightDir)
+{
+    public static FrameLighting From(Scene scene, RenderSettings s, (Vector3 direction, Mainline.Engine.Color color) sun, Vector3 camPos)
+    {
+        Vector3 Rgb(Mainline.Engine.Color c) => new(c.R, c.G, c.B);
+        float ai = s.AmbientIntensity;
+        var sky = Rgb(s.AmbientColor) * ai;
+        var eq = s.AmbientMode == AmbientMode.Gradient ? Rgb(s.AmbientEquator) * ai : sky;
+        var gr = s.AmbientMode == AmbientMode.Gradient ? Rgb(s.AmbientGround) * ai : sky;
+
+        // The lamps that matter most here: nearest first, counting their reach.
+        var lamps = new List<(Light l, float score)>();
+        foreach (var l in scene.Render.Lights)
+        {
+            if (l.Kind == LightKind.Directional || !l.IsLive || l.Intensity <= 0) continue;
+            float d = Vector3.Distance(l.Transform.Position, camPos) - l.Range;
+            lamps.Add((l, d));
+        }
+        lamps.Sort((a, b) => a.score.CompareTo(b.score));
+        int n = Math.Min(lamps.Count, Shaders.MaxLights);
+        var pos = new Vector4[Shaders.MaxLights]; var col = new Vector4[Shaders.MaxLights]; var dir = new Vector4[Shaders.MaxLights];
+        for (int i = 0; i < n; i++)
+        {
+            var l = lamps[i].l;
+            var c = Rgb(l.Color) * l.Intensity;
+            pos[i] = new Vector4(l.Transform.Position, Math.Max(0.01f, l.Range));
+            bool spot = l.Kind == LightKind.Spot;
+            float outer = MathF.Cos(Math.Clamp(l.SpotAngle, 1f, 179.9f) * MathF.PI / 360f);
+            float inner = MathF.Cos(Math.Clamp(Math.Min(l.InnerSpotAngle, l.SpotAngle), 0f, 179.9f) * MathF.PI / 360f);
+            col[i] = new Vector4(c, spot ? inner : -2f);
+            dir[i] = new Vector4(Vector3.Normalize(l.Transform.Forward), outer);
+        }
+        return new FrameLighting(sun.direction, Rgb(sun.color), sky, eq, gr,
+            Rgb(s.FogColor), s.Fog ? s.FogDensity : 0f, camPos, n, pos, col, dir);
+    }
+}
+
+/// <summary>One variant of the lit shader (plain or instanced) with its uniform locations and a Raylib material.</summary>
+sealed unsafe class LitShader : IDisposable
+{
+    readonly Shader shader;
+    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir;
+    readonly int slots;
+    RlMaterial material;
+
+    public LitShader(bool instanced, int lights)
+    {
+        slots = lights;
+        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(instanced, lights), Shaders.LitFragment);
+        shader.Locs[(int)ShaderLocationIndex.MatrixMvp] = Raylib.GetShaderLocation(shader, "mvp");
+        shader.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced
+            ? Raylib.GetShaderLocationAttrib(shader, "instanceTransform")
+            : Raylib.GetShaderLocation(shader, "matModel");
+        shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
+        shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
+        int L(string name) => Raylib.GetShaderLocation(shader, name);
+        emission = L("emission"); unlit = L("unlit"); specular = L("specular");
+        sunDir = L("sunDir"); sunColor = L("sunColor"); ambSky = L("ambientSky"); ambEq = L("ambientEquator"); ambGround = L("ambientGround");
+        fogColor = L("fogColor"); fogDensity = L("fogDensity"); viewPos = L("viewPos");
+        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir");
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+    }
+
+    public RlMaterial Material => material;
+
+    public void Apply(in FrameLighting f)
+    {
+        last = null;
+        V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
+        V3(ambSky, f.AmbientSky); V3(ambEq, f.AmbientEquator); V3(ambGround, f.AmbientGround);
+        V3(fogColor, f.FogColor); F(fogDensity, f.FogDensity); V3(viewPos, f.ViewPos);
+        if (slots == 0) return;
+        // Unused slots hold a lamp of no colour.
+        Raylib.SetShaderValueV(shader, lightPos, f.LightPos, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightColor, f.LightColor, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightDir, f.LightDir, ShaderUniformDataType.Vec4, slots);
+    }
+
+    GameMaterial? last;
+    int lastVersion = -1;
+
+    /// <summary>Sets the material's colour, emission and shading (skipped when the same material comes again).</summary>
+    public void SetMaterial(GameMaterial m)
+    {
+        if (ReferenceEquals(m, last) && m.Version == lastVersion) return;
+        last = m; lastVersion = m.Version;
+        var c = m.Color;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(B(c.R), B(c.G), B(c.B), B(c.A));
+        var e = m.EmissionOn ? m.EmissionColor : Mainline.Engine.Color.Black;
+        V3(emission, new Vector3(e.R, e.G, e.B));
+        F(unlit, m.Shading == ShadingModel.Unlit ? 1f : 0f);
+        F(specular, 0.06f + 0.6f * Math.Clamp(m.GetFloat("_Metallic"), 0f, 1f));
+    }
+
+    static byte B(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    void V3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    void F(int loc, float v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Float);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,60 @@
+namespace Mainline.Engine.Ui;
+
+public sealed partial class UiSystem
+{
+    readonly List<(Selectable control, string key)> keyHolds = new();
+    readonly List<(Selectable control, KeyBinding binding)> keyPresses = new();
+    readonly List<Slider> keySliders = new();
+
+    /// <summary>
+    /// Works the controls bound to keys (see <see cref="Selectable.BindKey"/>): a key acts only on a control that a
+    /// click at its centre would reach, so a key beside a covered or hidden control does nothing.
+    /// </summary>
+    bool RunKeys()
+    {
+        bool acted = false;
+        var controls = Runtime.Controls;
+        keyPresses.Clear();
+        keySliders.Clear();
+        foreach (var cv in For(Runtime.ActiveScene).Sorted)
+            foreach (var r in cv.elements)
+            {
+                var comps = r.Owner.Components;
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is not Selectable s || !s.IsUsable) continue;
+                    var keys = s.keyList;
+                    for (int j = 0; j < keys.Count; j++)
+                        if (controls.WasPressed(keys[j].Control)) keyPresses.Add((s, keys[j]));
+                    if (s is Slider { HasKeys: true } slider) keySliders.Add(slider);
+                }
+            }
+
+        foreach (var (s, k) in keyPresses)
+        {
+            if (Check(s, s.Name, null, out var _).Length != 0) continue;
+            var centre = s.Rect.Center;
+            acted = true;
+            s.OnPress(centre, -1);
+            if (k.Action == KeyAction.Click) s.OnRelease(true);
+            else keyHolds.Add((s, k.Control));
+        }
+        foreach (var slider in keySliders)
+        {
+            bool reachable = slider.KeyDirection(controls) != 0 && slider.IsUsable
+                && Check(slider, slider.Name, slider.PointFor(slider.Value), out _).Length == 0;
+            if (!reachable) slider.KeyIdle();
+            else acted |= slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
+        }
+
+        for (int i = keyHolds.Count - 1; i >= 0; i--)
+        {
+            var (s, key) = keyHolds[i];
+            if (controls.IsHeld(key) && !controls.WasReleased(key) && !s.IsDestroyed) continue;
+            keyHolds.RemoveAt(i);
+            acted = true;
+            if (!s.IsDestroyed) s.OnRelease(s.IsUsable);
+        }
+        return acted;
+    }
+}

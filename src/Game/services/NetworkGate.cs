@@ -1,0 +1,16 @@
+namespace Mainline.Game.Services;
+
+/// <summary>
+/// Whether the game may run or must wait for the network. The network check is off unless remote
+/// configuration switches it on; while it is off the game may always run.
+/// </summary>
+public static class NetworkGate
+{
+    [ThreadStatic] static bool holding;
+
+    /// <summary>True unless an enforced network check found the device offline.</summary>
+    public static bool GameMayRun => !holding;
+
+    /// <summary>Set by the network check when it holds the game (offline) or lets it go.</summary>
+    public static void Hold(bool hold) => holding = hold;
+}

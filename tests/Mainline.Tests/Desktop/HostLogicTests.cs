@@ -1,0 +1,90 @@
+using Mainline.Desktop.Host;
+using Mainline.Desktop.Input;
+using Mainline.Desktop.Render;
+
+namespace Mainline.Tests.Desktop;
+
+public class HostLogicTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("", false)]
+    [InlineData("nonsense", false)]
+    [InlineData(":", false)]
+    [InlineData(":x", false)]
+    [InlineData(":99", true)]
+    [InlineData(":99.0", true)]
+    [InlineData("unix:99", true)]
+    [InlineData(":5", false)]              // nothing listens there
+    [InlineData("workstation:0", true)]    // a remote display is taken as given
+    public void A_window_is_opened_only_when_a_display_answers(string display, bool reachable)
+        => Assert.Equal(reachable, DisplayCheck.IsReachable(display, socket => socket == "/tmp/.X11-unix/X99"));
+
+    [Fact]
+    public void The_display_message_says_what_to_do()
+        => Assert.Equal("no display: run under xvfb-run or set DISPLAY", DisplayCheck.Message);
+
+    [Fact]
+    public void Keys_and_pad_parts_reach_the_game_under_the_names_it_binds()
+    {
+        var names = ControlNames.Keys.Values.Concat(ControlNames.PadButtons.Values).Concat(ControlNames.PadAxes.Select(a => a.Name)).ToHashSet();
+        foreach (var n in new[] { "W", "S", "Up", "Down", "Space", "F", "R", "H", "P", "E", "Escape", "C", "Tab", "F3", "F11", "F12",
+                     "Pad.A", "Pad.B", "Pad.Start", "Pad.LeftX", "Pad.LeftY", "Pad.RightX", "Pad.RT" })
+            Assert.Contains(n, names);
+        Assert.Equal(ControlNames.PadButtons.Count, ControlNames.PadButtons.Values.Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0.1f, false, false, 0f)]       // inside the dead zone
+    [InlineData(-0.1f, false, false, 0f)]
+    [InlineData(1f, false, false, 1f)]
+    [InlineData(0.575f, false, false, 0.5f)]   // rescaled past the dead zone
+    [InlineData(-1f, true, false, 1f)]         // stick pushed up reads +1
+    [InlineData(-1f, false, true, 0f)]         // trigger at rest
+    [InlineData(1f, false, true, 1f)]
+    [InlineData(0f, false, true, 0.5f)]
+    [InlineData(float.NaN, false, false, 0f)]
+    public void Pad_axes_are_cleaned_before_the_game_sees_them(float raw, bool flip, bool trigger, float expected)
+        => Assert.Equal(expected, ControlNames.AxisValue(raw, flip, trigger), 3);
+
+    [Fact]
+    public void Fonts_are_chosen_by_family_preference_before_folder_order()
+    {
+        var files = new Dictionary<string, string[]>
+        {
+            ["/home/d/.fonts"] = new[] { "/home/d/.fonts/NotoSans-Regular.ttf" },
+            ["/usr/share/fonts"] = new[] { "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf" },
+        };
+        IEnumerable<string> List(string f) => files.TryGetValue(f, out var l) ? l : Array.Empty<string>();
+        Assert.Equal("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", FontFinder.Find(FontFinder.Regular, files.Keys, List));
+        files["/usr/share/fonts"] = new[] { "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf" };
+        Assert.Equal("/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf", FontFinder.Find(FontFinder.Regular, files.Keys, List));
+        Assert.Null(FontFinder.Find(FontFinder.Regular, new[] { "/nowhere" }, List));
+    }
+
+    [Fact]
+    public void Frame_rate_is_averaged_over_half_a_second()
+    {
+        var m = new FrameRateMeter();
+        for (int i = 0; i < 14; i++) m.Add(1 / 30.0, 0.01);
+        Assert.Equal(0f, m.FramesPerSecond);
+        m.Add(1 / 30.0, 0.01);
+        Assert.Equal(30f, m.FramesPerSecond, 2);
+        Assert.Equal(33.3f, m.FrameMilliseconds, 1);
+        Assert.Equal(10f, m.WorkMilliseconds, 2);
+        Assert.Equal("30 FPS  33.3 ms", m.Text);
+    }
+
+    [Fact]
+    public void Screenshots_get_fresh_names_in_the_data_directory()
+    {
+        var dir = Directory.CreateTempSubdirectory("ml-shots").FullName;
+        var when = new DateTime(2025, 3, 4, 5, 6, 7);
+        var first = Screenshot.NextPath(dir, when);
+        Assert.Equal(Path.Combine(dir, "screenshots", "mainline-20250304-050607.png"), first);
+        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
+        File.WriteAllText(first, "");
+        Assert.Equal(Path.Combine(dir, "screenshots", "mainline-20250304-050607-2.png"), Screenshot.NextPath(dir, when));
+        Directory.Delete(dir, true);
+    }
+}

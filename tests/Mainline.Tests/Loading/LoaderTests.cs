@@ -1,0 +1,87 @@
+using Mainline.Engine;
+using Mainline.Game.Content;
+
+namespace Mainline.Tests.Loading;
+
+public class LoaderTests
+{
+    static Runtime StartScene(int menuObjects = 0)
+    {
+        var rt = GameScenes.CreateRuntime();
+        rt.RethrowHookExceptions = true;
+        rt.LoadStepsPerFrame = 1;
+        rt.Scenes.Register(GameScenes.Menu, "Menu", s => BigMenu(s, menuObjects));
+        rt.LoadScene(GameScenes.Start);
+        return rt;
+    }
+
+    static IEnumerable<float> BigMenu(Scene s, int n)
+    {
+        for (int i = 0; i < n; i++) { s.Create("part " + i); yield return (i + 1f) / n; }
+        s.Create("Menu");
+        yield return 1f;
+    }
+
+    static int DotGroups(Runtime rt) => (rt.ActiveScene.FindComponent<RLY_Loading>().loadtxt.Text.Length - "Loading".Length) / 3;
+
+    [Fact]
+    public void The_dots_grow_to_five_groups_one_every_one_and_a_half_seconds_then_shrink_to_none_and_start_again()
+    {
+        var rt = StartScene();
+        rt.Tick(0.02);
+        rt.ActiveScene.FindComponent<RLY_Loading>().CancelInvoke(); // keep the start scene up: no menu load
+        var seen = new List<int> { DotGroups(rt) };
+        for (int step = 1; step < 12; step++)
+        {
+            rt.RunFor(1.5);
+            seen.Add(DotGroups(rt));
+        }
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 4, 3, 2, 1, 0, 1, 2 }, seen);
+    }
+
+    [Fact]
+    public void After_three_seconds_the_menu_loads_in_the_background_and_the_bar_follows_its_progress()
+    {
+        var rt = StartScene(menuObjects: 400);
+        rt.RunFor(2.9);
+        var loader = rt.ActiveScene.FindComponent<RLY_Loading>();
+        Assert.Null(loader.ao);
+        rt.RunFor(0.2);
+        Assert.NotNull(loader.ao);
+        var fills = new List<float>();
+        while (rt.ActiveSceneIndex == GameScenes.Start)
+        {
+            rt.RunFor(0.2);
+            if (rt.ActiveSceneIndex == GameScenes.Start) fills.Add(loader.fillBarImage.FillAmount);
+            Assert.True(fills.Count < 200);
+        }
+        Assert.Equal(GameScenes.Menu, rt.ActiveSceneIndex);
+        Assert.NotNull(rt.ActiveScene.Find("Menu"));
+        Assert.True(fills.Distinct().Count() >= 5, string.Join(", ", fills));
+        Assert.True(fills.SequenceEqual(fills.OrderBy(f => f)));
+    }
+
+    [Fact]
+    public void The_second_loader_changes_its_quote_with_progress()
+    {
+        var rt = GameScenes.CreateRuntime();
+        rt.RethrowHookExceptions = true;
+        rt.LoadStepsPerFrame = 1;
+        rt.Scenes.Register(GameScenes.Further, "Further", s => BigMenu(s, 300));
+        rt.LoadScene(GameScenes.DemoLoader);
+        var loader = rt.ActiveScene.FindComponent<RLY_demoscenload>();
+        var quotes = new List<string>();
+        bool bannerShown = false; int hides = 0;
+        RLY_demoscenload.BannerRequested = show => { if (show) bannerShown = true; else hides++; };
+        while (rt.ActiveSceneIndex == GameScenes.DemoLoader)
+        {
+            rt.RunFor(0.1);
+            if (rt.ActiveSceneIndex == GameScenes.DemoLoader) quotes.Add(loader.loadQuoteText.Text);
+            Assert.True(quotes.Count < 200);
+        }
+        RLY_demoscenload.BannerRequested = null;
+        Assert.Equal(DemoLoaderScene.Quotes, quotes.Distinct());
+        Assert.True(bannerShown);
+        Assert.Equal(1, hides);
+    }
+}
