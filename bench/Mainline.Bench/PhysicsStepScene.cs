@@ -53,11 +53,11 @@ public sealed class PhysicsStepScene
             if (i % 10 == 0) o.AddComponent<ZoneWatch>(); else o.AddComponent<BoardWatch>();
         }
 
-        var masses = new[] { RollingStock.LocomotiveMass }.Concat(Enumerable.Repeat(RollingStock.CoachMass, 24)).ToArray();
+        var masses = new[] { VehiclePhysics.LocomotiveMass }.Concat(Enumerable.Repeat(VehiclePhysics.CoachMass, 24)).ToArray();
         float total = line.Pieces.Count * PieceLength;
         for (int t = 0; t < 2; t++)
         {
-            Trains[t] = RollingStock.PlaceTrain(s, "Train " + t, line.Pieces[0], 600f + t * total / 2f, masses);
+            Trains[t] = VehiclePhysics.PlaceTrain(s, "Train " + t, line.Pieces[0], 600f + t * total / 2f, masses);
             foreach (var c in Trains[t]) c.GetComponent<RigidBody>().Velocity = c.Transform.Forward * 30f;
         }
         Runtime.RunFor(2.0);
