@@ -28,8 +28,8 @@ public static class TrackTestScene
         yield return 0.9f;
 
         var overview = scene.Create("Overview camera");
-        overview.Transform.Position = new Vector3(-190, 150, -210);
-        overview.Transform.LookAt(new Vector3(-10, 0, 10));
+        overview.Transform.Position = new Vector3(-175, 125, -195);
+        overview.Transform.LookAt(new Vector3(8, 0, 32));
         var overviewCamera = overview.AddComponent<Camera>();
         overviewCamera.FieldOfView = 50;
         overviewCamera.Priority = 10;

@@ -51,14 +51,19 @@ public sealed class TrackTestControls : Behaviour
         Widgets.Label(panel, "Subtitle", "A loop, a branch to a standing rake, and a stub for each way a line can end.", 26,
             new Color(0.8f, 0.86f, 0.95f), TextAlign.BottomLeft).Stretch(32, 18, 24, 16);
 
-        var bar = Widgets.Panel(canvas, "Control panel", new Color(0.05f, 0.07f, 0.11f, 0.8f)).Place(-40, 40, 1240, 110, 1, 0);
+        var bar = Widgets.Panel(canvas, "Control panel", new Color(0.05f, 0.07f, 0.11f, 0.8f)).Place(-40, 40, 1290, 110, 1, 0);
         bar.Rect.Pivot = new Vector2(1, 0);
-        var back = Widgets.Button(bar, "Back button", "Back (Esc)", controls.Back, fontSize: 30).Place(30, 0, 360, 70, 0, 0.5f);
-        back.Rect.WithPivot(0, 0.5f);
-        var cam = Widgets.Button(bar, "Camera button", "Camera (C)", controls.SwitchCamera, fontSize: 30).Place(0, 0, 360, 70, 0.5f, 0.5f);
-        var reset = Widgets.Button(bar, "Reset button", "Put wagons back (R)", controls.ResetWagons, fontSize: 30).Place(-30, 0, 400, 70, 1, 0.5f);
-        reset.Rect.WithPivot(1, 0.5f);
-        _ = cam;
+        var buttons = new (string name, string caption, Action click)[]
+        {
+            ("Back button", "Back (Esc)", controls.Back),
+            ("Camera button", "Camera (C)", controls.SwitchCamera),
+            ("Reset button", "Put wagons back (R)", controls.ResetWagons),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var b = Widgets.Button(bar, buttons[i].name, buttons[i].caption, buttons[i].click, fontSize: 30).Place(30 + i * 420, 0, 390, 70, 0, 0.5f);
+            b.Rect.WithPivot(0, 0.5f);
+        }
         return controls;
     }
 }

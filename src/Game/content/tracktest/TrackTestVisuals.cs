@@ -29,7 +29,7 @@ public static class TrackTestVisuals
     {
         var ground = scene.Create("Ground plane");
         ground.Transform.Position = new Vector3(0, GroundLevel, 20);
-        Renderer(ground, new MeshBuilder().Paint(Ground).Plane(600, 600, 30, 30).ToMesh("ground"), "Grass").Static = true;
+        Renderer(ground, new MeshBuilder().Paint(Ground).Plane(2400, 2400, 60, 60).ToMesh("ground"), "Grass").Static = true;
 
         var sun = scene.Create("Sun");
         sun.Transform.Rotation = Maths.LookRotation(scene.Render.Settings.SunDirection, Vector3.UnitY);
