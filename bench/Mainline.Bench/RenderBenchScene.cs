@@ -15,6 +15,9 @@ static class RenderBenchScene
     public const int Patches = 20;
     public const float PatchLength = 100f;
 
+    /// <summary>Leave the HUD out (to see what it costs).</summary>
+    [ThreadStatic] public static bool WithoutHud;
+
     public static IEnumerable<float> Build(Scene scene)
     {
         var s = scene.Render.Settings;
@@ -40,7 +43,7 @@ static class RenderBenchScene
             yield return (p + 1f) / (Patches + 2);
         }
         Instanced(scene, rng);
-        BenchHud.Build(scene);
+        if (!WithoutHud) BenchHud.Build(scene);
         yield return 1f;
     }
 

@@ -13,16 +13,18 @@ namespace Mainline.Bench;
 public sealed class RenderFrameMeasure : IMeasure
 {
     public string Name => "render-frame";
-    public string Description => "median frame time of the window on 200k triangles, 2,000 instances and a HUD (needs a display); add \"demo\" for the demonstration screen, \"--shot FILE\" for a picture";
+    public string Description => "median frame time of the window on 200k triangles, 2,000 instances and a HUD (needs a display); add \"demo\" for the demonstration screen, \"--shot FILE\" for a picture, \"--no-hud\" without the HUD";
 
     public void Run(string[] args)
     {
         int warm = 60, measured = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
         bool demo = args.Contains("demo");   // the demonstration screen instead, for comparison
+        RenderBenchScene.WithoutHud = args.Contains("--no-hud");
         int shotAt = Array.IndexOf(args, "--shot");
         string shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;   // a picture of the last frame
         var times = new List<double>();
         var work = new List<double>();
+        var uiTimes = new List<double>();
         var clock = Stopwatch.StartNew();
         double last = 0;
         int staticTris = 0, instances = 0;
@@ -41,7 +43,7 @@ public sealed class RenderFrameMeasure : IMeasure
             AfterFrame = host =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (host.Frame > warm) { times.Add((now - last) * 1000); work.Add(host.LastWorkSeconds * 1000); }
+                if (host.Frame > warm) { times.Add((now - last) * 1000); work.Add(host.LastWorkSeconds * 1000); uiTimes.Add(host.LastUiSeconds * 1000); }
                 last = now;
                 if (host.Frame == 1)
                 {
@@ -55,11 +57,11 @@ public sealed class RenderFrameMeasure : IMeasure
         });
         Directory.Delete(data, true);
         if (code != 0 || times.Count == 0) { Console.Error.WriteLine("render-frame: the window did not run (exit " + code + ")."); return; }
-        times.Sort(); work.Sort();
+        times.Sort(); work.Sort(); uiTimes.Sort();
         double Pct(List<double> l, double p) => l[Math.Min(l.Count - 1, (int)(l.Count * p))];
         Console.WriteLine($"renderer: {Renderer}");
         Console.WriteLine($"scene: {staticTris:N0} static triangles, {instances:N0} instanced objects; drawn per frame: {stats.Triangles:N0} triangles in {stats.DrawCalls} draw calls, {stats.Instances:N0} instances, {stats.Culled:N0} culled; HUD {uiTriangles:N0} triangles");
-        Console.WriteLine($"frame time over {times.Count} frames: median {Pct(times, 0.5):0.00} ms, 95th percentile {Pct(times, 0.95):0.00} ms (CPU work before the swap: median {Pct(work, 0.5):0.00} ms)");
+        Console.WriteLine($"frame time over {times.Count} frames: median {Pct(times, 0.5):0.00} ms, 95th percentile {Pct(times, 0.95):0.00} ms (CPU work before the swap: median {Pct(work, 0.5):0.00} ms, of which the HUD {Pct(uiTimes, 0.5):0.00} ms)");
         Console.WriteLine($"goal 16.7 ms: {(Pct(times, 0.5) < 16.7 ? "met" : "missed")}");
     }
 

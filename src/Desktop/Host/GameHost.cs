@@ -100,6 +100,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds the last frame took from input to the end of drawing, without the wait for the display.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
+    public double LastUiSeconds { get; private set; }
+
     int Loop()
     {
         var clock = Stopwatch.StartNew();
@@ -124,7 +127,9 @@ public sealed class GameHost : IDisposable
             Raylib.ClearBackground(new RColor(12, 16, 24, 255));
             sceneRenderer.Draw(Runtime.ActiveScene, w, h);
             Runtime.Ui.ScreenSize = new Vector2(w, h);
+            double uiStart = clock.Elapsed.TotalSeconds;
             uiRenderer.Draw(Runtime.Ui, fonts);
+            LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
             Frame++;
             bool lastFrame = options.Frames > 0 && Frame >= options.Frames;
@@ -145,6 +150,7 @@ public sealed class GameHost : IDisposable
     }
 
     bool shotAsked;
+    int targetFps = -1;
 
     void HostKeys()
     {
@@ -155,7 +161,8 @@ public sealed class GameHost : IDisposable
 
     void ApplyPlatformRequests()
     {
-        Raylib.SetTargetFPS(options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate));
+        int fps = options.FixedFrameTime != null || options.Uncapped ? 0 : Math.Max(0, platform.TargetFrameRate);
+        if (fps != targetFps) { targetFps = fps; Raylib.SetTargetFPS(fps); }
         if (platform.TextureLimit != textureLimit)
         {
             textureLimit = platform.TextureLimit;

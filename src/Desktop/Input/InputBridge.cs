@@ -9,16 +9,17 @@ sealed class InputBridge
     readonly List<(KeyboardKey key, string name)> keys = ControlNames.Keys.Select(kv => (kv.Key, kv.Value)).ToList();
     readonly HashSet<string> heldByKeyboard = new();
     readonly HashSet<string> heldByPad = new();
+    readonly HashSet<string> nowKeys = new(), nowPad = new();
     bool padSeen;
 
     public void Update(Runtime runtime)
     {
         var controls = runtime.Controls;
-        var nowKeys = new HashSet<string>();
+        nowKeys.Clear();
         foreach (var (key, name) in keys) if (Raylib.IsKeyDown(key)) nowKeys.Add(name);
         Apply(controls, heldByKeyboard, nowKeys);
 
-        var nowPad = new HashSet<string>();
+        nowPad.Clear();
         if (Raylib.IsGamepadAvailable(0))
         {
             if (!padSeen) { padSeen = true; runtime.Log.Info($"Gamepad: {Raylib.GetGamepadName_(0)}"); }

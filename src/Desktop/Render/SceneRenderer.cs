@@ -22,6 +22,17 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly Dictionary<MeshInstances, InstanceCache> instanceCaches = new(ReferenceEqualityComparer.Instance);
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
     Matrix4x4[] visibleInstances = new Matrix4x4[256];
+    float pixelsPerMetre;
+    Vector3 eye;
+
+    /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
+    public float MinPixels { get; set; } = 2f;
+
+    bool TooSmall(Vector3 centre, float radius)
+    {
+        float d = Vector3.Distance(centre, eye);
+        return d > radius && 2 * radius * pixelsPerMetre / d < MinPixels;
+    }
 
     public SceneRenderer()
     {
@@ -46,6 +57,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
         var view = cam.ViewMatrix;
         var proj = cam.ProjectionMatrix(aspect);
         var frustum = new Frustum(view * proj);
+        // Pixels per metre at one metre's distance: anything smaller on screen than MinPixels is not drawn.
+        pixelsPerMetre = height / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+        eye = cam.Transform.Position;
         var settings = scene.Render.Settings;
         var camPos = cam.Transform.Position;
 
@@ -100,7 +114,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (r.Mesh == null || r.Material == null || !r.IsLive) continue;
             var world = r.Transform.LocalToWorld;
             var bounds = r.Mesh.Bounds.Transformed(world);
-            if (!frustum.Intersects(bounds)) { Stats.Culled++; continue; }
+            if (!frustum.Intersects(bounds) || TooSmall(bounds.Center, bounds.Size.Length() / 2)) { Stats.Culled++; continue; }
             if (r.Material.Shading == ShadingModel.Transparent)
             {
                 transparent.Add((r, world, Vector3.DistanceSquared(bounds.Center, camPos)));
@@ -152,7 +166,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
             for (int i = 0; i < cache.World.Length; i++)
             {
                 var s = cache.Spheres[i];
-                if (frustum.IntersectsSphere(new Vector3(s.X, s.Y, s.Z), s.W)) visibleInstances[n++] = cache.Transposed[i];
+                var c = new Vector3(s.X, s.Y, s.Z);
+                if (frustum.IntersectsSphere(c, s.W) && !TooSmall(c, s.W)) visibleInstances[n++] = cache.Transposed[i];
                 else Stats.Culled++;
             }
             if (n == 0) continue;

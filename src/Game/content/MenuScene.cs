@@ -8,6 +8,7 @@ public static class MenuScene
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.Create("Menu");
+        Demo.DemoEntry.AddTo(scene);   // until the real menu offers the demonstration screen itself
         yield return 1f;
     }
 }

@@ -112,3 +112,24 @@ public class DemoSceneTests
         Assert.Equal(GameScenes.TrackTest, rt.ActiveSceneIndex);
     }
 }
+
+public class DemoEntryTests
+{
+    [Fact]
+    public void The_title_screen_opens_the_demonstration_by_button_and_by_key()
+    {
+        var rt = GameScenes.CreateRuntime();
+        rt.RethrowHookExceptions = true;
+        rt.LoadScene(GameScenes.Menu);
+        rt.Tick(0.02);
+        rt.Ui.Click("Demo button");
+        rt.Tick(0.02);
+        Assert.Equal(GameScenes.Demo, rt.ActiveSceneIndex);
+        rt.LoadScene(GameScenes.Menu);
+        rt.Tick(0.02);
+        rt.Controls.Tap("D");
+        rt.Tick(0.02);
+        rt.Tick(0.02);
+        Assert.Equal(GameScenes.Demo, rt.ActiveSceneIndex);
+    }
+}

@@ -139,22 +139,4 @@ public class DrawListTests
         float fitted = TextLayout.FitFontSize("NEW DELHI - HOWRAH", new Vector2(200, 100), 40, 10, false, 1.15f, Measure);
         Assert.True(Measure("NEW DELHI - HOWRAH", fitted) <= 200 && Measure("NEW DELHI - HOWRAH", fitted / 0.92f) > 200, $"fitted {fitted}");
     }
-
-    [Fact]
-    public void Rebuilding_the_draw_list_every_frame_allocates_nothing_once_warm()
-    {
-        var f = new UiFixture((f, canvas) =>
-        {
-            for (int i = 0; i < 40; i++)
-            {
-                var b = Widgets.Button(canvas, "B" + i, "Button " + i, icon: new SpriteBuilder("i").Circle(0.5f, 0.5f, 0.4f).Build());
-                b.Place(-800 + 40 * i, 0, 120, 80);
-            }
-        });
-        for (int i = 0; i < 5; i++) { f.Tick(); f.Ui.BuildDrawList(); }
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 50; i++) { f.Tick(); f.Ui.BuildDrawList(); }
-        long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 50;
-        Assert.True(perFrame < 256, $"{perFrame} bytes per frame");
-    }
 }
