@@ -26,7 +26,7 @@ internal struct Row
 /// <summary>Geometry of a joint at the current poses.</summary>
 internal struct JointFrame
 {
-    public Vector3 Pa, Pb, Ra, Rb, D, Theta;
+    public Vector3 Pa, Pb, Ra, Rb, D, Theta, Turn;
     public Vector3 X, Y, Z;
     public Vector3 Axis(int i) => i == 0 ? X : i == 1 ? Y : Z;
 }
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
     void MakeHard(Joint j, RigidBody body, bool own)
     {
         j.hardSide = own ? 1 : 2;
-        var f = Geometry(j);
+        var f = Geometry(j, midStep: true);
         body.hard ??= new HardConstraints();
         var partner = own ? j.ConnectedBody : j.Body;
         var pv = VelocityOf(partner); var pw = AngularOf(partner);
@@ -101,9 +101,7 @@ public sealed partial class PhysicsWorld
         {
             if (j.Motion(i) != AxisMotion.Locked) continue;
             var u = f.Axis(i % 3);
-            Vector3 jla, jaa, jlb, jab;
-            if (i < 3) { jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u); }
-            else { jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u; }
+            Jacobian(f, u, i >= 3, out var jla, out var jaa, out var jlb, out var jab);
             if (own) body.hard.Add(jla, jaa, -(Vector3.Dot(jlb, pv) + Vector3.Dot(jab, pw)), body);
             else body.hard.Add(jlb, jab, -(Vector3.Dot(jla, pv) + Vector3.Dot(jaa, pw)), body);
         }
@@ -121,24 +119,57 @@ public sealed partial class PhysicsWorld
     static Vector3 VelocityOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicVelocity : b.sleeping && !b.pinned ? Vector3.Zero : b.velocity;
     static Vector3 AngularOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicAngular : b.sleeping && !b.pinned ? Vector3.Zero : b.angularVelocity;
 
-    /// <summary>Anchors, axes and errors of a joint at the bodies' solver poses.</summary>
-    internal static JointFrame Geometry(Joint j)
+    /// <summary>
+    /// Anchors, axes and errors of a joint at the bodies' solver poses. For a rail (a joint that turns along its Z)
+    /// the solver may ask for the axes at the middle of this step's travel along the rail rather than where the
+    /// rail's frame is placed (the end of the step), so that what it holds matches the way the body actually goes.
+    /// </summary>
+    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f);
+
+    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f);
+
+    static JointFrame Geometry(Joint j, float step)
     {
         var a = j.Body!; var b = j.ConnectedBody;
-        var qa = a.rot;
-        var qb = b?.rot ?? Quaternion.Identity;
+        var pa0 = a.pos; var qa = a.rot;
+        var pb0 = b?.pos ?? Vector3.Zero; var qb = b?.rot ?? Quaternion.Identity;
+        if (step > 0f)
+        {
+            // Where the bodies will be halfway through the step: the holds are taken at the middle of the motion.
+            Advance(a, step * 0.5f, ref pa0, ref qa);
+            if (b != null) Advance(b, step * 0.5f, ref pb0, ref qb);
+        }
         var f = new JointFrame();
-        f.Pa = a.pos + Vector3.Transform(j.Anchor * a.Transform.LossyScale, qa);
-        f.Pb = b != null ? b.pos + Vector3.Transform(j.ConnectedAnchor * b.Transform.LossyScale, qb) : j.ConnectedAnchor;
+        f.Pa = pa0 + Vector3.Transform(j.Anchor * a.Transform.LossyScale, qa);
+        f.Pb = b != null ? pb0 + Vector3.Transform(j.ConnectedAnchor * b.Transform.LossyScale, qb) : j.ConnectedAnchor;
         var fr = j.SwapBodies ? qb * j.frame : qa * j.frame;
+        var turn = j.TurnPerMetre;
+        if (step > 0f && turn != Vector3.Zero)
+        {
+            // Half the travel of this step back along the rail, turning back as the rail does.
+            var z = Vector3.Transform(Vector3.UnitZ, fr);
+            var rel = (b?.velocity ?? Vector3.Zero) - a.velocity;
+            float travel = Vector3.Dot(rel, z) * step * 0.5f;
+            var back = Vector3.Transform(turn, fr) * -travel;
+            fr = Quaternion.Normalize(FromRotationVector(back) * fr);
+        }
         f.X = Vector3.Transform(Vector3.UnitX, fr);
         f.Y = Vector3.Transform(Vector3.UnitY, fr);
         f.Z = Vector3.Transform(Vector3.UnitZ, fr);
         f.D = f.Pb - f.Pa;
-        f.Ra = f.Pa - a.pos;
-        f.Rb = b != null ? f.Pb - b.pos : Vector3.Zero;
+        f.Ra = f.Pa - pa0;
+        f.Rb = b != null ? f.Pb - pb0 : Vector3.Zero;
         f.Theta = AngularFromTo(qa * j.restRotation, qb);
+        f.Turn = turn == Vector3.Zero ? Vector3.Zero : f.X * turn.X + f.Y * turn.Y + f.Z * turn.Z;
         return f;
+    }
+
+    static void Advance(RigidBody b, float t, ref Vector3 p, ref Quaternion q)
+    {
+        if (!Awake(b) && !b.pinned && !b.IsKinematic) return;
+        var v = VelocityOf(b); var w = AngularOf(b);
+        p += v * t;
+        if (w != Vector3.Zero) q = Quaternion.Normalize(FromRotationVector(w * t) * q);
     }
 
     // ---- islands ----
@@ -185,7 +216,9 @@ public sealed partial class PhysicsWorld
     {
         var a = j.Body!; var b = j.ConnectedBody;
         if (!Awake(a) && !Awake(b)) return;
-        var f = Geometry(j);
+        // Locked axes are held at the middle of the step's motion; limits are measured from where the bodies are.
+        var f = Geometry(j, midStep: true);
+        var f0 = HasLimited(j) ? Geometry(j) : f;
         float beta = JointCorrection / dt;
         bool limitedLinearDone = false;
         for (int i = 0; i < 6; i++)
@@ -205,9 +238,9 @@ public sealed partial class PhysicsWorld
             {
                 if (limitedLinearDone) continue;
                 limitedLinearDone = true;
-                LinearLimitRow(j, a, b, f, beta);
+                LinearLimitRow(j, a, b, f0, beta);
             }
-            else AngularLimitRow(j, a, b, f, u, i, beta);
+            else AngularLimitRow(j, a, b, f0, f0.Axis(i % 3), i, beta);
         }
     }
 
@@ -247,11 +280,27 @@ public sealed partial class PhysicsWorld
         AddAxisRow(j, a, b, f, n, true, target, 0f, float.PositiveInfinity, 4 + i);
     }
 
+    /// <summary>
+    /// The Jacobian of one axis of a joint: the relative velocity of the anchors along u, or the relative turning
+    /// about u (less the turn that sliding along a rail's Z brings with it).
+    /// </summary>
+    static void Jacobian(in JointFrame f, Vector3 u, bool angular, out Vector3 jla, out Vector3 jaa, out Vector3 jlb, out Vector3 jab)
+    {
+        if (!angular)
+        {
+            jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u);
+            return;
+        }
+        jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u;
+        float k = Vector3.Dot(u, f.Turn);
+        if (k == 0f) return;
+        jla += f.Z * k; jaa += Vector3.Cross(f.Ra, f.Z) * k;
+        jlb -= f.Z * k; jab -= Vector3.Cross(f.Rb, f.Z) * k;
+    }
+
     int AddAxisRow(Joint j, RigidBody a, RigidBody? b, in JointFrame f, Vector3 u, bool angular, float target, float lo, float hi, int slot)
     {
-        Vector3 jla, jaa, jlb, jab;
-        if (!angular) { jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u); }
-        else { jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u; }
+        Jacobian(f, u, angular, out var jla, out var jaa, out var jlb, out var jab);
         int r = AddRow(a, b, jla, jaa, jlb, jab, target, lo, hi);
         if (r < 0) return r;
         ref var row = ref rows[r];
