@@ -164,7 +164,7 @@ public static partial class MenuProps
         const string name = "MAINLINE JN.";
         float pixel = 0.16f, width = BlockLetters.Columns(name) * pixel + 1.0f;
         var b = new MeshBuilder();
-        var at = new Vector3(23, 0, -5);
+        var at = new Vector3(17, 0, -7);
         b.Paint(Iron).Box(at + new Vector3(-width / 2 + 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(width / 2 - 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(0, 3.5f, 0.06f), new Vector3(width + 0.2f, 1.75f, 0.1f));
