@@ -7,5 +7,6 @@ public static class GameResources
 {
     public static void Register(Runtime runtime)
     {
+        Menu.MenuProps.Register(runtime);
     }
 }
