@@ -16,8 +16,12 @@ namespace Permaway.Track;
 public partial class RLY_GameUIController : Behaviour
 {
     [ThreadStatic] static RLY_GameUIController _instance;
-    /// <summary>The controller of the running run scene (the first to start).</summary>
-    public static RLY_GameUIController instance { get => _instance.Alive() ? _instance : null; set => _instance = value; }
+    /// <summary>The controller of the running run scene (the first to start); none once its scene is gone or belongs to another runtime.</summary>
+    public static RLY_GameUIController instance
+    {
+        get => _instance.Alive() && _instance.Scene.IsLoaded && _instance.Runtime == Runtime.CurrentOrNull ? _instance : null;
+        set => _instance = value;
+    }
 
     public SceneObject pausePanel, loadingScreenPanel, failedPanel, careerCompletePanel, customCompletePanel, missionCompletePanel;
     public SceneObject camButtonPanel_CR, camButtonPanel_MS;

@@ -23,6 +23,8 @@ public partial class RLY_JourneyTimeXp : Behaviour
     public long Firminute;
     public long Adminute;
     public bool BreakOn;
+    /// <summary>Advertisement breaks taken so far in this run.</summary>
+    public int breaksTaken;
     public Label _LevelShowTimeValue, _LevelShowXPValue;
 
     [ThreadStatic] static float _earningXP;
@@ -79,6 +81,7 @@ public partial class RLY_JourneyTimeXp : Behaviour
         if (Firminute <= 0 || BreakOn || min != Adminute || sec != 0) return;
         BreakOn = true;
         Adminute += Firminute;
+        breaksTaken++;
         ShowBreak();
         BreakOn = false;
     }

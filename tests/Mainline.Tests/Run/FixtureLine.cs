@@ -13,13 +13,13 @@ namespace Mainline.Tests.Run;
 /// <summary>
 /// A small straight double line for the run's tests: the forward track along +Z, the reverse track 5 m beside it
 /// laid the same way, and at each given station, for each direction, a platform's worth of objects: the markers
-/// 200 m either side of the station, a 160 m stop zone, the starter trigger and lamp beyond it, the not-stop
+/// 200 m either side of the station, a 160 m stop zone, the starter's trigger on the approach and its lamp beyond the zone, the not-stop
 /// trigger beyond that, the approach trigger 600 m before, and a 280 m start piece ending at the stop zone's far end.
 /// </summary>
 internal static class FixtureLine
 {
     public const float Gap = 5f;
-    public const float StopHalf = 80f, StopCentre = 50f, StarterAt = 150f, MarkerAt = 200f, NotStopAt = 235f, ApproachAt = 600f;
+    public const float StopHalf = 80f, StopCentre = 50f, StarterTriggerAt = 250f, StarterAt = 150f, MarkerAt = 200f, NotStopAt = 235f, ApproachAt = 600f;
     public const float StartPiece = 280f;
 
     /// <summary>Builds the line with stations at the given distances (metres from the start of the line).</summary>
@@ -80,9 +80,9 @@ internal static class FixtureLine
         site.StopObject.AddComponent<MeshRenderer>();
         site.EntryMarker = Trigger(scene, "Entry Marker", x, at - MarkerAt, 2f, root.Transform);
         site.ExitMarker = Trigger(scene, "Exit Marker", x, at + MarkerAt, 2f, root.Transform);
-        site.StarterTrigger = Trigger(scene, "Starter Trigger", x, at + s * StarterAt, 2f, root.Transform);
+        site.StarterTrigger = Trigger(scene, "Starter Trigger", x, at - s * StarterTriggerAt, 2f, root.Transform);
         var lamp = scene.Create("Starter Lamp", root.Transform);
-        lamp.Transform.Position = new Vector3(x + 2.5f, 5f, at + s * (StarterAt + 20f));
+        lamp.Transform.Position = new Vector3(x + 2.5f, 5f, at + s * StarterAt);
         site.StarterLamp = lamp.AddComponent<MeshRenderer>();
         site.StarterLamp.Material = SignalLamps.Make(SignalLamps.Yellow);
         site.NotStopTrigger = Trigger(scene, "Not Stop", x, at + s * NotStopAt, 10f, root.Transform);

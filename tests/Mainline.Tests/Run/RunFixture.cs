@@ -24,10 +24,12 @@ internal sealed class RunFixture
 
     /// <summary>
     /// A quick-play run by default (Asansol to Durgapur, the WAP 4 and ICF coaches); other modes and station lists
-    /// as given. Stations stand 1500 m apart from 400 m on; the line ends 1000 m after the last.
+    /// as given. The line's stations (the journey's unless <paramref name="line"/> names more) stand 1500 m apart
+    /// from 400 m on; the line ends 1000 m after the last.
     /// </summary>
     public static RunFixture Start(string mode = ModeNames.QUICKPLAY, string[] stations = null, int reverse = Directions.Forward,
-        int locomotive = 2, int coach = 1, float spacing = 1500f, float allowed = 420f, Action<SettingsStore> keys = null)
+        int locomotive = 2, int coach = 1, float spacing = 1500f, float allowed = 420f, Action<SettingsStore> keys = null,
+        string[] line = null)
     {
         var f = new RunFixture();
         var rt = f.Rt = new Runtime { RethrowHookExceptions = true };
@@ -45,8 +47,9 @@ internal sealed class RunFixture
         store.Set(Keys.VIBRATE_PLAY, 1);
         keys?.Invoke(store);
         RLY_SelectCarrearJourneyAccTrain.midStationNamesList = stations.ToList();
-        // Along the line table forwards; a reverse run meets the stations from the far end.
-        var order = reverse == Directions.Reverse ? stations.Reverse().ToArray() : stations;
+        // The line's stations (the journey's, or more) in line-table order forwards; a reverse run meets them from the far end.
+        var onLine = line ?? stations;
+        var order = reverse == Directions.Reverse ? onLine.Reverse().ToArray() : onLine;
         var placed = order.Select((s, i) => (s, 400f + i * spacing)).ToList();
         float length = placed[^1].Item2 + 1000f;
         var templates = FixtureTrains.Make(rt);
@@ -59,6 +62,27 @@ internal sealed class RunFixture
         rt.LoadScene(GameScenes.Run);
         rt.Tick(0.02);
         return f;
+    }
+
+    /// <summary>The engine's distance along the forward track (its z).</summary>
+    public float At => Engine.Position.Z;
+
+    public RLY_MidStationParkScript Stop(string station) => Parts.Stops.First(s =>
+        s.Name == station && s.CompareTag(Store.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse ? Tags.reverse_journey : Tags.forward_journey));
+
+    /// <summary>Opens the throttle to a speed and runs until the engine is past a point (forwards along +Z).</summary>
+    public void RunTo(float z, float throttle = 15f, float maxSeconds = 300f)
+    {
+        Rt.Ui.DragSlider("Throttle", throttle);
+        Assert.True(Rt.RunUntil(() => At >= z, maxSeconds), $"the engine stopped at z = {At:0}");
+    }
+
+    /// <summary>Holds the power brake until the engine stands.</summary>
+    public void BrakeToStand(float maxSeconds = 120f)
+    {
+        Rt.Ui.Hold("Power Brake");
+        Assert.True(Rt.RunUntil(() => Engine.Velocity.Length() < 0.05f, maxSeconds), "the train did not stop");
+        Rt.Ui.Release("Power Brake");
     }
 
     public void Steps(int n) { for (int i = 0; i < n; i++) Rt.Tick(0.02); }

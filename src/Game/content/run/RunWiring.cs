@@ -42,6 +42,7 @@ public static class RunWiring
     public static RunParts Build(Scene scene, RunLine line, TrainTemplates templates, float allowedSeconds)
     {
         var p = new RunParts { Line = line };
+        scene.Create("Run State").AddComponent<RunStateReset>();
         p.TrainGenerator = TrainGenerator(scene, line, templates);
         p.Hud = HudBuilder.Build(scene);
         p.SignalMsg = SignalMsg(scene, p.Hud);
