@@ -244,8 +244,12 @@ public class RLY_SoundManager : Behaviour
     /// <summary>Raising the pantograph makes no sound of its own.</summary>
     public void PantoOpenSoundPlay() { }
 
-    /// <summary>The engine starts: 2 s later the driving panel opens.</summary>
-    public void StartEngineSoundPlay() => Invoke(nameof(IdelSoundOnBool), 2f);
+    /// <summary>The engine starts (its start clip sounds): 2 s later the driving panel opens.</summary>
+    public void StartEngineSoundPlay()
+    {
+        startEngineAudioSource?.Play();
+        Invoke(nameof(IdelSoundOnBool), 2f);
+    }
 
     public void IdelSoundOnBool() => gameControllerScript?.GamePanelSizeNormal();
 

@@ -29,7 +29,7 @@ internal sealed class RunFixture
     /// </summary>
     public static RunFixture Start(string mode = ModeNames.QUICKPLAY, string[] stations = null, int reverse = Directions.Forward,
         int locomotive = 2, int coach = 1, float spacing = 1500f, float allowed = 420f, Action<SettingsStore> keys = null,
-        string[] line = null)
+        string[] line = null, Action<RunParts> beforeStart = null)
     {
         var f = new RunFixture();
         var rt = f.Rt = new Runtime { RethrowHookExceptions = true };
@@ -60,6 +60,7 @@ internal sealed class RunFixture
             return new[] { 1f };
         });
         rt.LoadScene(GameScenes.Run);
+        beforeStart?.Invoke(f.Parts);
         rt.Tick(0.02);
         return f;
     }
