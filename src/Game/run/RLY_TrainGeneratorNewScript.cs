@@ -30,6 +30,8 @@ public class RLY_TrainGeneratorNewScript : Behaviour
     public SceneObject _coachIns, _engineIns, myEngineIns;
     /// <summary>The assembled train (the rake's copy), once built.</summary>
     [NotCopied] public SceneObject builtTrain;
+    /// <summary>The generated line's own start poses by field name (they replace the table's coordinates).</summary>
+    [NotCopied] public Dictionary<string, RLY_SimpleTransform> startPoses = new();
 
     SettingsStore Store => Runtime.Settings;
 
@@ -38,11 +40,12 @@ public class RLY_TrainGeneratorNewScript : Behaviour
         if (Store.Get(Keys.MODE_NAME) == ModeNames.MISSION) { Owner.SetActive(false); return; }
         string station = Store.Get(Keys.SELECTED_JOURNEY_NAME);
         int direction = Store.Get(Keys.REVERSE_JOURNEY);
-        var start = StartTrack(StartTable.StartTrackField(station, direction));
+        string field = StartTable.StartTrackField(station, direction);
+        var start = StartTrack(field);
         if (start != null)
         {
             defaultCurrentTrack = start;
-            var pose = StartPose(start, direction == Directions.Reverse);
+            var pose = field != null && startPoses.TryGetValue(field, out var p) ? p : StartPose(start, direction == Directions.Reverse);
             (_train_pos, _trainRot) = (pose.position, pose.rotation);
         }
         if (StartTable.FirstPatchName(station) is { } patch) Store.Set(Keys.FIRST_PATCH_NAME, patch);

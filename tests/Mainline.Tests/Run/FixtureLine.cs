@@ -46,7 +46,11 @@ internal static class FixtureLine
                 Pieces(layout, z, from);
                 var piece = layout.Straight(to - from);
                 z = to;
-                if (StartTable.StartTrackField(station, reverse ? 1 : 0) is { } field) line.StartTracks[field] = piece;
+                if (StartTable.StartTrackField(station, reverse ? 1 : 0) is { } field)
+                {
+                    line.StartTracks[field] = piece;
+                    line.StartAt[field] = reverse ? from + RLY_TrainGeneratorNewScript.HeadMargin : to - RLY_TrainGeneratorNewScript.HeadMargin;
+                }
             }
             Pieces(layout, z, length);
             layout.Pieces[0].outOfTrack = layout.Last.outOfTrack = RLY_Track.EndOfLineBehavior.EndStop;
@@ -94,6 +98,8 @@ internal static class FixtureLine
         site.Crowd.SetActive(false);
         site.StopAt = at + s * StopCentre;
         site.StarterAt = at + s * StarterAt;
+        site.LeadingInAt = at - s * MarkerAt;
+        site.LeadingOutAt = at + s * MarkerAt;
         return site;
     }
 }

@@ -19,6 +19,13 @@ public sealed class RunLine
     /// <summary>The junction pieces after Durgapur, when the line has them.</summary>
     public RLY_Track go_HWH_SADH_F, HWHTrack_F, SADHTrack_F, from_HWH_SADH_B, HWHTrack_B, SADHTrack_B;
 
+    /// <summary>Where each start leaves from: metres along its track (the locomotive's place on the start piece), by field name.</summary>
+    public Dictionary<string, float> StartAt = new();
+    /// <summary>The generated start poses by field name, where the line has its own (otherwise the train builder places the train on the piece).</summary>
+    public Dictionary<string, RLY_SimpleTransform> StartPoses = new();
+    /// <summary>The counting wheel's radius the line was laid out for.</summary>
+    public float WheelRadius = 1f;
+
     public StationSite Site(string station, bool reverse)
         => Sites.FirstOrDefault(s => s.Station == station && s.Reverse == reverse);
 }
@@ -37,6 +44,9 @@ public sealed class StationSite
     public SceneObject StarterTrigger;
     public MeshRenderer StarterLamp;
     public SceneObject Beacon, Crowd, ApproachTrigger, NotStopTrigger, StartingStopStation;
-    /// <summary>Path distances along its route (from the route's first piece) of the stop zone's centre and the starter signal.</summary>
-    public float StopAt, StarterAt;
+    /// <summary>
+    /// Metres along the site's own track (from the start of the line, growing forwards, so that a reverse run
+    /// meets them in falling order): the stop zone's centre, the starter signal, the markers leading in and out.
+    /// </summary>
+    public float StopAt, StarterAt, LeadingInAt, LeadingOutAt;
 }

@@ -74,6 +74,7 @@ public static class RunWiring
         g._allEngineList = templates.Locomotives;
         g._allCoachList = templates.Rakes;
         foreach (var (field, piece) in line.StartTracks) g.SetStartTrack(field, piece);
+        foreach (var (field, pose) in line.StartPoses) g.startPoses[field] = pose;
         return g;
     }
 
