@@ -8,5 +8,6 @@ public static class GameResources
     public static void Register(Runtime runtime)
     {
         Menu.MenuProps.Register(runtime);
+        runtime.Resources.Register(Game.Run.SignalLamps.Prefix, Game.Run.SignalLamps.Factory);
     }
 }

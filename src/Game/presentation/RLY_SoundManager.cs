@@ -40,11 +40,6 @@ public class RLY_SoundManager : Behaviour
     public AudioSource _pantoUpAudioSource, _pantoDownAudioSource, startEngineAudioSource, sparkAudioSource;
     public AudioClip wdg4_clip, wap4_clip;
 
-    /// <summary>
-    /// Whether the train is inside a level crossing's approach zone; the crossings' entry points set it.
-    /// </summary>
-    [ThreadStatic] public static bool InsideCrossingApproach;
-
     public static readonly Vector3 AnnouncementPosition = new(-57.7f, 59.4f, -68f);
 
     SettingsStore Store => Runtime.Settings;
@@ -217,7 +212,7 @@ public class RLY_SoundManager : Behaviour
     public void PlayHornSound()
     {
         PlayIfSilent(_hornSound);
-        if (InsideCrossingApproach) _hornPlayDetact = 1;
+        if (RLY_RoadCrossingEntryPoint._roadEntryPoint) _hornPlayDetact = 1;
     }
 
     public void HornPressedON()

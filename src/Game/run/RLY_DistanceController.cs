@@ -98,7 +98,7 @@ public partial class RLY_DistanceController : Behaviour
         }
         foreach (var l in new[] { NextstopDist, TotalDistleft, UpcomingDistLeft }) Show(l, KmUnit);
         foreach (var l in new[] { Speedlimit, SpeedoMeterUnit }) Show(l, SpeedUnit);
-        StartScenery();
+        _envPatchInstanceScript?.startMyinvoke();
     }
 
     /// <summary>The legs of the station list; false (with one clear line in the log) when the list gives none.</summary>
@@ -124,8 +124,6 @@ public partial class RLY_DistanceController : Behaviour
 
     // The counting wheel: until the scene names one, the engine's own travel is counted as a wheel of radius 1.
     void FindCountingWheel() { }
-
-    partial void StartScenery();
 
     /// <summary>Revolutions per km of leg <paramref name="n"/> (float division).</summary>
     float RevolutionsPerKm(int n) => n >= 0 && n < setNewRealDict.Count && setNewRealDict[n].Km != 0

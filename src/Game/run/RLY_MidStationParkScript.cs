@@ -12,7 +12,7 @@ namespace Permaway.Track;
 /// the engine below 2.0 m/s inside the stop zone for 3 s; then the train is held for the dwell, the next leg is
 /// loaded and the starter clears. At the destination the stop completes the journey instead.
 /// </summary>
-public partial class RLY_MidStationParkScript : Behaviour
+public class RLY_MidStationParkScript : Behaviour
 {
     public const float StopSpeed = 2.0f;
     public const float StopSeconds = 3f;
@@ -183,7 +183,5 @@ public partial class RLY_MidStationParkScript : Behaviour
         foreach (var b in train.Owner.GetComponentsInChildren<RigidBody>(true)) b.IsKinematic = hold;
     }
 
-    partial void LoadSceneryAhead();
-
-    void InvokeInstan() => LoadSceneryAhead();
+    void InvokeInstan() => _envPatchIns?.InsAllPatchOneTime();
 }

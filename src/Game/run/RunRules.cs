@@ -32,7 +32,7 @@ public static class RunRules
         RLY_SpeedController._speedCheckPointCount = 0;
         RLY_SoundManager._playScratch = false;
         RLY_SoundManager._hornPlayDetact = 0;
-        RLY_SoundManager.InsideCrossingApproach = false;
+        RLY_RoadCrossingEntryPoint._roadEntryPoint = false;
         RLY_JourneyTimeXp.earningXP = 0f;
         RLY_LevelTimer.earningXP = 0f;
     }

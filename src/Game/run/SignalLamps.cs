@@ -21,16 +21,16 @@ public static class SignalLamps
     /// <summary>The lamp colour of each aspect, lit.</summary>
     public static Color ColourOf(string aspect) => aspect switch
     {
-        Red => new Color(1f, 0.08f, 0.05f),
-        Yellow or DoubleYellow => new Color(1f, 0.78f, 0.1f),
-        Green => new Color(0.1f, 1f, 0.35f),
+        Red => Color.FromBytes(255, 36, 24),
+        Yellow or DoubleYellow => Color.FromBytes(255, 190, 20),
+        Green => Color.FromBytes(40, 255, 90),
         _ => new Color(0.2f, 0.2f, 0.2f),
     };
 
-    /// <summary>Makes a lamp material: its colour, lit by emission so that it glows at night.</summary>
+    /// <summary>Makes a lamp material: white, lit by its emission (shown day and night), so the lamp glows in its colour.</summary>
     public static Material Make(string aspect)
     {
-        var m = new Material(aspect, ColourOf(aspect), ShadingModel.Unlit);
+        var m = new Material(aspect, Color.White);
         m.EmissionColor = ColourOf(aspect);
         m.EnableKeyword(Material.EmissionKeyword);
         return m;
@@ -43,12 +43,13 @@ public static class SignalLamps
         return All.Contains(name) ? Make(name) : null;
     }
 
-    /// <summary>The aspect a lamp shows (its material's name without " (Instance)"), or null.</summary>
+    /// <summary>The aspect a lamp shows (its material's name without " (Instance)", in any case), or null for none of the four.</summary>
     public static string AspectOf(MeshRenderer lamp)
     {
         var name = lamp?.Material?.Name;
         if (name == null) return null;
-        return name.EndsWith(InstanceSuffix, StringComparison.Ordinal) ? name[..^InstanceSuffix.Length] : name;
+        if (name.EndsWith(InstanceSuffix, StringComparison.Ordinal)) name = name[..^InstanceSuffix.Length];
+        return All.FirstOrDefault(a => string.Equals(a, name, StringComparison.OrdinalIgnoreCase));
     }
 
     /// <summary>Gives the lamp the loaded material of an aspect.</summary>

@@ -74,11 +74,11 @@ internal static class FixtureLine
         return o;
     }
 
-    static StationSite Site(Scene scene, string station, float at, bool reverse)
+    static RunSite Site(Scene scene, string station, float at, bool reverse)
     {
         float x = reverse ? Gap : 0f, s = reverse ? -1f : 1f;
         var root = scene.Create($"{station} {(reverse ? "reverse" : "forward")}");
-        var site = new StationSite { Station = station, Reverse = reverse };
+        var site = new RunSite { Station = station, Reverse = reverse };
         site.StopObject = Trigger(scene, station, x, at + s * StopCentre, 2 * StopHalf, root.Transform);
         site.StopObject.Tag = reverse ? Tags.reverse_journey : Tags.forward_journey;
         site.StopObject.AddComponent<MeshRenderer>();

@@ -22,6 +22,15 @@ internal static class FixtureTrains
     public const int Coaches = 2;
     public const float Length = 20f;
 
+    /// <summary>Serves the plain templates under the paths the run scene loads ("trains/loco/N", "trains/rake/N").</summary>
+    public static void Register(Runtime rt)
+    {
+        rt.Resources.Register(Mainline.Game.Content.RunScene.LocomotivePrefix,
+            (path, store) => Locomotive(store, int.Parse(path[Mainline.Game.Content.RunScene.LocomotivePrefix.Length..])));
+        rt.Resources.Register(Mainline.Game.Content.RunScene.RakePrefix,
+            (path, store) => Rake(store, int.Parse(path[Mainline.Game.Content.RunScene.RakePrefix.Length..])));
+    }
+
     public static TrainTemplates Make(Runtime rt)
     {
         var t = new TrainTemplates();

@@ -93,7 +93,7 @@ public class SoundManagerTests
     public void The_horn_in_a_crossing_approach_is_noted()
     {
         var (f, m) = Run(ModeNames.QUICKPLAY, 2);
-        RLY_SoundManager.InsideCrossingApproach = true;
+        RLY_RoadCrossingEntryPoint._roadEntryPoint = true;
         m.HornPressedON();
         FrameAt(f, 0f);
         Assert.Equal(1, RLY_SoundManager._hornPlayDetact);

@@ -13,7 +13,7 @@ public sealed class RunLine
 {
     /// <summary>0 the forward route, 1 the rescue route (may be null), 2 the reverse route.</summary>
     public SceneObject[] RouteRoots = new SceneObject[3];
-    public List<StationSite> Sites = new();
+    public List<RunSite> Sites = new();
     /// <summary>Start pieces by the train builder's field names ("delhiTrack_F" …).</summary>
     public Dictionary<string, RLY_Track> StartTracks = new();
     /// <summary>The junction pieces after Durgapur, when the line has them.</summary>
@@ -26,12 +26,12 @@ public sealed class RunLine
     /// <summary>The counting wheel's radius the line was laid out for.</summary>
     public float WheelRadius = 1f;
 
-    public StationSite Site(string station, bool reverse)
+    public RunSite Site(string station, bool reverse)
         => Sites.FirstOrDefault(s => s.Station == station && s.Reverse == reverse);
 }
 
 /// <summary>One station's objects for one direction of travel.</summary>
-public sealed class StationSite
+public sealed class RunSite
 {
     public string Station;
     /// <summary>The site serves reverse journeys (its stop object is tagged "reverse_journey").</summary>

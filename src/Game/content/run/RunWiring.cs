@@ -113,6 +113,7 @@ public static class RunWiring
             (h.NextStopUnit, h.TotalUnit, h.NextLimitUnit, h.CurrentLimitUnit, h.SpeedUnit);
         d._speedControllerScr = p.Speed;
         d._envPatchInstanceScript = scene.FindComponent<RLY_EnvironmentPatchInstantiate>(true);
+        if (d._envPatchInstanceScript != null) d._envPatchInstanceScript.distanceControllerIns = d;
         return d;
     }
 
@@ -151,7 +152,7 @@ public static class RunWiring
         return u;
     }
 
-    static RLY_MidStationParkScript Station(Scene scene, StationSite s, RunParts p)
+    static RLY_MidStationParkScript Station(Scene scene, RunSite s, RunParts p)
     {
         var stop = s.StopObject.AddComponent<RLY_MidStationParkScript>();
         var done = s.StopObject.AddComponent<RLY_JourneyLevelComplete>();
@@ -163,6 +164,8 @@ public static class RunWiring
             var starter = s.StarterTrigger.AddComponent<RLY_SignalStarter>();
             starter.signalLamp = s.StarterLamp;
             starter.signalMsgScript = p.SignalMsg;
+            // Starters stand at caution until a run's stop sets them to danger.
+            starter.SetLamp(SignalLamps.Yellow);
             stop.starterSignalobj = starter;
         }
         var leadingOut = s.Reverse ? s.EntryMarker : s.ExitMarker;
