@@ -8,6 +8,7 @@ public static class GameResources
     public static void Register(Runtime runtime)
     {
         Menu.MenuProps.Register(runtime);
+        Trains.TrainTemplates.Register(runtime);
         runtime.Resources.Register(Game.Run.SignalLamps.Prefix, Game.Run.SignalLamps.Factory);
     }
 }

@@ -1,7 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Game.Content.Run;
-using Mainline.Game.Track;
 
 namespace Mainline.Game.Content;
 
@@ -12,9 +11,6 @@ namespace Mainline.Game.Content;
 /// </summary>
 public static class RunScene
 {
-    public const string LocomotivePrefix = "trains/loco/";
-    public const string RakePrefix = "trains/rake/";
-
     /// <summary>The parts of the run scene last built on this thread (for headless runs and tests).</summary>
     [ThreadStatic] public static RunParts LastBuilt;
 
@@ -27,7 +23,7 @@ public static class RunScene
         var templates = Templates(scene.Runtime);
         yield return 0.8f;
         var streamer = WorldRunLine.Streamer(scene, built, null);
-        float allowed = JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates, h));
+        float allowed = JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates));
         var parts = RunWiring.Build(scene, line, templates, allowed);
         streamer.loadScreen = parts.Hud.LoadingScreen;
         LastBuilt = parts;
@@ -38,19 +34,19 @@ public static class RunScene
     /// The locomotive and coach-rake lists of the train builder: only the run's own locomotive and rake are
     /// loaded (the others stay empty), since building a template is the costly part.
     /// </summary>
-    static TrainTemplates Templates(Runtime runtime)
+    static Run.TrainLists Templates(Runtime runtime)
     {
-        var t = new TrainTemplates();
+        var t = new Run.TrainLists();
         for (int i = 0; i < 11; i++) t.Locomotives.Add(null);
         for (int i = 0; i < 14; i++) t.Rakes.Add(null);
         var (engine, coach) = Permaway.Track.RLY_TrainGeneratorNewScript.ChooseTemplates(runtime.Settings);
-        if (engine is { } e) t.Locomotives[e] = runtime.Resources.Load<SceneObject>(LocomotivePrefix + (e + 1));
-        if (coach is { } c) t.Rakes[c] = runtime.Resources.Load<SceneObject>(RakePrefix + (c + 1));
+        if (engine is { } e) t.Locomotives[e] = Trains.TrainTemplates.Locomotive(runtime, e + 1);
+        if (coach is { } c) t.Rakes[c] = Trains.TrainTemplates.Rake(runtime, c + 1);
         return t;
     }
 
     /// <summary>The most the run's train accelerates under the route's drive force: force per cart over the train's mass.</summary>
-    static float Acceleration(TrainTemplates t, HandOver h)
+    static float Acceleration(Run.TrainLists t)
     {
         var loco = t.Locomotives.FirstOrDefault(x => x != null);
         var rake = t.Rakes.FirstOrDefault(x => x != null);

@@ -122,8 +122,15 @@ public partial class RLY_DistanceController : Behaviour
         return true;
     }
 
-    // The counting wheel: until the scene names one, the engine's own travel is counted as a wheel of radius 1.
-    void FindCountingWheel() { }
+    /// <summary>The counting wheel: the first wheel-spin component in the scene (without one, the engine's own travel with a wheel of radius 1).</summary>
+    void FindCountingWheel()
+    {
+        if (rotatingWheel != null) return;
+        var wheel = Scene.FindComponent<RLY_WheelSpin>();
+        if (wheel == null) return;
+        rotatingWheel = wheel.Transform;
+        countingWheelRadius = wheel.wheelRadius;
+    }
 
     /// <summary>Revolutions per km of leg <paramref name="n"/> (float division).</summary>
     float RevolutionsPerKm(int n) => n >= 0 && n < setNewRealDict.Count && setNewRealDict[n].Km != 0

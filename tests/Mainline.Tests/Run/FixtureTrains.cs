@@ -25,15 +25,15 @@ internal static class FixtureTrains
     /// <summary>Serves the plain templates under the paths the run scene loads ("trains/loco/N", "trains/rake/N").</summary>
     public static void Register(Runtime rt)
     {
-        rt.Resources.Register(Mainline.Game.Content.RunScene.LocomotivePrefix,
-            (path, store) => Locomotive(store, int.Parse(path[Mainline.Game.Content.RunScene.LocomotivePrefix.Length..])));
-        rt.Resources.Register(Mainline.Game.Content.RunScene.RakePrefix,
-            (path, store) => Rake(store, int.Parse(path[Mainline.Game.Content.RunScene.RakePrefix.Length..])));
+        rt.Resources.Register(Mainline.Game.Content.Trains.TrainTemplates.LocomotivePrefix,
+            (path, store) => Locomotive(store, int.Parse(path[Mainline.Game.Content.Trains.TrainTemplates.LocomotivePrefix.Length..])));
+        rt.Resources.Register(Mainline.Game.Content.Trains.TrainTemplates.RakePrefix,
+            (path, store) => Rake(store, int.Parse(path[Mainline.Game.Content.Trains.TrainTemplates.RakePrefix.Length..])));
     }
 
-    public static TrainTemplates Make(Runtime rt)
+    public static TrainLists Make(Runtime rt)
     {
-        var t = new TrainTemplates();
+        var t = new TrainLists();
         var store = rt.Resources.Templates;
         for (int n = 1; n <= 11; n++) t.Locomotives.Add(Locomotive(store, n));
         for (int n = 1; n <= 14; n++) t.Rakes.Add(Rake(store, n));

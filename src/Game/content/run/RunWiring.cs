@@ -9,7 +9,7 @@ using Permaway.Track;
 namespace Mainline.Game.Content.Run;
 
 /// <summary>The templates the run builds its train from: locomotives 1–11 and coach rakes 1–14 by list position (null where not needed).</summary>
-public sealed class TrainTemplates
+public sealed class TrainLists
 {
     public List<SceneObject> Locomotives = new();
     public List<SceneObject> Rakes = new();
@@ -39,7 +39,7 @@ public sealed class RunParts
 /// </summary>
 public static class RunWiring
 {
-    public static RunParts Build(Scene scene, RunLine line, TrainTemplates templates, float allowedSeconds)
+    public static RunParts Build(Scene scene, RunLine line, TrainLists templates, float allowedSeconds)
     {
         var p = new RunParts { Line = line };
         scene.Create("Run State").AddComponent<RunStateReset>();
@@ -68,7 +68,7 @@ public static class RunWiring
         return p;
     }
 
-    static RLY_TrainGeneratorNewScript TrainGenerator(Scene scene, RunLine line, TrainTemplates templates)
+    static RLY_TrainGeneratorNewScript TrainGenerator(Scene scene, RunLine line, TrainLists templates)
     {
         var g = scene.Create("Train Generator").AddComponent<RLY_TrainGeneratorNewScript>();
         g._allEngineList = templates.Locomotives;
