@@ -9,5 +9,6 @@ public static class GameResources
     {
         Menu.MenuProps.Register(runtime);
         Trains.TrainTemplates.Register(runtime);
+        runtime.Resources.Register(Game.Run.SignalLamps.Prefix, Game.Run.SignalLamps.Factory);
     }
 }
