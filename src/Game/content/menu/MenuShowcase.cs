@@ -29,6 +29,7 @@ public static class MenuShowcase
         Add(runtime, Settings, "Showcase: settings", "Header/Settings");
         Add(runtime, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
+        Hud.RunShowcase.Register(runtime);
     }
 
     static void Add(Runtime runtime, int index, string name, params string[] clicks)
