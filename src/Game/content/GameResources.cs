@@ -7,5 +7,7 @@ public static class GameResources
 {
     public static void Register(Runtime runtime)
     {
+        // Scenery patches, built on demand from their name (the streamer and the missions copy them).
+        runtime.Resources.Register(Mainline.Game.State.SceneryPatches.ResourcePrefix, World.Patches.PatchBuilder.Load);
     }
 }
