@@ -88,7 +88,8 @@ public static partial class HudBuilder
         h.NextLimitUnit = Text(right, "Next Limit Unit", "km", 22, 356, -120, 50, 30, 0, 1, colour: Faint);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);
-        h.BonusXp = Text(right, "Bonus XP", "0", 24, 24, -150, 370, 32, 0, 1, colour: Faint);
+        Text(right, "Bonus XP Title", "BONUS XP", 22, 24, -152, 150, 30, 0, 1, colour: Faint);
+        h.BonusXp = Text(right, "Bonus XP", "0", 26, 170, -150, 200, 32, 0, 1, colour: HudSprites.Lit);
         h.SpeedLimitText = h.CurrentLimit;
     }
 
@@ -129,19 +130,19 @@ public static partial class HudBuilder
         h.Meter.RaycastTarget = false;
         h.Meter.Rect.Stretch();
 
-        h.Throttle = Widgets.Slider(panel, "Throttle", 0, 130, 0, SliderDirection.BottomToTop).Place(-40, 40, 96, 420, 1, 0);
+        h.Throttle = Widgets.Slider(panel, "Throttle", 0, 130, 0, SliderDirection.BottomToTop).Place(-40, 36, 96, 420, 1, 0);
         h.Throttle.BindKeys("W", "S", ThrottleKeyRate);
         h.Throttle.BindAlternativeKeys("Up", "Down");
-        Text(panel, "Throttle Key", "W / S", 20, -150, 40, 100, 30, 1, 0, TextAlign.Right, Faint);
+        Text(panel, "Throttle Key", "W / S", 20, -40, 464, 96, 28, 1, 0, TextAlign.Center, Faint);
 
-        float y = 30, w = 118, hb = 118;
+        float y = 30, w = 104, hb = 118;
         h.Forward = IconButton(panel, "Forward", "F", h.ForwardOn, out h.ForwardImage, 30, y, w, hb, 0, 0);
         h.Forward.BindKey("F");
-        h.Reverse = IconButton(panel, "Reverse", "R", h.ReverseOff, out h.ReverseImage, 30 + w + 12, y, w, hb, 0, 0);
+        h.Reverse = IconButton(panel, "Reverse", "R", h.ReverseOff, out h.ReverseImage, 30 + w + 10, y, w, hb, 0, 0);
         h.Reverse.BindKey("R");
-        h.PowerBrake = IconButton(panel, "Power Brake", "Space", h.BrakeOff, out h.PowerBrakeImage, 30 + 2 * (w + 12), y, w, hb, 0, 0);
+        h.PowerBrake = IconButton(panel, "Power Brake", "Space", h.BrakeOff, out h.PowerBrakeImage, 30 + 2 * (w + 10), y, w, hb, 0, 0);
         h.PowerBrake.BindKey("Space", KeyAction.Hold);
-        h.Horn = IconButton(panel, "Horn", "H", h.HornDull, out h.HornImage, 30 + 3 * (w + 12), y, w, hb, 0, 0);
+        h.Horn = IconButton(panel, "Horn", "H", h.HornDull, out h.HornImage, 30 + 3 * (w + 10), y, w, hb, 0, 0);
         h.Horn.BindKey("H", KeyAction.Hold);
         foreach (var b in new[] { h.Forward, h.Reverse, h.PowerBrake, h.Horn }) b.Transition = Transition.Tint;
     }
@@ -172,6 +173,9 @@ public static partial class HudBuilder
         h.Camera = IconButton(h.Canvas, "Camera", "C", HudSprites.Camera("camera"), out _, -24, -164, 128, 128, 1, 1);
         h.Camera.BindKey("C");
         h.CameraPanel = h.Camera.Owner;
+        h.Autopilot = IconButton(h.Canvas, "Autopilot", "A", HudSprites.Wheel("autopilot"), out h.AutopilotImage, -24, -304, 128, 128, 1, 1);
+        h.Autopilot.BindKey("A");
+        h.AutopilotStatus = Text(h.Canvas, "Autopilot Status", "AUTOPILOT", 26, 0, 250, 1100, 36, 0.5f, 0, TextAlign.Center, HudSprites.Go, true);
     }
 
     static void Signals(RunHud h)
@@ -219,7 +223,11 @@ public static partial class HudBuilder
 
     static void StationMessage(RunHud h)
     {
-        var pop = Widgets.Panel(h.Canvas, "Station Message", new Color(0.78f, 0.12f, 0.08f, 0.92f), 22).Place(0, StationPopUp.HiddenY, 880, 104, 0.5f, 0.5f);
+        // The pop-up moves between local y 179 (shown) and 490 (hidden): its holder sits 400 units below the top
+        // edge, so that 490 is above the screen and 179 just under the journey panels.
+        var holder = Widgets.Rect(h.Canvas, "Station Message Holder").Place(0, -400, 10, 10, 0.5f, 1f);
+        holder.Pivot = new Vector2(0.5f, 0.5f);
+        var pop = Widgets.Panel(holder, "Station Message", new Color(0.78f, 0.12f, 0.08f, 0.92f), 22).Place(0, StationPopUp.HiddenY, 880, 104, 0.5f, 0.5f);
         pop.Owner.Tag = Tags.stationapproach;
         pop.RaycastTarget = false;
         h.StationMessage = pop.Owner;

@@ -44,6 +44,11 @@ public static class HudSprites
     public static VectorSprite Camera(string name)
         => new SpriteBuilder(name).Colour(Color.White).RoundedRect(0.1f, 0.3f, 0.62f, 0.44f, 0.06f).Polygon(P(0.72f, 0.52f), P(0.92f, 0.32f), P(0.92f, 0.72f)).Build();
 
+    /// <summary>A steering wheel: the autopilot.</summary>
+    public static VectorSprite Wheel(string name)
+        => new SpriteBuilder(name).Colour(Color.White).Ring(0.5f, 0.5f, 0.4f, 0.09f).Circle(0.5f, 0.5f, 0.1f)
+            .Polyline(0.08f, P(0.14f, 0.5f), P(0.86f, 0.5f)).Polyline(0.08f, P(0.5f, 0.5f), P(0.5f, 0.88f)).Build();
+
     public static VectorSprite PauseIcon(string name)
         => new SpriteBuilder(name).Colour(Color.White).Rect(0.26f, 0.2f, 0.16f, 0.6f).Rect(0.58f, 0.2f, 0.16f, 0.6f).Build();
 

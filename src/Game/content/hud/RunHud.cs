@@ -39,7 +39,9 @@ public sealed class RunHud
     public SceneObject StarterRed, StarterYellow, AdvanceGreen, AdvanceRed, HomeGreen, HomeYellow, HomeRed, DistantDoubleYellow, DistantGreen;
 
     // corner buttons
-    public Button Pause, Camera;
+    public Button Pause, Camera, Autopilot;
+    public Image AutopilotImage;
+    public Label AutopilotStatus;
     public SceneObject CameraPanel;
 
     // panels
