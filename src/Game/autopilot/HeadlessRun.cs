@@ -64,7 +64,7 @@ public static class HeadlessRun
         var ui = RLY_GameUIController.instance;
         if (ui?.failedPanel != null && ui.failedPanel.ActiveSelf) return "failed: " + ui.failReasonTxt?.Text;
         if (RLY_LevelFail._levelFailed) return "failed: crashed";
-        return $"not finished after {max:0} s of game time" + (pilot != null ? " (the autopilot was " + pilot.Doing + ")" : "");
+        return "not finished" + (pilot != null ? " (the autopilot was " + pilot.Doing + ")" : "");
     }
 
     static Dictionary<string, string> Snapshot(SettingsStore s)
