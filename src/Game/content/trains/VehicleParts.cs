@@ -70,8 +70,8 @@ static class VehicleParts
         var k = new Kit();
         k.Box(new Vector3(0, 0, 0.02f), new Vector3(0.26f, 0.26f, 0.06f), Palette.Black);
         // The last-vehicle cross beside it.
-        k.Placed(new Vector3(-1.9f, 0.55f, 0.005f), Maths.AngleAxis(45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
-        k.Placed(new Vector3(-1.9f, 0.55f, 0.005f), Maths.AngleAxis(-45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
+        k.Placed(new Vector3(1.8f, 0.5f, 0.005f), Maths.AngleAxis(45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
+        k.Placed(new Vector3(1.8f, 0.5f, 0.005f), Maths.AngleAxis(-45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
         return k.ToMesh("tail lamp fittings");
     });
 
