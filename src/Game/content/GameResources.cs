@@ -7,6 +7,7 @@ public static class GameResources
 {
     public static void Register(Runtime runtime)
     {
+        Menu.MenuProps.Register(runtime);
         Trains.TrainTemplates.Register(runtime);
     }
 }

@@ -28,6 +28,7 @@ public static class GameScenes
         runtime.Scenes.Register(TrackTest, "Track test", TrackTestScene.Build);
         runtime.Scenes.Register(LineView, "Line view", LineViewScene.Build);
         runtime.Scenes.Register(DemoLoader, "Demo loader", DemoLoaderScene.Build);
+        Content.Menu.MenuShowcase.Register(runtime);
         runtime.Scenes.Register(TrainGallery, "Train gallery", TrainGalleryScene.Build);
         GameResources.Register(runtime);
     }
