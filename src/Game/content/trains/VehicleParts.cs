@@ -20,12 +20,13 @@ static class VehicleParts
     }
 
     /// <summary>Body, glass and lit windows of a model as children of the vehicle (turned about for a car running backwards).</summary>
-    public static void Meshes(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned = false)
+    public static List<MeshRenderer> Meshes(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned = false)
     {
         var turn = turned ? Maths.AngleAxis(180, Vector3.UnitY) : Quaternion.Identity;
-        Renderer(vehicle, "Body", model.Body, mats.Body, default, turn);
-        if (model.Glass != null) Renderer(vehicle, "Glass", model.Glass, mats.Glass, default, turn);
-        if (model.LitWindows != null) Renderer(vehicle, "Windows", model.LitWindows, mats.LitWindows, default, turn);
+        var list = new List<MeshRenderer> { Renderer(vehicle, "Body", model.Body, mats.Body, default, turn) };
+        if (model.Glass != null) list.Add(Renderer(vehicle, "Glass", model.Glass, mats.Glass, default, turn));
+        if (model.LitWindows != null) list.Add(Renderer(vehicle, "Windows", model.LitWindows, mats.LitWindows, default, turn));
+        return list;
     }
 
     /// <summary>A looping sound source on an object.</summary>
