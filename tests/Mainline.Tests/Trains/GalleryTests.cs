@@ -13,10 +13,7 @@ public class GalleryTests
 {
     static (Runtime rt, TrainGallery gallery) Open()
     {
-        var rt = GameScenes.CreateRuntime();
-        rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.TrainGallery);
-        rt.Tick(0.02);
+        var rt = TrainFixture.Game(GameScenes.TrainGallery);
         return (rt, rt.ActiveScene.FindComponent<TrainGallery>());
     }
 
@@ -79,11 +76,14 @@ public class GalleryTests
         Key(rt, "P");
         rt.RunFor(4.0);
         Assert.All(TrainTemplates.PantographTweens(g.Engine, true), t => Assert.True(t.IsAtEnd));
-        var lamp = g.Engine.GetComponentInChildren<Light>();
-        Key(rt, "H");
-        Assert.False(lamp.IsLive);
+        var lamp = g.Engine.GetComponentInChildren<Light>(true);
+        Assert.False(lamp.IsLive);   // off by day
         Key(rt, "H");
         Assert.True(lamp.IsLive);
+        Key(rt, "H");
+        Assert.False(lamp.IsLive);
+        Key(rt, "N");
+        Assert.True(lamp.IsLive);    // on at night
     }
 
     [Fact]
@@ -125,10 +125,7 @@ public class GalleryTests
     [Fact]
     public void G_on_the_demonstration_screen_opens_the_gallery_and_escape_goes_back()
     {
-        using var rt = GameScenes.CreateRuntime();
-        rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.Demo);
-        rt.Tick(0.02);
+        using var rt = TrainFixture.Game(GameScenes.Demo);
         Key(rt, "G");
         rt.Tick(0.02);
         Assert.Equal(GameScenes.TrainGallery, rt.ActiveScene.BuildIndex);

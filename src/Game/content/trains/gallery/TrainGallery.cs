@@ -44,7 +44,8 @@ public sealed class TrainGallery : Behaviour
     public int View { get; private set; }
     public bool Night { get; private set; }
     public bool PantographsUp { get; private set; }
-    public bool HeadlightOn { get; private set; } = true;
+    /// <summary>The headlight burns at night and is off by day, until switched.</summary>
+    public bool HeadlightOn { get; private set; }
     public bool Rolling { get; private set; }
 
     public SceneObject Train { get; private set; }
@@ -54,6 +55,7 @@ public sealed class TrainGallery : Behaviour
     protected override void OnStarted()
     {
         ReadStart(Environment.GetEnvironmentVariable(StartEnvironment));
+        HeadlightOn = Night;
         Show(Exhibit);
         ApplyLight();
     }
@@ -85,6 +87,8 @@ public sealed class TrainGallery : Behaviour
     public void ToggleNight()
     {
         Night = !Night;
+        HeadlightOn = Night;
+        Headlight()?.SetActive(HeadlightOn);
         ApplyLight();
         Describe();
     }

@@ -26,7 +26,7 @@ public static class CoachModels
         float z1 = length / 2, z0 = -z1;
         var liv = type.Livery;
         Color32 body = Palette.Of(liv.Body), band = Palette.Of(liv.Band), roof = Palette.Of(liv.Roof);
-        bool lines = type.Number == 1;
+        bool lines = false;
 
         var k = new Kit();
         var lit = new Kit();
