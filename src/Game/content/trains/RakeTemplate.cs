@@ -54,7 +54,7 @@ public static class RakeTemplate
             var wheels = Wheels(vehicle, model, mats, turned);
             Lod(vehicle, model, mats, turned, near, wheels, i);
             if (i == 0 || i == middle || last) RollingSound(vehicle);
-            if (last) VehicleParts.TailLampOn(vehicle, turned ? new Vector3(-model.TailLamp.X, model.TailLamp.Y, -model.TailLamp.Z) : model.TailLamp, mats);
+            if (last) VehicleParts.TailLampOn(vehicle, turned ? new Vector3(-model.TailLamp.X, model.TailLamp.Y, -model.TailLamp.Z) : model.TailLamp, mats, cross: !turned);
         }
         for (int i = 0; i + 1 < carts.Count; i++) Couplers.Couple(carts[i], carts[i + 1]);
         return root;
