@@ -45,7 +45,7 @@ public sealed class TrainsMeasure : IMeasure
             foreach (bool sound in new[] { true, false })
                 Console.WriteLine(Running(mine, sound));
         if (args.Contains("--each"))
-            foreach (var t in new[] { typeof(RLY_WheelSpin), typeof(AxleSpin), typeof(RLY_TrackCartSound), typeof(TailLamp) })
+            foreach (var t in new[] { typeof(RLY_WheelSpin), typeof(AxleSpin), typeof(RLY_TrackCartSound), typeof(TailLamp), typeof(VehicleLod) })
                 Console.WriteLine(t.Name + " off: " + Running(true, false, t));
     }
 
@@ -75,8 +75,9 @@ public sealed class TrainsMeasure : IMeasure
         foreach (var c in train.Transform.Children)
             if (c.Owner.GetComponent<RLY_TrackCart>() is { } cart)
                 cart.CurrentTrack = layout.Pieces[Math.Clamp((int)((c.Position.Z + 300) / 100), 0, layout.Pieces.Count - 1)];
+        if (!withTrainBehaviours) TrainTemplates.SetShowing(train, false);
         foreach (var b in train.GetComponentsInChildren<Behaviour>(true))
-            if ((!withTrainBehaviours && b is RLY_WheelSpin or AxleSpin or RLY_TrackCartSound or TailLamp) || b.GetType() == without) b.Enabled = false;
+            if (b.GetType() == without) b.Enabled = false;
         var cam = s.Create("camera").AddComponent<Mainline.Engine.Rendering.Camera>();
         cam.Transform.Position = new Vector3(-10, 4, -40);
         rt.Audio.MasterVolume = withSound ? 1f : 0f;
@@ -91,7 +92,7 @@ public sealed class TrainsMeasure : IMeasure
         }
         times.Sort();
         int sounding = train.GetComponentsInChildren<Mainline.Engine.Audio.AudioSource>().Count(a => a.IsPlaying);
-        return $"running frame, {(withTrainBehaviours ? "wheels, axles, rolling sound and lamp on" : "train behaviours off")}, {(withSound ? $"{sounding} sources mixed" : "mixer silent")}: " +
+        return $"running frame, {(withTrainBehaviours ? "showing in full" : "showing off (counting wheel only)")}, {(withSound ? $"{sounding} sources mixed" : "mixer silent")}: " +
                $"median {times[times.Count / 2]:0.000} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.000} ms";
     }
 }
