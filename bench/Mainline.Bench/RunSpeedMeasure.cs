@@ -24,7 +24,7 @@ public sealed class RunSpeedMeasure : IMeasure
     {
         int journey = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 67;
         var j = JourneyCatalogue.Find(journey);
-        Console.WriteLine($"journey {j.Number}: {j.Title.Trim()}, {j.SourceStation} - {j.DestinationStation}, {LineTable.TotalKm(j.Stations)} km, {j.Stops.Count} stops");
+        Console.WriteLine($"journey {j.Number}: {j.Title.Trim()}, {j.SourceStation} - {j.DestinationStation}, {LineTable.TotalKm(j.Stations)} km, {j.Stops.Count} intermediate stops");
         Simulate(JourneyCatalogue.Find(1));
         var r = Simulate(j);
         Console.WriteLine($"headless run: {r.Outcome}, {r.Seconds:0} s of game time driven in {r.WallSeconds:0.00} s: {r.SpeedUp:0}x real time " +

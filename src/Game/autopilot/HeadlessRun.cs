@@ -35,6 +35,8 @@ public static class HeadlessRun
         var before = Snapshot(rt.Settings);
         var build = Stopwatch.StartNew();
         rt.LoadScene(GameScenes.Run);
+        // Nobody watches: what only shows or sounds on the train stops (its counting wheel keeps turning).
+        if (rt.ActiveScene.FindWithTag(Tags.player_train) is { } train) Content.Trains.TrainTemplates.SetShowing(train, false);
         build.Stop();
         var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;
