@@ -1,14 +1,102 @@
+using System.Numerics;
 using Mainline.Engine;
+using Mainline.Engine.Audio;
+using Mainline.Engine.Rendering;
+using Mainline.Engine.Ui;
+using Mainline.Game.Content.Menu;
+using Mainline.Game.Content.Sounds;
+using Mainline.Game.Content.Ui;
 
 namespace Mainline.Game.Content;
 
-/// <summary>Builds the Menu screen.</summary>
+/// <summary>
+/// Builds the menu: the camera with its three anchors (the forecourt, the locomotive and the coach in the shed),
+/// the sky and its lights, the showroom models, the menu's controller with the career screen, and every panel.
+/// The 3D props themselves come from their resources when the controller starts.
+/// </summary>
 public static class MenuScene
 {
     public static IEnumerable<float> Build(Scene scene)
     {
-        scene.Create("Menu");
-        Demo.DemoEntry.AddTo(scene);   // until the real menu offers the demonstration screen itself
+        var manager = scene.Create("UI Manager");
+        var ui = manager.AddComponent<RLY_UIManageController>();
+        var journeys = manager.AddComponent<RLY_SelectCarrearJourneyAccTrain>();
+        var strip = manager.AddComponent<RLY_JourneyClickEvent>();
+        ui.journeyClickEvent = strip;
+        journeys.uiManager = ui;
+        journeys.journeyClickEvent = strip;
+        var tap = manager.AddComponent<AudioSource>();
+        tap.Clip = ReadySounds.Click();
+        tap.Volume = 0.6f;
+        ui.buttonTapSource = tap;
+        strip.buttonTap = tap;
+
+        World(scene, ui);
+        yield return 0.3f;
+
+        ui.partical1 = DriftingLights.Build(scene, "Lights 1", new Vector2(0, 26), [Theme.Yellow, Theme.Cream, Theme.SignalGreen], 11);
+        ui.partical2 = DriftingLights.Build(scene, "Lights 2", new Vector2(22, 8), [Theme.Diamond, Theme.Cream], 23);
+        var canvas = Widgets.Canvas(scene, "Main Canvas");
+        ui.MainCanvas = canvas;
+        MenuHeader.Build(canvas, ui);
+        yield return 0.4f;
+        MenuHome.Build(canvas, ui);
+        CareerPanel.Build(canvas, ui, strip, journeys);
+        yield return 0.6f;
+        CareerSummaries.Build(canvas, ui, journeys);
+        MenuDialogs.Build(canvas, ui);
+        yield return 0.8f;
+        foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
+            panel.SetActive(false);
+
+        AdOverlay.Build(scene);
+        Overlay.Build(scene);
         yield return 1f;
+    }
+
+    /// <summary>The camera and its anchors, the sky with the sun and the night light, and the shed's showroom models.</summary>
+    static void World(Scene scene, RLY_UIManageController ui)
+    {
+        var cam = scene.Create("Menu Camera");
+        ui.singleOneAllCam = cam.AddComponent<Camera>();
+        ui.singleOneAllCam.Far = 1500;
+        ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-24, 6f, -46), new Vector3(-2, 8.5f, 10));
+        var shed = MenuProps.ShedOrigin;
+        ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-4, 3.4f, -12), shed + new Vector3(6, 2.4f, 0));
+        ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-18, 3.4f, -12), shed + new Vector3(-12, 2.4f, 0));
+        cam.Transform.SetPositionAndRotation(ui.homeCamTransform.Position, ui.homeCamTransform.Rotation);
+
+        var sky = scene.Create("Sky");
+        var menuSky = sky.AddComponent<MenuSky>();
+        ui.SkyDom = menuSky;
+        var sun = scene.Create("Sun", sky.Transform);
+        menuSky.Sun = sun.AddComponent<Light>();
+        menuSky.Sun.Kind = LightKind.Directional;
+
+        var night = scene.Create("Night Light");
+        night.Transform.LocalEulerAngles = new Vector3(35, -90, 0);
+        var moon = night.AddComponent<Light>();
+        moon.Kind = LightKind.Directional;
+        moon.Color = Color.FromBytes(120, 150, 220);
+        moon.Intensity = 0.35f;
+        ui.Nlight = night;
+
+        var models = scene.Create("Showroom");
+        ui.Locosmodel = MenuTrain.Locomotive(scene, "Showroom Locomotive", MenuProps.ForecourtLocomotive, models.Transform, out var head);
+        ui.Locosmodel.Transform.Position = shed + new Vector3(6, 0.1f, 0);
+        ui.Coachmodel = MenuTrain.Coach(scene, "Showroom Coach", 2, models.Transform, out var windows);
+        ui.Coachmodel.Transform.Position = shed + new Vector3(-17, 0.1f, 0);
+        ui.allNightMatList.Add(head);
+        ui.allNightMatList.Add(windows);
+        ui.Locosmodel.SetActive(false);
+        ui.Coachmodel.SetActive(false);
+    }
+
+    static Transform Anchor(Scene scene, string name, Vector3 at, Vector3 lookAt)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = at;
+        o.Transform.LookAt(lookAt);
+        return o.Transform;
     }
 }
