@@ -35,9 +35,11 @@ public class StationObjectTests
             Assert.Contains(side.StopObject, scene.FindAllWithTag(tag, true));
             Assert.Equal("entry", side.Entry.Name);
             Assert.Equal("exit", side.Exit.Name);
-            foreach (var o in new[] { side.Entry, side.Exit, side.ApproachTrigger, side.NotStopTrigger, side.StarterSignal })
+            foreach (var o in new[] { side.Entry, side.Exit, side.ApproachTrigger, side.NotStopTrigger, side.StarterTrigger })
                 Assert.True(o.GetComponent<BoxCollider>().IsTrigger, o.Name);
             Assert.NotNull(side.StarterLamp);
+            Assert.Null(side.StarterSignal.GetComponent<BoxCollider>());
+            Assert.Same(side.StarterSignal.Transform, side.StarterLamp.Transform.Parent);
             Assert.True(side.Beacon.Transform.ChildCount >= 1);
             Assert.NotNull(side.Crowd);
             Assert.Same(side.NotStopTrigger.Transform.Parent, side.StopObject.Transform);

@@ -41,9 +41,9 @@ public class StreamerTests
             streamer.allPatchesNameList = (variant == LineVariant.Second ? SceneryPatches.SecondLine : SceneryPatches.MainLine).ToList();
             streamer.stationRealNameList = (variant == LineVariant.Second ? SceneryPatches.SecondLineStationNames : SceneryPatches.MainLineStationNames).ToList();
             streamer.allPatchSignalList = streamer.allPatchesNameList.Select(n => { var g = s.Create("Signals " + n); g.SetActive(false); return g; }).ToList();
-            var dc = s.Create("Distance").AddComponent<RLY_DistanceController>();
-            dc.getNameList = stations.ToList();
-            streamer.distanceControllerIns = dc;
+            // The distance controller takes the journey's station list from the menu's hand-over on its start.
+            RLY_SelectCarrearJourneyAccTrain.midStationNamesList = stations.ToList();
+            streamer.distanceControllerIns = s.Create("Distance").AddComponent<RLY_DistanceController>();
             run.Streamer = streamer;
             return new[] { 1f };
         });
