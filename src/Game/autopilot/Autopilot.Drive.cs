@@ -125,6 +125,13 @@ public sealed partial class Autopilot
         else if (!on) ReleaseBrake();
     }
 
+    /// <summary>Lets go of every control it holds (when a player takes over).</summary>
+    public void LetGo()
+    {
+        ReleaseBrake();
+        lastThrottle = -1f;
+    }
+
     void ReleaseBrake()
     {
         if (!braking) return;

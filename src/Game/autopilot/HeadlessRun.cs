@@ -11,9 +11,9 @@ namespace Mainline.Game.Autopilot;
 public sealed record SimulationResult(
     string Label, bool Completed, string Outcome, float Seconds, float AllowedSeconds, bool OnTime, int Xp, float BonusXp,
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
-    double WallSeconds, long PhysicsSteps)
+    double WallSeconds, long PhysicsSteps, double BuildSeconds)
 {
-    /// <summary>Game seconds per wall-clock second.</summary>
+    /// <summary>Game seconds per wall-clock second of driving (the scene's build not counted).</summary>
     public double SpeedUp => WallSeconds > 0 ? Seconds / WallSeconds : 0;
 }
 
@@ -33,8 +33,12 @@ public static class HeadlessRun
         handOver(rt.Settings);
         int planned = RLY_SelectCarrearJourneyAccTrain.midStationNamesList.Count - 1;
         var before = Snapshot(rt.Settings);
-        var wall = Stopwatch.StartNew();
+        var build = Stopwatch.StartNew();
         rt.LoadScene(GameScenes.Run);
+        // Nobody watches: what only shows or sounds on the train stops (its counting wheel keeps turning).
+        if (rt.ActiveScene.FindWithTag(Tags.player_train) is { } train) Content.Trains.TrainTemplates.SetShowing(train, false);
+        build.Stop();
+        var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;
         long steps0 = rt.ActiveScene.Physics.StepCount;
         double limit = rt.Clock.Time + maxGameSeconds;
@@ -50,7 +54,7 @@ public static class HeadlessRun
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0);
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds);
     }
 
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }
@@ -62,7 +66,7 @@ public static class HeadlessRun
         var ui = RLY_GameUIController.instance;
         if (ui?.failedPanel != null && ui.failedPanel.ActiveSelf) return "failed: " + ui.failReasonTxt?.Text;
         if (RLY_LevelFail._levelFailed) return "failed: crashed";
-        return $"not finished after {max:0} s of game time" + (pilot != null ? " (the autopilot was " + pilot.Doing + ")" : "");
+        return "not finished" + (pilot != null ? " (the autopilot was " + pilot.Doing + ")" : "");
     }
 
     static Dictionary<string, string> Snapshot(SettingsStore s)

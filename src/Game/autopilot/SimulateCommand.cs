@@ -123,7 +123,7 @@ public sealed class SimulateCommand : ICommand
                       (r.Completed ? r.OnTime ? "on time" : "late" : "no judgement"));
         sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
-        sb.AppendLine($"  {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
+        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
         sb.AppendLine("  keys the run wrote:");
         foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
         return sb.ToString();
@@ -155,6 +155,6 @@ public sealed class SimulateCommand : ICommand
             label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
-            wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps,
+            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps,
         }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
 }

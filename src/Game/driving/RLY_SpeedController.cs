@@ -111,7 +111,7 @@ public partial class RLY_SpeedController : Behaviour
         _speedLimitAnim = _speedLimitText?.GetComponent<Tween>();
         _speedAnim = _speed?.GetComponent<Tween>();
         if (speedlimitSliderTxt != null) speedlimitSliderTxt.Text = ThrottleMax.ToString(Formats.Invariant);
-        if (Mode != ModeNames.MISSION) CollectPantographs();
+        if (Mode != ModeNames.MISSION) Tags.CollectPantographs(Scene.FindWithTag(Tags.player_engine), frontPantoAnimList, backPantoAnimList);
         pantoPlayabelOrNot = Mode switch
         {
             ModeNames.CAREER => !RollingStock.IsDiesel(Store.Get(Keys.DEFAULT_SELECT_TRAIN_ENGINE)),
@@ -148,19 +148,6 @@ public partial class RLY_SpeedController : Behaviour
         if (_selectedTrain == null) return;
         foreach (var b in _selectedTrain.GetComponentsInChildren<RigidBody>(true))
             if (b.Name != RLY_TrackCart.GuideName) _trackCartRigidbody.Add(b);
-    }
-
-    void CollectPantographs()
-    {
-        frontPantoAnimList.Clear();
-        backPantoAnimList.Clear();
-        var engine = Scene.FindWithTag(Tags.player_engine);
-        if (engine == null) return;
-        foreach (var t in engine.GetComponentsInChildren<Tween>(true))
-        {
-            if (t.Owner.CompareTag(Tags.front_panto)) frontPantoAnimList.Add(t);
-            else if (t.Owner.CompareTag(Tags.back_panto)) backPantoAnimList.Add(t);
-        }
     }
 
     /// <summary>The throttle range and ramp rates by locomotive (in practice always the default row).</summary>

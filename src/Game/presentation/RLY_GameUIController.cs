@@ -107,15 +107,9 @@ public partial class RLY_GameUIController : Behaviour
 
     void CollectEngineParts()
     {
-        frontPantoTweenList.Clear();
-        backPantoTweenList.Clear();
         var engine = Scene.FindWithTag(Tags.player_engine);
+        Tags.CollectPantographs(engine, frontPantoTweenList, backPantoTweenList);
         if (engine == null) return;
-        foreach (var t in engine.GetComponentsInChildren<Tween>(true))
-        {
-            if (t.Owner.CompareTag(Tags.front_panto)) frontPantoTweenList.Add(t);
-            else if (t.Owner.CompareTag(Tags.back_panto)) backPantoTweenList.Add(t);
-        }
         trainHeadLight = engine.GetComponentInChildren<Light>(true)?.Owner;
     }
 

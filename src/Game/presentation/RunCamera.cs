@@ -10,10 +10,10 @@ public class RunCamera : Behaviour
 {
     public enum View { Cab, Chase, Side }
 
-    public View view = View.Chase;
+    public View view = View.Cab;
     public Transform target;
-    /// <summary>Half the engine's length, for the cab view at its front.</summary>
-    public float halfLength = 10f;
+    /// <summary>Half the engine's length: the cab view looks out from just ahead of its nose.</summary>
+    public float halfLength = 10.3f;
     /// <summary>How quickly the chase and side views catch up (per second).</summary>
     public float follow = 6f;
     public static readonly string[] ViewNames = ["Cab", "Chase", "Side"];
@@ -42,7 +42,7 @@ public class RunCamera : Behaviour
         switch (view)
         {
             case View.Cab:
-                eye = at + f * (halfLength - 2.5f) + up * 3.9f;
+                eye = at + f * (halfLength + 0.6f) + up * 3.3f;
                 Transform.SetPositionAndRotation(eye, Maths.LookRotation(f - up * 0.04f, up));
                 placed = false;
                 return;
@@ -51,8 +51,8 @@ public class RunCamera : Behaviour
                 look = at + f * 12f + up * 2f;
                 break;
             default:
-                eye = at - f * 38f + up * 13f;
-                look = at + f * 25f + up * 2f;
+                eye = at - f * 20f + up * 8.5f;
+                look = at + f * 30f + up * 1.5f;
                 break;
         }
         float k = placed ? 1f - MathF.Exp(-follow * Math.Max(UnscaledDeltaTime, 1e-4f)) : 1f;

@@ -33,17 +33,8 @@ public class RLY_MidStationWait : Behaviour
     protected override void OnTriggerStaying(Collider other)
     {
         if (!other.CompareTag(Tags.player_engine) || _rigidbody == null) return;
-        var v = _rigidbody.Velocity;
-        if ((StopRules.IsAtRest(v) || v.Length() < RLY_MidStationParkScript.StopSpeed) && call == 0)
-        {
-            call = 1;
-            StartRoutine(nameof(VelocityZeroYes), 5f);
-        }
-        else if (!StopRules.IsAtRest(v) && call == 1)
-        {
-            call = 0;
-            StopRoutine(nameof(VelocityZeroYes));
-        }
+        call = StopRules.Wait(call, _rigidbody.Velocity, () => StartRoutine(nameof(VelocityZeroYes), 5f),
+            () => StopRoutine(nameof(VelocityZeroYes)));
     }
 
     IEnumerator VelocityZeroYes(float seconds)

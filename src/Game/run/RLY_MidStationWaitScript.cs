@@ -20,18 +20,9 @@ public class RLY_MidStationWaitScript : Behaviour
     protected override void OnTriggerStaying(Collider other)
     {
         if (!other.CompareTag(Tags.player_engine)) return;
-        var v = other.AttachedBody?.Velocity ?? default;
-        if ((StopRules.IsAtRest(v) || v.Length() < RLY_MidStationParkScript.StopSpeed) && call == 0)
-        {
-            call = 1;
-            signalMsgScript?.StarterSignalDataOn();
-            StartRoutine(nameof(VelocityZeroYes), 3f);
-        }
-        else if (!StopRules.IsAtRest(v) && call == 1)
-        {
-            call = 0;
-            StopRoutine(nameof(VelocityZeroYes));
-        }
+        call = StopRules.Wait(call, other.AttachedBody?.Velocity ?? default,
+            () => { signalMsgScript?.StarterSignalDataOn(); StartRoutine(nameof(VelocityZeroYes), 3f); },
+            () => StopRoutine(nameof(VelocityZeroYes)));
     }
 
     IEnumerator VelocityZeroYes(float seconds)

@@ -38,9 +38,20 @@ public static class RunRules
     }
 }
 
-/// <summary>When the engine counts as standing still.</summary>
+/// <summary>When the engine counts as standing still, for the simpler stops.</summary>
 public static class StopRules
 {
     /// <summary>A velocity counts as zero when its squared length is below 1e-10.</summary>
     public static bool IsAtRest(System.Numerics.Vector3 v) => v.LengthSquared() < 1e-10f;
+
+    /// <summary>
+    /// One physics step of a simple stop's wait: at rest (or below 2.0 m/s) with no wait pending, the wait starts;
+    /// moving at all with a wait pending cancels it. Returns the new pending flag (1 while waiting).
+    /// </summary>
+    public static int Wait(int call, System.Numerics.Vector3 v, Action start, Action cancel)
+    {
+        if ((IsAtRest(v) || v.Length() < Permaway.Track.RLY_MidStationParkScript.StopSpeed) && call == 0) { start(); return 1; }
+        if (!IsAtRest(v) && call == 1) { cancel(); return 0; }
+        return call;
+    }
 }

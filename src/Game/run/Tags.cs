@@ -21,6 +21,20 @@ public static class Tags
 
     /// <summary>Whether a collider belongs to the player's train (engine, coach or last coach).</summary>
     public static bool IsPlayerCart(string tag) => tag is player_engine or player_coach or player_last_coach;
+
+    /// <summary>The tween animations under an engine whose objects are tagged as its front and back pantographs.</summary>
+    public static void CollectPantographs(Mainline.Engine.SceneObject engine, List<Mainline.Engine.Tweening.Tween> front,
+        List<Mainline.Engine.Tweening.Tween> back)
+    {
+        front.Clear();
+        back.Clear();
+        if (engine == null) return;
+        foreach (var t in engine.GetComponentsInChildren<Mainline.Engine.Tweening.Tween>(true))
+        {
+            if (t.Owner.CompareTag(front_panto)) front.Add(t);
+            else if (t.Owner.CompareTag(back_panto)) back.Add(t);
+        }
+    }
 }
 
 /// <summary>Number formatting that does not depend on the machine's language.</summary>

@@ -18,6 +18,7 @@ public class SoundManagerTests
 
     static void Clips(RLY_SoundManager m)
     {
+        (m._EngineAudioClips, m._DiseleAudioClips, m._allHornAudioClip) = (new(), new(), new());
         for (int i = 0; i < 5; i++) { m._EngineAudioClips.Add(Clip("electric " + i)); m._DiseleAudioClips.Add(Clip("diesel " + i)); }
         for (int i = 0; i < 4; i++) m._allHornAudioClip.Add(Clip("horn " + i));
         (m.wdg4_clip, m.wap4_clip) = (Clip("wdg4"), Clip("wap4"));

@@ -163,3 +163,20 @@ public class StopTests
         Assert.Equal(StationPopUp.HiddenY, pop.Transform.LocalPosition.Y);
     }
 }
+
+public class SimpleStopTests
+{
+    [Theory]
+    [InlineData(0, 0f, 1, "start")]
+    [InlineData(0, 1.9f, 1, "start")]
+    [InlineData(0, 2.5f, 0, "")]
+    [InlineData(1, 0f, 1, "")]
+    [InlineData(1, 0.5f, 0, "cancel")]
+    [InlineData(1, 3f, 0, "cancel")]
+    public void A_simple_stop_waits_at_rest_and_any_movement_cancels_the_wait(int call, float speed, int after, string did)
+    {
+        string done = "";
+        int now = StopRules.Wait(call, new Vector3(0, 0, speed), () => done = "start", () => done = "cancel");
+        Assert.Equal((after, did), (now, done));
+    }
+}

@@ -215,4 +215,35 @@ public class TemplateTests
                 Assert.InRange(Mainline.Game.Content.Trains.Models.ModelCache.Vehicle(type, role).Triangles, 600, 3000);
         }
     }
+
+    [Fact]
+    public void Coaches_far_from_the_camera_show_their_plain_version_and_come_back_in_full_nearer()
+    {
+        using var rt = TrainFixture.Game();
+        var s = rt.ActiveScene;
+        var cam = s.Create("camera").AddComponent<Camera>();
+        var train = TrainTemplates.Assemble(s, 9, 5, Vector3.Zero, Quaternion.Identity);
+        var lods = train.GetComponentsInChildren<VehicleLod>().ToList();
+        Assert.Equal(Formations.Rake(5).Count, lods.Count);
+        cam.Transform.Position = new Vector3(-20, 4, 0);
+        rt.RunFor(0.2);
+        var near = lods.Where(l => l.Transform.Position.Length() < 100).ToList();
+        var far = lods.Where(l => l.Transform.Position.Length() > 160).ToList();
+        Assert.NotEmpty(near);
+        Assert.NotEmpty(far);
+        Assert.All(near, l => Assert.False(l.IsFar));
+        Assert.All(far, l =>
+        {
+            Assert.True(l.IsFar);
+            Assert.False(l.wheels.Enabled);
+            Assert.All(l.near, r => Assert.False(r.Enabled));
+            Assert.All(l.far, r => Assert.True(r.Enabled));
+        });
+        int fullTriangles = 0, drawn = s.Render.LiveTriangleCount();
+        foreach (var l in lods) fullTriangles += l.near.Sum(r => r.Mesh.TriangleCount) + l.wheels.Mesh.TriangleCount * l.wheels.Instances.Count;
+        Assert.True(drawn < fullTriangles, $"{drawn} drawn of {fullTriangles}");
+        cam.Transform.Position = far[0].Transform.Position + new Vector3(-20, 4, 0);
+        rt.RunFor(0.2);
+        Assert.False(far[0].IsFar);
+    }
 }

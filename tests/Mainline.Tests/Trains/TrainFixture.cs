@@ -8,12 +8,16 @@ namespace Mainline.Tests.Trains;
 /// <summary>A running game instance with an empty scene, for copying train templates into.</summary>
 internal static class TrainFixture
 {
-    public static Runtime Game()
+    public static Runtime Game() => Game(99);
+
+    /// <summary>A game instance running one of its scenes (or an empty one under an unused number), a frame in.</summary>
+    public static Runtime Game(int scene)
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
-        rt.Scenes.Register(99, "train test", _ => new[] { 1f });
-        rt.LoadScene(99);
+        if (!rt.Scenes.Contains(scene)) rt.Scenes.Register(scene, "train test", _ => new[] { 1f });
+        rt.LoadScene(scene);
+        if (scene != 99) rt.Tick(0.02);
         return rt;
     }
 

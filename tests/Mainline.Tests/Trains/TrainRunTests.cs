@@ -79,4 +79,24 @@ public class TrainRunTests
         Assert.InRange(engine.GetComponent<RigidBody>().Velocity.Z, -10.05f, -9.9f);
         Assert.True(engine.Transform.Position.Z < 1000 - 50);
     }
+
+    [Fact]
+    public void A_train_nobody_watches_keeps_only_its_counting_wheel_turning()
+    {
+        using var rt = TrainFixture.Game();
+        var s = rt.ActiveScene;
+        var line = Line(s, 10f);
+        var train = TrainTemplates.Assemble(s, 5, 1, Vector3.Zero, Quaternion.Identity, line[4]);
+        TrainTemplates.SetShowing(train, false);
+        var counting = s.FindComponent<RLY_WheelSpin>();
+        var axle = train.Child(0).Transform.Find("Axle 1").Owner.GetComponent<RLY_WheelSpin>();
+        rt.RunFor(5);
+        Assert.True(counting.Enabled);
+        Assert.NotEqual(Quaternion.Identity, counting.Transform.LocalRotation);
+        Assert.False(axle.Enabled);
+        Assert.Equal(Quaternion.Identity, axle.Transform.LocalRotation);
+        Assert.All(train.GetComponentsInChildren<AxleSpin>(true), a => Assert.False(a.Enabled));
+        TrainTemplates.SetShowing(train, true);
+        Assert.True(axle.Enabled);
+    }
 }

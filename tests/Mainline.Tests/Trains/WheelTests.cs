@@ -149,4 +149,26 @@ public class WheelTests
         rt.Tick(0.02);
         Assert.InRange(time.lengthAudio, 2f, 2.05f);
     }
+
+    [Fact]
+    public void A_coachs_wheelsets_turn_together_as_a_wheel_spin_of_their_radius_would_top_forwards()
+    {
+        var (rt, s) = TrackFixture.World();
+        var line = s.Line(500, 500);
+        var cart = s.Cart("coach", line.Pieces[0], new Vector3(0, 0, 400));
+        var set = s.Create("Wheels", cart.Transform).AddComponent<Mainline.Engine.Rendering.MeshInstances>();
+        var spin = cart.Owner.AddComponent<Mainline.Game.Content.Trains.AxleSpin>();
+        spin.wheelRadius = 0.5f;
+        spin.axles = new List<Vector3> { new(0, 0.5f, -8), new(0, 0.5f, 8) };
+        spin.wheels = set;
+        rt.Steps(1);
+        cart.Body().Velocity = new Vector3(0, 0, MathF.PI);
+        rt.Steps(1);
+        float before = spin.Angle;
+        for (int i = 0; i < 10; i++) rt.Tick(0.02);
+        Assert.Equal(72f, Maths.Wrap180(spin.Angle - before), 1);
+        var top = Vector3.Transform(new Vector3(0, 0.5f, 0), set.Instances[1]);
+        Assert.True(top.Z > 8f, "the top of the wheel has moved forwards");
+        Assert.Equal(new Vector3(0, 0.5f, 8), set.Instances[1].Translation);
+    }
 }

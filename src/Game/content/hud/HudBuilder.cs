@@ -129,17 +129,15 @@ public static partial class HudBuilder
         h.Camera = Corner("Camera", Icons.Camera, "Next camera view", "C", "Pad.Back");
         h.CameraViews = Corner("Camera Views", Icons.Views, "Show or hide the camera buttons", "V", null);
         h.HudAlpha = Corner("HUD Alpha", Icons.Eye, "HUD see-through or solid", "Tab", "Pad.LB");
-        h.AutopilotButton = Corner("Autopilot", Icons.Autopilot, "Let the autopilot drive (or take over again)", "A", "Pad.RightStick");
-        var driver = h.Canvas.Owner.AddComponent<AutopilotDriver>();
-        h.Autopilot = driver;
-        h.AutopilotButton.Clicked += driver.Toggle;
-        var badge = PanelBuilder.Panel(h.Canvas, "Autopilot Badge", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius, shadow: false);
-        badge.GetComponent<UiGroup>().BlocksRaycasts = false;
+        h.Autopilot = Corner("Autopilot", Icons.Autopilot, "Let the autopilot drive (or take over again)", "A", "Pad.RightStick");
+        h.AutopilotImage = h.Autopilot.Owner.Transform.Find("Icon")!.Owner.GetComponent<Image>();
+        // What the autopilot is doing, on a green band at the top of the screen (shown while it drives).
+        var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
+        badge.RaycastTarget = false;
         badge.Place(0, -24, 700, 56, 0.5f, 1);
-        driver.Doing = PanelBuilder.Text(badge, "Text", "AUTOPILOT", Theme.Small, Color.White, TextAlign.Center, bold: true);
-        driver.Doing.Stretch(16, 0, 16, 0);
-        driver.Doing.ShrinkToFit = true;
-        driver.Badge = badge.Owner;
+        var status = badge.Owner.AddComponent<Label>();
+        (status.Text, status.FontSize, status.Color, status.Bold, status.ShrinkToFit, status.Wrap) = ("AUTOPILOT", Theme.Small, Color.White, true, true, false);
+        h.AutopilotStatus = status;
         badge.Owner.SetActive(false);
 
         var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);

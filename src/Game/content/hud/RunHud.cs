@@ -41,8 +41,10 @@ public sealed class RunHud
     public SceneObject StarterRed, StarterYellow, AdvanceGreen, AdvanceRed, HomeGreen, HomeYellow, HomeRed, DistantDoubleYellow, DistantGreen;
 
     // corner buttons
-    public Button Pause, Camera, HudAlpha, CameraViews, AutopilotButton;
-    public AutopilotDriver Autopilot;
+    public Button Pause, Camera, HudAlpha, CameraViews, Autopilot;
+    /// <summary>The autopilot button's face (tinted while it drives) and what it says it is doing.</summary>
+    public Image AutopilotImage;
+    public Label AutopilotStatus;
     /// <summary>The camera buttons (one per view), shown and hidden as a panel.</summary>
     public SceneObject CameraPanel;
     public List<Button> ViewButtons = new();

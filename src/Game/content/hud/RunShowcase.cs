@@ -46,13 +46,15 @@ public sealed class RunShowcaseScript : Behaviour
     public const float Hurry = 8f;
 
     public RunShowcase.Moment Moment;
-    AutopilotDriver driver;
+    Mainline.Game.Autopilot.AutopilotDriver driver;
     bool done;
 
     protected override void OnStarted()
     {
-        driver = Scene.FindComponent<AutopilotDriver>();
-        if (driver != null) { driver.Badge = null; driver.Set(true); }
+        driver = Scene.FindComponent<Mainline.Game.Autopilot.AutopilotDriver>();
+        if (driver != null && !driver.driving) driver.Toggle();
+        // The picture shows the HUD as the player sees it: without the autopilot's notice.
+        if (driver?.statusText != null) { driver.statusText.Owner.SetActive(false); driver.statusText = null; }
         Runtime.Ui.PointerMove(new System.Numerics.Vector2(-100, -100));
     }
 

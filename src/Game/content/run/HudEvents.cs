@@ -17,6 +17,7 @@ public static class HudEvents
         h.EngineStart.Clicked += ui.StartEngineFunction;
         h.Pause.Clicked += ui.PausePanelActive;
         h.Camera.Clicked += ui.NextCameraView;
+        h.Autopilot.Clicked += p.Autopilot.Toggle;
         h.Resume.Clicked += ui.PauseResume;
         h.PauseHome.Clicked += ui.PauseGoToHome;
         h.PauseRetry.Clicked += ui.PauseRetry;

@@ -29,6 +29,7 @@ public sealed class RunParts
     public RLY_GameUIController Ui;
     public RLY_SignalMsg SignalMsg;
     public RunCamera Camera;
+    public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
     public List<RLY_MidStationParkScript> Stops = new();
 }
 
@@ -64,6 +65,8 @@ public static class RunWiring
         (p.Sound.hornDullSprt, p.Sound.hornActiveSprt) = (p.Hud.HornDull, p.Hud.HornActive);
         foreach (var site in line.Sites) p.Stops.Add(Station(scene, site, p));
         TrackChange(scene, line, p);
+        p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
+        (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
         HudEvents.Wire(p);
         return p;
     }

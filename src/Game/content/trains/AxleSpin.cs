@@ -35,16 +35,26 @@ public sealed class AxleSpin : Behaviour
         float turn = RLY_WheelSpin.TurnDegrees(DeltaTime, u, wheelRadius);
         if (turn == 0f) return;
         angle = Maths.Wrap360(angle + turn);
-        Apply();
+        if (wheels != null && wheels.Enabled) Apply();
     }
 
     /// <summary>Places every wheelset at its axle, turned to the current angle.</summary>
     public void Apply()
     {
         if (wheels == null) return;
-        var spin = Matrix4x4.CreateFromQuaternion(Maths.AngleAxis(angle, Vector3.UnitX));
-        wheels.Instances.Clear();
-        foreach (var a in axles) wheels.Instances.Add(spin * Matrix4x4.CreateTranslation(a));
+        var spin = Matrix4x4.CreateRotationX(angle * Maths.Deg2Rad);
+        var list = wheels.Instances;
+        if (list.Count != axles.Count)
+        {
+            list.Clear();
+            foreach (var _ in axles) list.Add(spin);
+        }
+        for (int i = 0; i < axles.Count; i++)
+        {
+            var m = spin;
+            m.Translation = axles[i];
+            list[i] = m;
+        }
         wheels.MarkChanged();
     }
 }

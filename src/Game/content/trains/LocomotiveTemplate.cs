@@ -91,7 +91,7 @@ public static class LocomotiveTemplate
         var light = head.AddComponent<Light>();
         light.Kind = LightKind.Spot;
         light.Color = Color.FromBytes(255, 244, 220);
-        light.Intensity = 2.4f;
+        light.Intensity = 1.8f;
         light.Range = 180f;
         light.SpotAngle = 38f;
         light.InnerSpotAngle = 16f;

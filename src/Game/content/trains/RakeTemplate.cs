@@ -50,16 +50,32 @@ public static class RakeTemplate
             var box = vehicle.GetComponent<BoxCollider>();
             box.Center = box.Center with { Z = (front + rear) / 2 };
 
-            VehicleParts.Meshes(vehicle, model, mats, turned);
-            Wheels(vehicle, model, mats, turned);
+            var near = VehicleParts.Meshes(vehicle, model, mats, turned);
+            var wheels = Wheels(vehicle, model, mats, turned);
+            Lod(vehicle, model, mats, turned, near, wheels, i);
             if (i == 0 || i == middle || last) RollingSound(vehicle);
-            if (last) VehicleParts.TailLampOn(vehicle, turned ? new Vector3(-model.TailLamp.X, model.TailLamp.Y, -model.TailLamp.Z) : model.TailLamp, mats);
+            if (last) VehicleParts.TailLampOn(vehicle, turned ? new Vector3(-model.TailLamp.X, model.TailLamp.Y, -model.TailLamp.Z) : model.TailLamp, mats, cross: !turned);
         }
         for (int i = 0; i + 1 < carts.Count; i++) Couplers.Couple(carts[i], carts[i + 1]);
         return root;
     }
 
-    static void Wheels(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned)
+    /// <summary>The plain version for a distance, hidden until the vehicle is far from the camera.</summary>
+    static void Lod(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned, List<MeshRenderer> near, MeshInstances wheels, int index)
+    {
+        if (model.FarBody == null) return;
+        var turn = turned ? Maths.AngleAxis(180, Vector3.UnitY) : Quaternion.Identity;
+        var far = new List<MeshRenderer> { VehicleParts.Renderer(vehicle, "Body far", model.FarBody, mats.Body, default, turn) };
+        if (model.FarWindows != null) far.Add(VehicleParts.Renderer(vehicle, "Windows far", model.FarWindows, mats.LitWindows, default, turn));
+        foreach (var r in far) r.Enabled = false;
+        var lod = vehicle.AddComponent<VehicleLod>();
+        lod.near = near;
+        lod.far = far;
+        lod.wheels = wheels;
+        lod.phase = index % 4;
+    }
+
+    static MeshInstances Wheels(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned)
     {
         var o = vehicle.Scene.Create("Wheels", vehicle.Transform);
         var set = o.AddComponent<MeshInstances>();
@@ -70,6 +86,7 @@ public static class RakeTemplate
         spin.axles = model.Axles.Select(a => turned ? new Vector3(a.X, a.Y, -a.Z) : a).ToList();
         spin.wheels = set;
         spin.Apply();
+        return set;
     }
 
     static void RollingSound(SceneObject vehicle)

@@ -120,6 +120,18 @@ public static class TrainTemplates
         if (vehicle.GetComponent<RLY_TrackCart>() is { } cart) cart.Enabled = false;
     }
 
+    /// <summary>
+    /// Switches off (or on again) what only shows or sounds — the turning of every wheel but each locomotive's
+    /// counting wheel, the near-and-far swap, the tail lamp and the rolling sound — for a run nobody watches
+    /// (a headless simulation). The counting wheel keeps turning: the run's distance is measured by it.
+    /// </summary>
+    public static void SetShowing(SceneObject train, bool on)
+    {
+        foreach (var b in train.GetComponentsInChildren<Behaviour>(true))
+            if (b is AxleSpin or VehicleLod or TailLamp or RLY_TrackCartSound) b.Enabled = on;
+            else if (b is RLY_WheelSpin spin && spin.Owner.Name != LocomotiveTemplate.CountingWheel) spin.Enabled = on;
+    }
+
     /// <summary>The pantograph animations of a locomotive (front or back), in hierarchy order.</summary>
     public static List<Tween> PantographTweens(SceneObject engine, bool front)
     {

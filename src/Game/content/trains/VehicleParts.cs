@@ -20,12 +20,13 @@ static class VehicleParts
     }
 
     /// <summary>Body, glass and lit windows of a model as children of the vehicle (turned about for a car running backwards).</summary>
-    public static void Meshes(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned = false)
+    public static List<MeshRenderer> Meshes(SceneObject vehicle, VehicleModel model, TrainMaterials mats, bool turned = false)
     {
         var turn = turned ? Maths.AngleAxis(180, Vector3.UnitY) : Quaternion.Identity;
-        Renderer(vehicle, "Body", model.Body, mats.Body, default, turn);
-        if (model.Glass != null) Renderer(vehicle, "Glass", model.Glass, mats.Glass, default, turn);
-        if (model.LitWindows != null) Renderer(vehicle, "Windows", model.LitWindows, mats.LitWindows, default, turn);
+        var list = new List<MeshRenderer> { Renderer(vehicle, "Body", model.Body, mats.Body, default, turn) };
+        if (model.Glass != null) list.Add(Renderer(vehicle, "Glass", model.Glass, mats.Glass, default, turn));
+        if (model.LitWindows != null) list.Add(Renderer(vehicle, "Windows", model.LitWindows, mats.LitWindows, default, turn));
+        return list;
     }
 
     /// <summary>A looping sound source on an object.</summary>
@@ -65,21 +66,27 @@ static class VehicleParts
         return k.ToMesh("tail lamp");
     });
 
-    static readonly Lazy<Mesh> tailFittings = new(() =>
+    static readonly Lazy<Mesh> tailFittings = new(() => TailFittings(cross: true));
+    static readonly Lazy<Mesh> tailHousing = new(() => TailFittings(cross: false));
+
+    static Mesh TailFittings(bool cross)
     {
         var k = new Kit();
         k.Box(new Vector3(0, 0, 0.02f), new Vector3(0.26f, 0.26f, 0.06f), Palette.Black);
-        // The last-vehicle cross beside it.
-        k.Placed(new Vector3(-1.9f, 0.55f, 0.005f), Maths.AngleAxis(45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
-        k.Placed(new Vector3(-1.9f, 0.55f, 0.005f), Maths.AngleAxis(-45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
-        return k.ToMesh("tail lamp fittings");
-    });
+        if (cross)
+        {
+            // The last-vehicle cross beside it.
+            k.Placed(new Vector3(1.8f, 0.5f, 0.005f), Maths.AngleAxis(45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
+            k.Placed(new Vector3(1.8f, 0.5f, 0.005f), Maths.AngleAxis(-45, Vector3.UnitZ), () => k.Box(Vector3.Zero, new Vector3(0.6f, 0.09f, 0.02f), Palette.Yellow));
+        }
+        return k.ToMesh(cross ? "tail lamp and cross" : "tail lamp housing");
+    }
 
-    /// <summary>The last vehicle's flashing tail lamp and the yellow cross beside it, on the back of the vehicle.</summary>
-    public static void TailLampOn(SceneObject vehicle, Vector3 at, TrainMaterials mats)
+    /// <summary>The last vehicle's flashing tail lamp on its back, with the yellow cross beside it (none on a streamlined nose).</summary>
+    public static void TailLampOn(SceneObject vehicle, Vector3 at, TrainMaterials mats, bool cross = true)
     {
         var back = Maths.AngleAxis(180, Vector3.UnitY);
-        Renderer(vehicle, "Tail fittings", tailFittings.Value, mats.Body, at, back);
+        Renderer(vehicle, "Tail fittings", (cross ? tailFittings : tailHousing).Value, mats.Body, at, back);
         var lamp = Renderer(vehicle, "Tail lamp", tailLamp.Value, mats.TailLamp, at - new Vector3(0, 0, 0.06f), back);
         var blink = lamp.Owner.AddComponent<TailLamp>();
         blink.lamp = lamp;

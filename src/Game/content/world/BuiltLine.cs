@@ -171,9 +171,11 @@ public sealed class BuiltStationSide
     /// </summary>
     public BoxCollider EntryExitCollider { get; internal set; }
 
-    /// <summary>The starter signal: post and head (in its patch's signal group), its lamp, and the trigger just before it.</summary>
+    /// <summary>The starter signal's post and head on the left of the track, in its patch's signal group (no collider of its own).</summary>
     public SceneObject StarterSignal { get; internal set; }
+    /// <summary>The starter signal's lamp, a child of the post (its material is the aspect shown).</summary>
     public MeshRenderer StarterLamp { get; internal set; }
+    /// <summary>The starter's trigger across the track just before the post (also in the signal group): the run's starter signal behaviour goes here.</summary>
     public SceneObject StarterTrigger { get; internal set; }
     /// <summary>The beacon lamps: each child's renderer has a material of its own, so that turning one station's green leaves the rest.</summary>
     public SceneObject Beacon { get; internal set; }

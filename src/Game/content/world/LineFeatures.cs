@@ -85,7 +85,7 @@ public sealed class LineFeatures
                         var flow = Vector2.Normalize(r1 - r0);
                         var dir = cur.Forward;
                         float sin = MathF.Abs(flow.X * dir.Z - flow.Y * dir.X);
-                        double length = river.Width / Math.Max(0.35, sin) + 60;
+                        double length = (river.Width + 130) / Math.Max(0.35, sin) + 20;
                         var p = Vector2.Lerp(new Vector2((float)prev.X, (float)prev.Z), new Vector2((float)cur.X, (float)cur.Z), t);
                         result.Add(new BridgeFeature(river.Name, path.Name, at, length, river.Width, p, flow));
                     }

@@ -78,6 +78,7 @@ public static class LineGenerator
         built.PatchBoundaries = Boundaries.Build(scene, root, built);
         built.LevelCrossings = Crossings.Build(scene, root, built);
         built.SpeedBoardRoot = scene.Create("Speed boards", root);
+        BaseGround(scene, root, materials);
         return built;
     }
 
@@ -180,6 +181,31 @@ public static class LineGenerator
             }
         }
         return (starts, tracks);
+    }
+
+    /// <summary>
+    /// The world's base: a plain of farmland colour under everything, far below the patches' ground, so that past
+    /// the land of the loaded patches the country still runs on to the hazy horizon.
+    /// </summary>
+    static void BaseGround(Scene scene, SceneObject root, WorldMaterials materials)
+    {
+        var b = new MeshBuilder();
+        const int cells = 24;
+        const float size = 48000f;
+        b.At(new Vector3(0, Patches.Terrain.BaseLevel, 0)).Paint(new Color32(128, 132, 84)).Plane(size, size, cells, cells);
+        var mesh = b.ToMesh("world base");
+        var colors = mesh.Colors;
+        for (int i = 0; i < colors.Length; i++)
+        {
+            float k = 0.9f + 0.15f * Patches.Noise.Hash(i % (cells + 1), i / (cells + 1), 7);
+            colors[i] = new Color32((byte)(128 * k), (byte)(132 * k), (byte)(84 * k));
+        }
+        mesh.MarkChanged();
+        var o = scene.Create("World base", root);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = materials.Ground;
+        r.CastsShadows = false;
     }
 
     /// <summary>A static trigger box across a track: narrow enough (3.4 m) to catch only trains on that track.</summary>

@@ -26,6 +26,17 @@ public static class LineMap
                 Dot(rgb, size, gx, i, 222, 216, 200);
                 Dot(rgb, size, i, gz, 222, 216, 200);
             }
+        foreach (var river in LineDesign.Rivers)
+            for (int i = 0; i + 1 < river.Course.Length; i++)
+            {
+                var a = new Vector3(river.Course[i].X, 0, river.Course[i].Z);
+                var c = new Vector3(river.Course[i + 1].X, 0, river.Course[i + 1].Z);
+                for (float t = 0; t <= 1; t += 0.002f)
+                {
+                    var (x, y) = Px(Vector3.Lerp(a, c, t));
+                    Dot(rgb, size, x, y, 90, 150, 210); Dot(rgb, size, x + 1, y, 90, 150, 210);
+                }
+            }
         foreach (var patch in line.Patches)
         {
             var c = PatchColour(patch.Index);
@@ -43,6 +54,18 @@ public static class LineMap
                 if (Math.Max(Math.Abs(dx), Math.Abs(dy)) >= 4) Dot(rgb, size, x + dx, y + dy, 20, 20, 20);
                 else Dot(rgb, size, x + dx, y + dy, 250, 204, 21);
         }
+        var features = LineFeatures.For(line);
+        foreach (var c in features.Crossings)
+        {
+            var (x, y) = Px(line.PathNamed(c.PathName).PoseAt(c.S).Position);
+            for (int dx = -2; dx <= 2; dx++) for (int dy = -2; dy <= 2; dy++) Dot(rgb, size, x + dx, y + dy, 220, 40, 40);
+        }
+        foreach (var t in features.Tunnels)
+            for (double s = t.FromS; s <= t.ToS; s += 10)
+            {
+                var (x, y) = Px(line.PathNamed(t.PathName).PoseAt(s).Position);
+                for (int dx = -3; dx <= 3; dx++) for (int dy = -3; dy <= 3; dy++) Dot(rgb, size, x + dx, y + dy, 30, 30, 30);
+            }
         var (jx, jy) = Px(line.Main.PoseAt(line.JunctionS).Position);
         for (int a = 0; a < 64; a++) Dot(rgb, size, jx + (int)(7 * MathF.Cos(a / 10f)), jy + (int)(7 * MathF.Sin(a / 10f)), 200, 30, 30);
         File.WriteAllBytes(path, Png(rgb, size, size));

@@ -43,12 +43,12 @@ public static class Palette
     public static readonly Color32 RoofConcrete = C(176, 170, 160);
 
     // Land
-    public static readonly Color32 Grass = C(112, 140, 70);
+    public static readonly Color32 Grass = C(116, 136, 74);
     public static readonly Color32 GrassDry = C(160, 150, 88);
     public static readonly Color32 Soil = C(150, 118, 82);
     public static readonly Color32 Wheat = C(196, 170, 86);
     public static readonly Color32 Mustard = C(214, 190, 52);
-    public static readonly Color32 Paddy = C(96, 150, 64);
+    public static readonly Color32 Paddy = C(102, 142, 66);
     public static readonly Color32 Sugarcane = C(84, 124, 60);
     public static readonly Color32 Fallow = C(168, 138, 98);
     public static readonly Color32 Water = C(70, 110, 130);

@@ -79,10 +79,10 @@ public static class Props
         float k = height / 1.65f;
         var saved = b.Transform;
         b.Transform = Matrix4x4.CreateScale(k) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(at) * saved;
-        b.Paint(lower).Box(new Vector3(0, 0.42f, 0), new Vector3(0.34f, 0.84f, 0.22f));
-        b.Paint(clothes).Box(new Vector3(0, 1.12f, 0), new Vector3(0.42f, 0.6f, 0.26f));
-        b.Paint(Palette.Skin).Box(new Vector3(0, 1.5f, 0), new Vector3(0.2f, 0.24f, 0.22f));
-        b.Paint(Palette.Hair).Box(new Vector3(0, 1.63f, 0.01f), new Vector3(0.21f, 0.06f, 0.23f));
+        b.Paint(lower).StandingBox(new Vector3(0, 0.42f, 0), new Vector3(0.34f, 0.84f, 0.22f));
+        b.Paint(clothes).StandingBox(new Vector3(0, 1.12f, 0), new Vector3(0.42f, 0.6f, 0.26f));
+        b.Paint(Palette.Skin).StandingBox(new Vector3(0, 1.5f, 0), new Vector3(0.2f, 0.24f, 0.22f));
+        b.Paint(Palette.Hair).StandingBox(new Vector3(0, 1.63f, 0.01f), new Vector3(0.21f, 0.06f, 0.23f));
         b.Transform = saved;
     }
 

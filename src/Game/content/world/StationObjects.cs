@@ -64,17 +64,15 @@ internal static class StationObjects
         side.EntryExitCollider = side.LeadingOut.GetComponent<BoxCollider>();
         side.EntryExitCollider.Enabled = false;
 
-        // The starter signal: a trigger across the track just before the post, which stands on the left.
-        double starterS = site.CentreS + a * StationLayout.StarterTriggerU;
-        var signal = Travel(scene, name + " starter signal", signalGroup, plan, starterS);
-        LineGenerator.Trigger(signal, 2f);
-        float postAhead = (float)(StationLayout.StarterSignalU - StationLayout.StarterTriggerU);
-        var post = scene.Create("Post", signal);
-        post.Transform.SetLocalPositionAndRotation(new Vector3(-2.55f, 0, postAhead), Quaternion.Identity);
-        Renderer(post, Props.SignalPost(), materials.Scenery);
-        var lamp = scene.Create("Lamp", post);
+        // The starter signal stands on the left; its trigger lies across the track just before it.
+        var signal = Travel(scene, name + " starter signal", signalGroup, plan, site.CentreS + a * StationLayout.StarterSignalU, -2.55f);
+        Renderer(signal, Props.SignalPost(), materials.Scenery);
+        var lamp = scene.Create("Lamp", signal);
         side.StarterLamp = Renderer(lamp, Props.SignalLamp(), materials.SignalRed);
         side.StarterSignal = signal;
+        var trigger = Travel(scene, name + " starter trigger", signalGroup, plan, site.CentreS + a * StationLayout.StarterTriggerU);
+        LineGenerator.Trigger(trigger, 2f);
+        side.StarterTrigger = trigger;
         side.StarterTriggerAlong = plan.AlongAtU(a * StationLayout.StarterTriggerU);
         side.StarterSignalAlong = plan.AlongAtU(a * StationLayout.StarterSignalU);
 

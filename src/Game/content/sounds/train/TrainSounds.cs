@@ -36,7 +36,7 @@ public static class TrainSounds
     static readonly Lazy<AudioClip> crash = L("crash", EffectSynth.Crash);
     static readonly Lazy<AudioClip> complete = L("level complete", EffectSynth.LevelComplete);
     static readonly Lazy<AudioClip> bell = L("crossing bell", EffectSynth.CrossingBell);
-    static readonly Lazy<AudioClip> tap = L("button tap", ReadySounds.ClickWave);
+    static readonly Lazy<AudioClip> tap = L("button tap", () => ReadySounds.ClickWave().FadeIn(0.001f));
     static readonly Lazy<AudioClip> chime = L("station chime", EffectSynth.StationChime);
     static readonly Lazy<AudioClip> rumble = L("rolling rumble", RollingSynth.Rumble);
     static readonly Lazy<AudioClip> clack = L("rolling clack", RollingSynth.Clack);

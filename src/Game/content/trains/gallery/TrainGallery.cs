@@ -44,7 +44,8 @@ public sealed class TrainGallery : Behaviour
     public int View { get; private set; }
     public bool Night { get; private set; }
     public bool PantographsUp { get; private set; }
-    public bool HeadlightOn { get; private set; } = true;
+    /// <summary>The headlight burns at night and is off by day, until switched.</summary>
+    public bool HeadlightOn { get; private set; }
     public bool Rolling { get; private set; }
 
     public SceneObject Train { get; private set; }
@@ -54,6 +55,7 @@ public sealed class TrainGallery : Behaviour
     protected override void OnStarted()
     {
         ReadStart(Environment.GetEnvironmentVariable(StartEnvironment));
+        HeadlightOn = Night;
         Show(Exhibit);
         ApplyLight();
     }
@@ -85,6 +87,8 @@ public sealed class TrainGallery : Behaviour
     public void ToggleNight()
     {
         Night = !Night;
+        HeadlightOn = Night;
+        Headlight()?.SetActive(HeadlightOn);
         ApplyLight();
         Describe();
     }
@@ -155,6 +159,9 @@ public sealed class TrainGallery : Behaviour
         return 0;
     }
 
+    /// <summary>The train's last vehicle (the guides the carts make live beside the vehicles, so go by the tag).</summary>
+    SceneObject LastVehicle() => Train.Transform.Children.Select(c => c.Owner).FirstOrDefault(c => c.Tag == TrainTags.LastCoach) ?? Engine;
+
     SceneObject Headlight() => Engine?.Transform.Find(LocomotiveTemplate.Headlight)?.Owner;
 
     RLY_Track TrackAt(float z)
@@ -190,9 +197,23 @@ public sealed class TrainGallery : Behaviour
         var rake = Formations.Rake(coach);
         int tris = lm.Triangles + rake.Sum(r => ModelCache.Vehicle(c, r).Triangles);
         string what = coachFirst
-            ? $"{c.Livery.Words}. {rake.Count} vehicles: {string.Join(" ", rake.Select(RakeTemplate.Code))}. Hauled by the {l.Name}."
+            ? $"{c.Livery.Words}. {rake.Count} vehicles: {Formation(rake)}. Hauled by the {l.Name}."
             : $"{l.Livery.Words}. {l.WheelArrangement}, {(l.PowerHp is { } hp ? $"{hp} hp, " : "")}{l.TopSpeedKmh} km/h. Hauling {c.Name}.";
         details.Text = $"{Exhibit + 1}/{Exhibits.Count}  ·  {what}\n{Views[View]} view  ·  {(Night ? "night" : "day")}  ·  {lm.Triangles:N0} triangles in the locomotive, {tris:N0} in the train{(Rolling ? "  ·  rolling" : "")}";
+    }
+
+    /// <summary>A rake's formation in stock codes, runs of the same vehicle counted ("18 BOXN, BVZC").</summary>
+    public static string Formation(IReadOnlyList<StockRole> rake)
+    {
+        var parts = new List<string>();
+        for (int i = 0; i < rake.Count;)
+        {
+            int j = i;
+            while (j < rake.Count && rake[j] == rake[i]) j++;
+            parts.Add(j - i > 2 ? $"{j - i} {RakeTemplate.Code(rake[i])}" : string.Join(" ", Enumerable.Repeat(RakeTemplate.Code(rake[i]), j - i)));
+            i = j;
+        }
+        return string.Join(" ", parts);
     }
 
     // ---- the camera ----
@@ -219,9 +240,13 @@ public sealed class TrainGallery : Behaviour
             case 3: eye = new(-4.6f, 1.1f, rear + 5.5f); look = new(0, 0.8f, rear + 2.8f); break;
             case 4: eye = new(-7f, 9.5f, mid + 7f); look = new(0, 3.8f, mid); break;
             case 5:
-                var lastZ = t.InverseTransformPoint(Train.Transform.GetChild(Train.Transform.ChildCount - 1).Position).Z;
+                // The whole train from ahead and to the side, from the locomotive's nose to the last vehicle.
+                t = Engine.Transform;
+                var eb = Engine.GetComponent<Mainline.Engine.Physics.BoxCollider>();
+                front = eb.Center.Z + eb.Size.Z / 2;
+                float lastZ = t.InverseTransformPoint(LastVehicle().Transform.Position).Z;
                 float span = front - lastZ;
-                eye = new(-span * 0.55f, span * 0.22f, (front + lastZ) / 2 + span * 0.1f); look = new(0, 2f, (front + lastZ) / 2);
+                eye = new(-0.68f * span, 0.1f * span + 4f, front - 0.46f * span); look = new(0, 0f, front - 0.5f * span);
                 break;
             case 6:
                 var cab = Engine.Transform.Find(LocomotiveTemplate.CabEye);
@@ -232,11 +257,14 @@ public sealed class TrainGallery : Behaviour
                 }
                 eye = new(0, 3f, front); look = new(0, 2.6f, front + 10); break;
             case 7:
-                var last = Train.Transform.GetChild(Train.Transform.ChildCount - 1);
-                var lb = last.Owner.GetComponent<Mainline.Engine.Physics.BoxCollider>();
-                float lr = t.InverseTransformPoint(last.Position).Z + (lb != null ? lb.Center.Z - lb.Size.Z / 2 : -10f);
+                var last = LastVehicle();
+                var lb = last.GetComponent<Mainline.Engine.Physics.BoxCollider>();
+                float lr = t.InverseTransformPoint(last.Transform.Position).Z + (lb != null ? lb.Center.Z - lb.Size.Z / 2 : -10f);
                 eye = new(-4.5f, 3.2f, lr - 13f); look = new(0, 2f, lr + 2f); break;
-            default: eye = new(-8.5f, 3.4f, front + 9.5f); look = new(0, 2.2f, front - 4.5f); break;
+            default:
+                if (Focus == Engine) { eye = new(-8.5f, 3.4f, front + 9.5f); look = new(0, 2.2f, front - 4.5f); }
+                else { eye = new(-11f, 3.6f, front + 4f); look = new(0, 2.1f, mid - 2f); }
+                break;
         }
         var worldEye = t.TransformPoint(eye);
         camera.Transform.Position = worldEye;

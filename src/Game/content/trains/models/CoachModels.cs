@@ -26,7 +26,7 @@ public static class CoachModels
         float z1 = length / 2, z0 = -z1;
         var liv = type.Livery;
         Color32 body = Palette.Of(liv.Body), band = Palette.Of(liv.Band), roof = Palette.Of(liv.Roof);
-        bool lines = type.Number == 1;
+        bool lines = false;
 
         var k = new Kit();
         var lit = new Kit();
@@ -37,6 +37,7 @@ public static class CoachModels
 
         var layout = LayoutOf(role, build, length);
         k.BothSides(() => Side(k, lit, layout, build, length, body, band));
+        var (farBody, farLit) = Far(section, layout, length, body, build == Make.TrainSet ? 8f : 7.45f);
         Roof(k, role, build, length, roofTop, roof);
         Underframe(k, role, build, length);
         k.BothEnds(() => End(k, build, z1, body));
@@ -56,6 +57,8 @@ public static class CoachModels
             Name = name,
             Body = k.ToMesh(name + " body"),
             LitWindows = lit.Triangles > 0 ? lit.ToMesh(name + " windows") : null,
+            FarBody = farBody.ToMesh(name + " far body"),
+            FarWindows = farLit.Triangles > 0 ? farLit.ToMesh(name + " far windows") : null,
             Wheelset = Wheelsets.Coach,
             WheelRadius = WheelRadius,
             Axles = axles,
@@ -65,6 +68,30 @@ public static class CoachModels
             CabEye = new Vector3(0.6f, 2.6f, 0),
             TailLamp = new Vector3(0.9f, 1.75f, z0 - 0.02f),
         };
+    }
+
+    /// <summary>The coach from afar: its shell, its windows as plain panes, its bogies as blocks.</summary>
+    static (Kit body, Kit lit) Far(Section section, Layout l, float length, Color32 body, float bogie)
+    {
+        var k = new Kit();
+        var lit = new Kit();
+        k.Link(lit);
+        k.Sweep(section, -length / 2, length / 2, caps: true, cap: Palette.Shade(body, 0.9f));
+        k.BothSides(() => Panes(lit, l, 1.632f));
+        foreach (float z in new[] { -bogie, bogie }) k.Box(new Vector3(0, 0.62f, z), new Vector3(2.5f, 0.9f, 3.6f), Palette.Bogie);
+        return (k, lit);
+    }
+
+    /// <summary>The window panes of one side (+x) at the given distance from the centre line.</summary>
+    static void Panes(Kit lit, Layout l, float x)
+    {
+        float y0 = l.Barred ? 2.06f : 2.14f, y1 = l.Barred ? 2.88f : 2.84f;
+        float step = l.Windows > 1 ? (l.To - l.From - l.Width) / (l.Windows - 1) : 0f;
+        for (int i = 0; i < l.Windows; i++)
+        {
+            float zc = l.Windows == 1 ? (l.From + l.To) / 2 : l.From + l.Width / 2 + i * step;
+            lit.SidePanel(x, y0, y1, zc - l.Width / 2, zc + l.Width / 2, Palette.Glass);
+        }
     }
 
     /// <summary>The body's cross-section: solebar, side, window band (or two lines), cant rail, a rounded roof.</summary>
@@ -127,14 +154,13 @@ public static class CoachModels
         const float x = 1.62f;
         float y0 = l.Barred ? 2.06f : 2.14f, y1 = l.Barred ? 2.88f : 2.84f;
         var frame = l.Barred ? Palette.Shade(band, 0.8f) : Palette.Frame;
+        Panes(lit, l, x + 0.012f);
         float step = l.Windows > 1 ? (l.To - l.From - l.Width) / (l.Windows - 1) : 0f;
         for (int i = 0; i < l.Windows; i++)
         {
-            float zc = l.From + l.Width / 2 + i * step;
-            if (l.Windows == 1) zc = (l.From + l.To) / 2;
+            float zc = l.Windows == 1 ? (l.From + l.To) / 2 : l.From + l.Width / 2 + i * step;
             float za = zc - l.Width / 2, zb = zc + l.Width / 2;
             k.SidePanel(x + 0.006f, y0 - 0.05f, y1 + 0.05f, za - 0.05f, zb + 0.05f, frame);
-            lit.SidePanel(x + 0.012f, y0, y1, za, zb, Palette.Glass);
             if (l.Barred)
                 for (int bar = 1; bar <= 3; bar++)
                 {

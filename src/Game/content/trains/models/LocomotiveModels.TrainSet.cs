@@ -28,14 +28,17 @@ public static partial class LocomotiveModels
         var profile = new (float t, float top, float bottom, float width)[]
         {
             (0f, roof, bottom, 1f), (0.2f, 3.96f, 1.1f, 0.99f), (0.4f, 3.72f, 0.95f, 0.965f), (0.58f, 3.3f, 0.8f, 0.91f),
-            (0.73f, 2.86f, 0.66f, 0.82f), (0.86f, 2.38f, 0.52f, 0.68f), (0.95f, 2.0f, 0.45f, 0.52f), (1f, 1.74f, 0.44f, 0.36f),
+            (0.73f, 2.86f, 0.66f, 0.82f), (0.85f, 2.42f, 0.54f, 0.7f), (0.93f, 2.06f, 0.47f, 0.56f), (0.975f, 1.82f, 0.46f, 0.44f), (0.993f, 1.64f, 0.5f, 0.3f), (1f, 1.5f, 0.6f, 0.16f),
         };
         var rings = profile.Select(q => Hull.Shaped(zA + nose * q.t, q.width, bottom, q.bottom, roof, q.top)).ToList();
         k.Loft(s, rings, false, true, p.Body, (edge, span, c) =>
         {
             float y0 = s[edge].Y, y1 = s[edge + 1].Y;
             bool upper = y0 > 2.97f && y1 > 2.97f && (y0 < 3.95f || y1 < 3.95f);
-            return upper && span >= 2 && span <= 4 ? Palette.Glass : null;
+            if (upper && span >= 2 && span <= 4) return Palette.Glass;
+            // The headlamp clusters sweep along the lower nose, below the blue band.
+            bool lamps = y0 >= 1.55f && y1 >= 1.55f && y0 <= 1.98f && y1 <= 1.98f && MathF.Abs(c.X) > 0.25f;
+            return lamps && span >= 5 && span <= 6 ? Palette.Black : null;
         });
         // Saloon windows in the band, doors at each end of the saloon.
         k.BothSides(() =>
@@ -61,11 +64,9 @@ public static partial class LocomotiveModels
             RunningGear.CentreCoupler(k, 1.105f, 0.07f, Half - 0.09f, Palette.Underframe);
             k.Polygon(SectionOutline(s, 0f), -Vector3.UnitZ, p.Body);
         });
-        // Headlamp clusters low on the nose, a cowcatcher under its tip.
-        var tipRing = rings[^2];
-        var left = tipRing(new Vector2(-1.2f, 1.75f)); var right = tipRing(new Vector2(1.2f, 1.75f));
-        foreach (var at in new[] { left, right })
-            k.Box(at + new Vector3(0, 0, 0.02f), new Vector3(0.36f, 0.16f, 0.1f), Palette.Black);
+        // Headlamp glasses in the clusters, a cowcatcher under the tip.
+        var lampRing = Hull.Shaped(zA + nose * 0.89f, 0.63f, bottom, 0.5f, roof, 2.24f);
+        var left = lampRing(new Vector2(-1.35f, 1.77f)); var right = lampRing(new Vector2(1.35f, 1.77f));
         k.Placed(new Vector3(0, 0.42f, front - 0.2f), Maths.AngleAxis(-35, Vector3.UnitX), () => k.Box(Vector3.Zero, new Vector3(1.8f, 0.5f, 0.08f), Palette.Steel));
         var f = new Fittings
         {
@@ -74,8 +75,8 @@ public static partial class LocomotiveModels
             CabEye = new Vector3(0.1f, 2.85f, zA + 3.2f),
             TopTarget = new Vector3(0, roof + 1.6f, zA + 2f),
         };
-        f.Lenses.Add((left + new Vector3(0, 0, 0.072f), 0.06f));
-        f.Lenses.Add((right + new Vector3(0, 0, 0.072f), 0.06f));
+        f.Lenses.Add((left + new Vector3(0.06f, 0, 0.06f), 0.07f));
+        f.Lenses.Add((right + new Vector3(-0.06f, 0, 0.06f), 0.07f));
         if (withPantographs)
         {
             f.Pantographs.Add(new PantographMount(new Vector3(0, roof, zA - 1.5f), ArmForward: true));
@@ -106,9 +107,18 @@ public static partial class LocomotiveModels
             RunningGear.Bogie(k, BogieKind.TrainSet, bz, 2, design.Wheelbase, Wheelsets.CoachRadius);
             axles.AddRange(RunningGear.Axles(bz, 2, design.Wheelbase, Wheelsets.CoachRadius));
         }
+        var far = new Kit();
+        var farLit = new Kit();
+        far.Link(farLit);
+        var section = TrainSetSection(paint);
+        far.Sweep(section, rear, front - 6.2f, caps: false);
+        far.Loft(section, new[] { Hull.At(front - 6.2f), Hull.Shaped(front - 2.5f, 0.9f, 1.18f, 0.8f, 4.04f, 3.3f), Hull.Shaped(front, 0.36f, 1.18f, 0.44f, 4.04f, 1.74f) }, true, true, paint.Body);
+        far.BothSides(() => farLit.SidePanel(1.632f, 2.14f, 2.84f, rear + 2.8f, front - 7.5f, Palette.Glass));
         return new VehicleModel
         {
             Name = data.Name + " rear car",
+            FarBody = far.ToMesh("train set rear car far body"),
+            FarWindows = farLit.ToMesh("train set rear car far windows"),
             Body = k.ToMesh("train set rear car body"),
             Glass = glass.Triangles > 0 ? glass.ToMesh("train set rear car glass") : null,
             LitWindows = lit.ToMesh("train set rear car windows"),

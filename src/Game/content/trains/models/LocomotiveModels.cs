@@ -120,8 +120,8 @@ public static partial class LocomotiveModels
         RunningGear.Buffer(k, -0.95f, 1.105f, 0.06f, Half - 0.1f, p.Frame);
         RunningGear.CentreCoupler(k, 1.105f, 0.06f, Half - 0.08f, p.Frame);
         if (pilot)
-            k.Placed(new Vector3(0, 0.66f, 0.1f), Maths.AngleAxis(-18, Vector3.UnitX), () =>
-                k.Box(Vector3.Zero, new Vector3(2.5f, 0.56f, 0.06f), Palette.Shade(p.Frame, 1.5f)));
+            k.Placed(new Vector3(0, 0.55f, 0.08f), Maths.AngleAxis(-12, Vector3.UnitX), () =>
+                k.Box(Vector3.Zero, new Vector3(2.3f, 0.5f, 0.06f), Palette.Shade(p.Frame, 1.6f)));
         foreach (float x in new[] { -1.35f, 1.35f })
             k.Box(new Vector3(x, 0.82f, 0.1f), new Vector3(0.4f, 0.05f, 0.22f), Palette.Steel); // footsteps
     }

@@ -45,7 +45,6 @@ public static class RunningGear
             }
             k.Polygon(rim, Vector3.UnitX, Palette.Wheel);
             k.Box(new Vector3(face + 0.01f, 0, 0), new Vector3(0.02f, 0.07f, radius * 1.5f), Palette.Steel);
-            k.Cylinder(new Vector3(face + 0.03f, 0, 0), Vector3.UnitX, 0.11f, 0.06f, 8, Palette.Bogie);
         });
         k.Cylinder(Vector3.Zero, Vector3.UnitX, 0.085f, 2 * TreadX, 8, Palette.Steel, caps: false);
         return k.ToMesh(name);

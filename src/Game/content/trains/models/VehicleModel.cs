@@ -21,6 +21,9 @@ public sealed class VehicleModel
     /// <summary>Windows lit from inside at night (may be null).</summary>
     public Mesh LitWindows { get; init; }
     public Mesh Wheelset { get; init; }
+    /// <summary>A plain version of the vehicle for a distance (its body and lit windows), or null when it has none.</summary>
+    public Mesh FarBody { get; init; }
+    public Mesh FarWindows { get; init; }
     public float WheelRadius { get; init; }
     public IReadOnlyList<Vector3> Axles { get; init; } = Array.Empty<Vector3>();
     /// <summary>The ends of the body (buffers and gangways reach half the coupling gap beyond them).</summary>
@@ -40,6 +43,9 @@ public sealed class VehicleModel
 
     /// <summary>Triangles of the whole vehicle as drawn: static meshes plus every wheelset.</summary>
     public int Triangles => Count(Body) + Count(Glass) + Count(LitWindows) + Count(Wheelset) * Axles.Count;
+
+    /// <summary>Triangles of the plain version seen from afar.</summary>
+    public int FarTriangles => Count(FarBody) + Count(FarWindows);
 
     static int Count(Mesh m) => m?.TriangleCount ?? 0;
 }

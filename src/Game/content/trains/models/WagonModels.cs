@@ -38,11 +38,13 @@ public static class WagonModels
             axles.AddRange(RunningGear.Axles(bz, 2, 2.0f, R));
         }
         string name = $"{type.Name} {role}";
+        var far = Far(role, length, liv, bogie);
         return new VehicleModel
         {
             Name = name,
             Body = k.ToMesh(name + " body"),
             LitWindows = lit.Triangles > 0 ? lit.ToMesh(name + " windows") : null,
+            FarBody = far.ToMesh(name + " far body"),
             Wheelset = Wheelsets.Wagon,
             WheelRadius = R,
             Axles = axles,
@@ -52,6 +54,38 @@ public static class WagonModels
             CabEye = new Vector3(0, 2.5f, 0),
             TailLamp = new Vector3(0.9f, 1.9f, -z1 - 0.02f),
         };
+    }
+
+    /// <summary>A wagon from afar: its body and load as a few blocks over its bogies.</summary>
+    static Kit Far(StockRole role, float length, Mainline.Game.State.Livery liv, float bogie)
+    {
+        var k = new Kit();
+        float half = length / 2;
+        Color32 body = Palette.Of(liv.Body);
+        k.Block(new Vector3(-1.45f, 0.95f, -half), new Vector3(1.45f, 1.25f, half), Palette.Underframe);
+        foreach (float z in new[] { -bogie, bogie }) k.Box(new Vector3(0, 0.6f, z), new Vector3(2.4f, 0.8f, 2.8f), Palette.Bogie);
+        switch (role)
+        {
+            case StockRole.Boxn:
+                k.Block(new Vector3(-1.5f, 1.25f, -half), new Vector3(1.5f, 3.2f, half), body);
+                k.TopPanel(3.35f, -1.45f, 1.45f, -half + 0.2f, half - 0.2f, Palette.Coal);
+                break;
+            case StockRole.Tanker:
+                k.Block(new Vector3(-1.3f, 1.25f, -half + 0.3f), new Vector3(1.3f, 3.85f, half - 0.3f), body);
+                break;
+            case StockRole.ArmyFlat:
+                k.Block(new Vector3(-1.5f, 1.22f, -half), new Vector3(1.5f, 1.42f, half), Palette.Shade(body, 0.8f));
+                foreach (float z in new[] { -half / 2, half / 2 })
+                    k.Box(new Vector3(0, 2.6f, z), new Vector3(2.3f, 2.4f, 6.2f), Palette.Of(liv.Roof));
+                break;
+            case StockRole.ArmyVan:
+                k.Block(new Vector3(-1.5f, 1.25f, -half), new Vector3(1.5f, 3.85f, half), body);
+                break;
+            default:
+                k.Block(new Vector3(-1.45f, 1.25f, -half + 1.3f), new Vector3(1.45f, 3.6f, half - 1.3f), Palette.C(122, 52, 38));
+                break;
+        }
+        return k;
     }
 
     static void Headstock(Kit k, float z)
