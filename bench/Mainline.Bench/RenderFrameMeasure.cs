@@ -13,7 +13,7 @@ namespace Mainline.Bench;
 public sealed class RenderFrameMeasure : IMeasure
 {
     public string Name => "render-frame";
-    public string Description => "median frame time of the window on 200k triangles, 2,000 instances and a HUD (needs a display); add \"demo\" for the demonstration screen, \"--shot FILE\" for a picture, \"--no-hud\" without the HUD";
+    public string Description => "median frame time of the window on 200k triangles, 2,000 instances and a HUD (needs a display); add \"demo\" for the demonstration screen, \"gallery\" for the train gallery, \"--shot FILE\" for a picture, \"--no-hud\" without the HUD";
 
     public void Run(string[] args)
     {
@@ -22,6 +22,7 @@ public sealed class RenderFrameMeasure : IMeasure
         long measureFrom = -1;
         double waitedForDetail = 0;
         bool demo = args.Contains("demo");   // the demonstration screen instead, for comparison
+        bool gallery = args.Contains("gallery");   // or the train gallery: a whole train at a platform
         RenderBenchScene.WithoutHud = args.Contains("--no-hud");
         int shotAt = Array.IndexOf(args, "--shot");
         string shot = shotAt >= 0 && shotAt + 1 < args.Length ? Path.GetFullPath(args[shotAt + 1]) : null;   // a picture of the last frame
@@ -38,7 +39,7 @@ public sealed class RenderFrameMeasure : IMeasure
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
         int code = GameHost.Run(ctx, new HostOptions
         {
-            Scene = demo ? Mainline.Game.Content.GameScenes.Demo : RenderBenchScene.BuildIndex,
+            Scene = gallery ? Mainline.Game.Content.GameScenes.TrainGallery : demo ? Mainline.Game.Content.GameScenes.Demo : RenderBenchScene.BuildIndex,
             Width = 1280, Height = 720,
             Vsync = false, Uncapped = true, Sound = false,
             Frames = maxWarm + measured,

@@ -84,6 +84,7 @@ public abstract class Joint : Switchable
     public RigidBody? Body => Owner.GetComponent<RigidBody>();
 
     internal abstract AxisMotion Motion(int axisIndex);
+    internal virtual Vector3 TurnPerMetre => Vector3.Zero;
     internal virtual float LinearLimitValue => 0f;
     internal virtual float AngularLimitValue => 0f;
 
@@ -168,6 +169,13 @@ public sealed class ConfigurableJoint : Joint
     /// <summary>Angle in degrees each limited angular axis may turn either way.</summary>
     public float AngularLimit { get; set; }
 
+    /// <summary>
+    /// For a joint whose linear Z is free, like a rail: how the locked angular axes turn as the connected body slides
+    /// along Z, in radians about the joint's own axes per metre. A cart held to a curve turns with it at its speed
+    /// over the curve's radius, and the bodies it is coupled to see it turn.
+    /// </summary>
+    public Vector3 TurnAlongZ { get; set; }
+
     /// <summary>Sets all three linear or all three angular axes at once.</summary>
     public void SetLinear(AxisMotion m) { LinearX = m; LinearY = m; LinearZ = m; }
     public void SetAngular(AxisMotion m) { AngularX = m; AngularY = m; AngularZ = m; }
@@ -181,6 +189,7 @@ public sealed class ConfigurableJoint : Joint
     }
 
     internal override AxisMotion Motion(int axisIndex) => motions[axisIndex];
+    internal override Vector3 TurnPerMetre => motions[2] == AxisMotion.Free ? TurnAlongZ : Vector3.Zero;
     internal override float LinearLimitValue => LinearLimit;
     internal override float AngularLimitValue => AngularLimit;
 
@@ -189,6 +198,6 @@ public sealed class ConfigurableJoint : Joint
         base.CopyFrom(source, map);
         var s = (ConfigurableJoint)source;
         Array.Copy(s.motions, motions, 6);
-        LinearLimit = s.LinearLimit; AngularLimit = s.AngularLimit;
+        LinearLimit = s.LinearLimit; AngularLimit = s.AngularLimit; TurnAlongZ = s.TurnAlongZ;
     }
 }

@@ -48,8 +48,10 @@ public sealed partial class PhysicsWorld
     readonly List<ContactPair> touchedPairs = new();
     List<PairKey> triggerActive = new(), triggerNext = new();
     HashSet<PairKey> triggerActiveSet = new(), triggerNextSet = new();
-    readonly List<PhysicsEvent> events = new();
+    List<PhysicsEvent> events = new(), delivering = new();
     readonly List<Behaviour> receivers = new();
+    Behaviour[] calling = new Behaviour[8];
+    Comparison<int>? bySweepStart;
 
     // ---- finding pairs ----
 
@@ -74,7 +76,8 @@ public sealed partial class PhysicsWorld
             sweepOrder.Add(i);
         }
         // Body colliders among themselves: sweep along X.
-        sweepOrder.Sort((x, y) => swept[x].Min.X.CompareTo(swept[y].Min.X));
+        bySweepStart ??= (x, y) => swept[x].Min.X.CompareTo(swept[y].Min.X);
+        sweepOrder.Sort(bySweepStart);
         for (int s = 0; s < sweepOrder.Count; s++)
         {
             int i = sweepOrder[s];
@@ -252,67 +255,89 @@ public sealed partial class PhysicsWorld
     void Deliver()
     {
         if (events.Count == 0) return;
-        var list = events.ToArray();
+        (delivering, events) = (events, delivering);
         events.Clear();
-        foreach (var e in list)
+        foreach (var e in delivering)
         {
             switch (e.Kind)
             {
                 case EventKind.JointBroken:
                 {
                     var j = (Joint)e.Data!;
-                    Tell(j.Owner, null, HookSet.JointBroken, b => b.RunJointBroken(j, e.Force));
+                    Collect(j.Owner, HookSet.JointBroken);
+                    Call(in e, null, null);
                     Scene.Destroy(j);
                     break;
                 }
                 case EventKind.TriggerEntered:
                 case EventKind.TriggerStaying:
-                {
                     if (!e.A!.live || !e.B!.live) break;
-                    var flag = e.Kind == EventKind.TriggerEntered ? HookSet.TriggerEntered : HookSet.TriggerStaying;
-                    bool enter = e.Kind == EventKind.TriggerEntered;
-                    TellCollider(e.A, flag, enter ? b => b.RunTriggerEntered(e.B) : b => b.RunTriggerStaying(e.B));
+                    TellCollider(in e, e.A, e.B, null);
                     if (!e.A.live || !e.B.live) break;
-                    TellCollider(e.B, flag, enter ? b => b.RunTriggerEntered(e.A) : b => b.RunTriggerStaying(e.A));
+                    TellCollider(in e, e.B, e.A, null);
                     break;
-                }
                 case EventKind.TriggerExited:
-                    TellCollider(e.A!, HookSet.TriggerExited, b => b.RunTriggerExited(e.B!));
-                    TellCollider(e.B!, HookSet.TriggerExited, b => b.RunTriggerExited(e.A!));
+                    TellCollider(in e, e.A!, e.B!, null);
+                    TellCollider(in e, e.B!, e.A!, null);
                     break;
                 default:
                 {
                     var p = (ContactPair)e.Data!;
-                    bool start = e.Kind == EventKind.ContactStarted;
-                    var flag = start ? HookSet.ContactStarted : HookSet.ContactEnded;
                     var points = p.Points[..Math.Max(1, p.Count)];
-                    var forA = new Contact(p.A, p.B, -p.Normal, points, p.RelativeVelocity, p.Impulse);
-                    var forB = new Contact(p.B, p.A, p.Normal, points, -p.RelativeVelocity, p.Impulse);
-                    TellCollider(p.A, flag, start ? b => b.RunContactStarted(forA) : b => b.RunContactEnded(forA));
-                    TellCollider(p.B, flag, start ? b => b.RunContactStarted(forB) : b => b.RunContactEnded(forB));
+                    TellCollider(in e, p.A, p.B, new Contact(p.A, p.B, -p.Normal, points, p.RelativeVelocity, p.Impulse));
+                    TellCollider(in e, p.B, p.A, new Contact(p.B, p.A, p.Normal, points, -p.RelativeVelocity, p.Impulse));
                     break;
                 }
             }
         }
+        delivering.Clear();
     }
 
-    void TellCollider(Collider c, HookSet flag, Action<Behaviour> call)
+    static HookSet FlagOf(EventKind k) => k switch
     {
-        var bodyOwner = c.body?.Owner;
-        Tell(c.Owner, bodyOwner != null && !ReferenceEquals(bodyOwner, c.Owner) ? bodyOwner : null, flag, call);
+        EventKind.TriggerEntered => HookSet.TriggerEntered,
+        EventKind.TriggerStaying => HookSet.TriggerStaying,
+        EventKind.TriggerExited => HookSet.TriggerExited,
+        EventKind.ContactStarted => HookSet.ContactStarted,
+        EventKind.ContactEnded => HookSet.ContactEnded,
+        _ => HookSet.JointBroken,
+    };
+
+    /// <summary>Tells the behaviours of a collider's object, and of its body's object when that is another one.</summary>
+    void TellCollider(in PhysicsEvent e, Collider receiver, Collider other, Contact? contact)
+    {
+        var flag = FlagOf(e.Kind);
+        Collect(receiver.Owner, flag);
+        var bodyOwner = receiver.body?.Owner;
+        if (bodyOwner != null && !ReferenceEquals(bodyOwner, receiver.Owner)) Collect(bodyOwner, flag);
+        Call(in e, other, contact);
     }
 
-    void Tell(SceneObject first, SceneObject? second, HookSet flag, Action<Behaviour> call)
+    /// <summary>Calls the collected behaviours (a behaviour switched off by an earlier one is skipped).</summary>
+    void Call(in PhysicsEvent e, Collider? other, Contact? contact)
     {
+        int n = receivers.Count;
+        if (n == 0) return;
+        if (calling.Length < n) calling = new Behaviour[n * 2];
+        receivers.CopyTo(calling);
         receivers.Clear();
-        Collect(first, flag);
-        if (second != null) Collect(second, flag);
-        if (receivers.Count == 0) return;
-        var batch = receivers.ToArray();
-        foreach (var b in batch)
+        for (int i = 0; i < n; i++)
         {
+            var b = calling[i];
+            calling[i] = null!;
             if (!b.IsLive) continue;
-            try { call(b); }
+            try
+            {
+                switch (e.Kind)
+                {
+                    case EventKind.TriggerEntered: b.RunTriggerEntered(other!); break;
+                    case EventKind.TriggerStaying: b.RunTriggerStaying(other!); break;
+                    case EventKind.TriggerExited: b.RunTriggerExited(other!); break;
+                    case EventKind.ContactStarted: b.RunContactStarted(contact!); break;
+                    case EventKind.ContactEnded: b.RunContactEnded(contact!); break;
+                    default: b.RunJointBroken((Joint)e.Data!, e.Force); break;
+                }
+            }
             catch (Exception ex) when (!Scene.Runtime.RethrowHookExceptions) { Scene.Runtime.Log.Exception(ex, b); }
         }
     }

@@ -26,7 +26,7 @@ internal struct Row
 /// <summary>Geometry of a joint at the current poses.</summary>
 internal struct JointFrame
 {
-    public Vector3 Pa, Pb, Ra, Rb, D, Theta;
+    public Vector3 Pa, Pb, Ra, Rb, D, Theta, Turn;
     public Vector3 X, Y, Z;
     public Vector3 Axis(int i) => i == 0 ? X : i == 1 ? Y : Z;
 }
@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
     void MakeHard(Joint j, RigidBody body, bool own)
     {
         j.hardSide = own ? 1 : 2;
-        var f = Geometry(j);
+        var f = Geometry(j, midStep: true);
         body.hard ??= new HardConstraints();
         var partner = own ? j.ConnectedBody : j.Body;
         var pv = VelocityOf(partner); var pw = AngularOf(partner);
@@ -101,9 +101,7 @@ public sealed partial class PhysicsWorld
         {
             if (j.Motion(i) != AxisMotion.Locked) continue;
             var u = f.Axis(i % 3);
-            Vector3 jla, jaa, jlb, jab;
-            if (i < 3) { jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u); }
-            else { jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u; }
+            Jacobian(f, u, i >= 3, out var jla, out var jaa, out var jlb, out var jab);
             if (own) body.hard.Add(jla, jaa, -(Vector3.Dot(jlb, pv) + Vector3.Dot(jab, pw)), body);
             else body.hard.Add(jlb, jab, -(Vector3.Dot(jla, pv) + Vector3.Dot(jaa, pw)), body);
         }
@@ -121,24 +119,57 @@ public sealed partial class PhysicsWorld
     static Vector3 VelocityOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicVelocity : b.sleeping && !b.pinned ? Vector3.Zero : b.velocity;
     static Vector3 AngularOf(RigidBody? b) => b == null ? Vector3.Zero : b.IsKinematic ? b.kinematicAngular : b.sleeping && !b.pinned ? Vector3.Zero : b.angularVelocity;
 
-    /// <summary>Anchors, axes and errors of a joint at the bodies' solver poses.</summary>
-    internal static JointFrame Geometry(Joint j)
+    /// <summary>
+    /// Anchors, axes and errors of a joint at the bodies' solver poses. For a rail (a joint that turns along its Z)
+    /// the solver may ask for the axes at the middle of this step's travel along the rail rather than where the
+    /// rail's frame is placed (the end of the step), so that what it holds matches the way the body actually goes.
+    /// </summary>
+    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f);
+
+    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f);
+
+    static JointFrame Geometry(Joint j, float step)
     {
         var a = j.Body!; var b = j.ConnectedBody;
-        var qa = a.rot;
-        var qb = b?.rot ?? Quaternion.Identity;
+        var pa0 = a.pos; var qa = a.rot;
+        var pb0 = b?.pos ?? Vector3.Zero; var qb = b?.rot ?? Quaternion.Identity;
+        if (step > 0f)
+        {
+            // Where the bodies will be halfway through the step: the holds are taken at the middle of the motion.
+            Advance(a, step * 0.5f, ref pa0, ref qa);
+            if (b != null) Advance(b, step * 0.5f, ref pb0, ref qb);
+        }
         var f = new JointFrame();
-        f.Pa = a.pos + Vector3.Transform(j.Anchor * a.Transform.LossyScale, qa);
-        f.Pb = b != null ? b.pos + Vector3.Transform(j.ConnectedAnchor * b.Transform.LossyScale, qb) : j.ConnectedAnchor;
+        f.Pa = pa0 + Vector3.Transform(j.Anchor * a.Transform.LossyScale, qa);
+        f.Pb = b != null ? pb0 + Vector3.Transform(j.ConnectedAnchor * b.Transform.LossyScale, qb) : j.ConnectedAnchor;
         var fr = j.SwapBodies ? qb * j.frame : qa * j.frame;
+        var turn = j.TurnPerMetre;
+        if (step > 0f && turn != Vector3.Zero)
+        {
+            // Half the travel of this step back along the rail, turning back as the rail does.
+            var z = Vector3.Transform(Vector3.UnitZ, fr);
+            var rel = (b?.velocity ?? Vector3.Zero) - a.velocity;
+            float travel = Vector3.Dot(rel, z) * step * 0.5f;
+            var back = Vector3.Transform(turn, fr) * -travel;
+            fr = Quaternion.Normalize(FromRotationVector(back) * fr);
+        }
         f.X = Vector3.Transform(Vector3.UnitX, fr);
         f.Y = Vector3.Transform(Vector3.UnitY, fr);
         f.Z = Vector3.Transform(Vector3.UnitZ, fr);
         f.D = f.Pb - f.Pa;
-        f.Ra = f.Pa - a.pos;
-        f.Rb = b != null ? f.Pb - b.pos : Vector3.Zero;
+        f.Ra = f.Pa - pa0;
+        f.Rb = b != null ? f.Pb - pb0 : Vector3.Zero;
         f.Theta = AngularFromTo(qa * j.restRotation, qb);
+        f.Turn = turn == Vector3.Zero ? Vector3.Zero : f.X * turn.X + f.Y * turn.Y + f.Z * turn.Z;
         return f;
+    }
+
+    static void Advance(RigidBody b, float t, ref Vector3 p, ref Quaternion q)
+    {
+        if (!Awake(b) && !b.pinned && !b.IsKinematic) return;
+        var v = VelocityOf(b); var w = AngularOf(b);
+        p += v * t;
+        if (w != Vector3.Zero) q = Quaternion.Normalize(FromRotationVector(w * t) * q);
     }
 
     // ---- islands ----
@@ -185,7 +216,9 @@ public sealed partial class PhysicsWorld
     {
         var a = j.Body!; var b = j.ConnectedBody;
         if (!Awake(a) && !Awake(b)) return;
-        var f = Geometry(j);
+        // Locked axes are held at the middle of the step's motion; limits are measured from where the bodies are.
+        var f = Geometry(j, midStep: true);
+        var f0 = HasLimited(j) ? Geometry(j) : f;
         float beta = JointCorrection / dt;
         bool limitedLinearDone = false;
         for (int i = 0; i < 6; i++)
@@ -205,9 +238,9 @@ public sealed partial class PhysicsWorld
             {
                 if (limitedLinearDone) continue;
                 limitedLinearDone = true;
-                LinearLimitRow(j, a, b, f, beta);
+                LinearLimitRow(j, a, b, f0, beta);
             }
-            else AngularLimitRow(j, a, b, f, u, i, beta);
+            else AngularLimitRow(j, a, b, f0, f0.Axis(i % 3), i, beta);
         }
     }
 
@@ -247,11 +280,27 @@ public sealed partial class PhysicsWorld
         AddAxisRow(j, a, b, f, n, true, target, 0f, float.PositiveInfinity, 4 + i);
     }
 
+    /// <summary>
+    /// The Jacobian of one axis of a joint: the relative velocity of the anchors along u, or the relative turning
+    /// about u (less the turn that sliding along a rail's Z brings with it).
+    /// </summary>
+    static void Jacobian(in JointFrame f, Vector3 u, bool angular, out Vector3 jla, out Vector3 jaa, out Vector3 jlb, out Vector3 jab)
+    {
+        if (!angular)
+        {
+            jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u);
+            return;
+        }
+        jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u;
+        float k = Vector3.Dot(u, f.Turn);
+        if (k == 0f) return;
+        jla += f.Z * k; jaa += Vector3.Cross(f.Ra, f.Z) * k;
+        jlb -= f.Z * k; jab -= Vector3.Cross(f.Rb, f.Z) * k;
+    }
+
     int AddAxisRow(Joint j, RigidBody a, RigidBody? b, in JointFrame f, Vector3 u, bool angular, float target, float lo, float hi, int slot)
     {
-        Vector3 jla, jaa, jlb, jab;
-        if (!angular) { jla = -u; jaa = -Vector3.Cross(f.Ra, u); jlb = u; jab = Vector3.Cross(f.Rb, u); }
-        else { jla = Vector3.Zero; jaa = -u; jlb = Vector3.Zero; jab = u; }
+        Jacobian(f, u, angular, out var jla, out var jaa, out var jlb, out var jab);
         int r = AddRow(a, b, jla, jaa, jlb, jab, target, lo, hi);
         if (r < 0) return r;
         ref var row = ref rows[r];
@@ -497,111 +546,5 @@ public sealed partial class PhysicsWorld
     {
         for (int i = 0; i < 6; i++) if (j.Motion(i) == AxisMotion.Limited) return true;
         return false;
-    }
-}
-
-/// <summary>Two bodies in either order, as a set key.</summary>
-internal readonly struct BodyPair : IEquatable<BodyPair>
-{
-    readonly RigidBody a, b;
-    public BodyPair(RigidBody x, RigidBody y)
-    {
-        if (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x) <= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(y)) { a = x; b = y; }
-        else { a = y; b = x; }
-    }
-    public bool Equals(BodyPair o) => ReferenceEquals(a, o.a) && ReferenceEquals(b, o.b);
-    public override bool Equals(object? obj) => obj is BodyPair p && Equals(p);
-    public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b));
-}
-
-/// <summary>
-/// The holds on one body that are met exactly: unbreakable locked joint axes to the world or to an immovable body.
-/// They are kept as an orthonormal basis of forbidden directions in mass-scaled velocity space, so the body's
-/// velocity is projected onto what the holds allow, and every other row pushes it only in allowed directions.
-/// A body whose six directions are all held is pinned: it is immovable for everything else.
-/// </summary>
-internal sealed class HardConstraints
-{
-    public readonly Vector3[] EL = new Vector3[6], EA = new Vector3[6];
-    public readonly float[] EB = new float[6];
-    public int count;
-    public readonly List<(Joint joint, bool own)> joints = new();
-
-    public void Clear() { count = 0; joints.Clear(); }
-
-    /// <summary>Adds the condition jl·v + ja·ω = bias.</summary>
-    public void Add(Vector3 jl, Vector3 ja, float bias, RigidBody b)
-    {
-        if (count >= 6) return;
-        float sm = MathF.Sqrt(b.Mass);
-        var ul = jl / sm; var ua = b.RotateInvSqrtInertia(ja);
-        float before = MathF.Sqrt(ul.LengthSquared() + ua.LengthSquared());
-        if (before < 1e-12f) return;
-        for (int k = 0; k < count; k++)
-        {
-            float c = Vector3.Dot(EL[k], ul) + Vector3.Dot(EA[k], ua);
-            ul -= EL[k] * c; ua -= EA[k] * c; bias -= EB[k] * c;
-        }
-        float len = MathF.Sqrt(ul.LengthSquared() + ua.LengthSquared());
-        if (len < 1e-4f * before) return; // already held by the others
-        EL[count] = ul / len; EA[count] = ua / len; EB[count] = bias / len;
-        count++;
-    }
-
-    public void ProjectVelocity(RigidBody b)
-    {
-        float sm = MathF.Sqrt(b.Mass);
-        var zl = b.velocity * sm; var za = b.RotateSqrtInertia(b.angularVelocity);
-        for (int k = 0; k < count; k++)
-        {
-            float c = Vector3.Dot(EL[k], zl) + Vector3.Dot(EA[k], za) - EB[k];
-            zl -= EL[k] * c; za -= EA[k] * c;
-        }
-        b.velocity = zl / sm;
-        b.angularVelocity = b.RotateInvSqrtInertia(za);
-    }
-
-    /// <summary>The velocity change per unit impulse along (jl, ja), within what the holds allow.</summary>
-    public void Response(RigidBody b, Vector3 jl, Vector3 ja, out Vector3 wl, out Vector3 wa)
-    {
-        float sm = MathF.Sqrt(b.Mass);
-        var yl = jl / sm; var ya = b.RotateInvSqrtInertia(ja);
-        for (int k = 0; k < count; k++)
-        {
-            float c = Vector3.Dot(EL[k], yl) + Vector3.Dot(EA[k], ya);
-            yl -= EL[k] * c; ya -= EA[k] * c;
-        }
-        wl = yl / sm;
-        wa = b.RotateInvSqrtInertia(ya);
-    }
-
-    /// <summary>Puts the body's pose where its holds say, rotation first.</summary>
-    public void ProjectPose(RigidBody b, PhysicsWorld world)
-    {
-        foreach (var (j, own) in joints)
-        {
-            int lockedAngular = 0;
-            for (int i = 3; i < 6; i++) if (j.Motion(i) == AxisMotion.Locked) lockedAngular++;
-            if (lockedAngular > 0)
-            {
-                var f = PhysicsWorld.Geometry(j);
-                var other = own ? j.ConnectedBody : j.Body;
-                var qo = other?.rot ?? Quaternion.Identity;
-                if (lockedAngular == 3)
-                    b.rot = own ? Quaternion.Normalize(qo * Quaternion.Conjugate(j.restRotation)) : Quaternion.Normalize(qo * j.restRotation);
-                else
-                {
-                    var corr = Vector3.Zero;
-                    for (int i = 3; i < 6; i++)
-                        if (j.Motion(i) == AxisMotion.Locked) corr += f.Axis(i - 3) * Vector3.Dot(f.Theta, f.Axis(i - 3));
-                    b.rot = Quaternion.Normalize(PhysicsWorld.FromRotationVector(own ? corr : -corr) * b.rot);
-                }
-            }
-            var g = PhysicsWorld.Geometry(j);
-            var e = Vector3.Zero;
-            for (int i = 0; i < 3; i++)
-                if (j.Motion(i) == AxisMotion.Locked) e += g.Axis(i) * Vector3.Dot(g.D, g.Axis(i));
-            b.pos += own ? e : -e;
-        }
     }
 }

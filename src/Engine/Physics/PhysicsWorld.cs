@@ -2,6 +2,27 @@ using System.Numerics;
 
 namespace Mainline.Engine.Physics;
 
+/// <summary>Time spent in the phases of physics steps, in stopwatch ticks (for benchmarks).</summary>
+public sealed class PhysicsPhaseTimes
+{
+    /// <summary>Preparing bodies and joints and applying the pushes.</summary>
+    public long Prepare;
+    /// <summary>Finding the overlapping pairs: contacts between bodies and trigger volumes.</summary>
+    public long Pairs;
+    /// <summary>Islands, constraint rows, the solver, integration and sleep.</summary>
+    public long Solve;
+    /// <summary>Trigger and contact reports, with the behaviours' hooks they call.</summary>
+    public long Reports;
+    public long Steps;
+
+    internal void Add(long prepare, long pairs, long solve, long reports)
+    {
+        Prepare += prepare; Pairs += pairs; Solve += solve; Reports += reports; Steps++;
+    }
+
+    public void Clear() => Prepare = Pairs = Solve = Reports = Steps = 0;
+}
+
 /// <summary>What the last physics step did (for benchmarks and diagnostics).</summary>
 public readonly record struct PhysicsStats(
     int Bodies, int AwakeBodies, int StaticColliders, int BodyColliders, int Joints, int HeldBodies,
@@ -178,10 +199,17 @@ public sealed partial class PhysicsWorld
 
     // ---- the step ----
 
+    /// <summary>When set, each step adds the time of its phases to <see cref="PhaseTimes"/> (for benchmarks).</summary>
+    public bool MeasurePhases { get; set; }
+
+    /// <summary>Stopwatch ticks spent in the phases of the steps measured so far (see <see cref="MeasurePhases"/>).</summary>
+    public PhysicsPhaseTimes PhaseTimes { get; } = new();
+
     /// <summary>One fixed step: integrate, solve joints and contacts, report triggers and contacts.</summary>
     internal void Step(float stepLength)
     {
         if (!(stepLength > 0f)) return;
+        long t0 = MeasurePhases ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         dt = stepLength;
         StepCount++;
         events.Clear();
@@ -189,18 +217,24 @@ public sealed partial class PhysicsWorld
         PrepareBodies();
         PrepareJoints();
         IntegrateVelocities();
+        long t1 = MeasurePhases ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         FindPairs();
+        long t2 = MeasurePhases ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         BuildIslands();
         BuildRows();
         Solve();
         FinishRows();
         IntegratePositions();
         UpdateSleep();
+        long t3 = MeasurePhases ? System.Diagnostics.Stopwatch.GetTimestamp() : 0;
         UpdateTriggers();
         UpdateContacts();
         Stats = new PhysicsStats(live.Count, CountAwake(), grid.Count, bodyColliders.Count, activeJoints.Count, CountHeld(),
             rowCount, contactPairs.Count, triggerActive.Count, candidates.Count);
         Deliver();
+        if (!MeasurePhases) return;
+        long t4 = System.Diagnostics.Stopwatch.GetTimestamp();
+        PhaseTimes.Add(t1 - t0, t2 - t1, t3 - t2, t4 - t3);
     }
 
     void RefreshStatics()

@@ -18,6 +18,19 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>A box standing on the ground: like <see cref="Box(Vector3, Vector3)"/> without the bottom face nobody sees (10 triangles).</summary>
+    public MeshBuilder StandingBox(Vector3 center, Vector3 size)
+    {
+        var h = size * 0.5f;
+        Vector3 P(float x, float y, float z) => center + new Vector3(x * h.X, y * h.Y, z * h.Z);
+        Quad(P(-1, -1, 1), P(1, -1, 1), P(1, 1, 1), P(-1, 1, 1), Vector3.UnitZ);
+        Quad(P(1, -1, -1), P(-1, -1, -1), P(-1, 1, -1), P(1, 1, -1), -Vector3.UnitZ);
+        Quad(P(1, -1, 1), P(1, -1, -1), P(1, 1, -1), P(1, 1, 1), Vector3.UnitX);
+        Quad(P(-1, -1, -1), P(-1, -1, 1), P(-1, 1, 1), P(-1, 1, -1), -Vector3.UnitX);
+        Quad(P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), P(-1, 1, -1), Vector3.UnitY);
+        return this;
+    }
+
     /// <summary>A box of the given size centred on a point.</summary>
     public MeshBuilder Box(Vector3 center, Vector3 size)
     {

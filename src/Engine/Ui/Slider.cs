@@ -15,7 +15,7 @@ public sealed class Slider : Selectable
     [Copied] float min, max = 1, value;
     [Copied] bool wholeNumbers;
     [Copied] SliderDirection direction;
-    [Copied] string? increaseKey, decreaseKey;
+    [Copied] string? increaseKey, decreaseKey, altIncreaseKey, altDecreaseKey;
     [Copied] float keyRate;
     float grip;       // pointer offset from the handle's centre, as a share of the track
     float keyCarry;   // key movement not yet shown by a whole-number slider
@@ -62,14 +62,25 @@ public sealed class Slider : Selectable
         increaseKey = increase; decreaseKey = decrease; keyRate = perSecond;
     }
 
-    internal bool HasKeys => increaseKey != null || decreaseKey != null;
+    /// <summary>A second pair of controls that moves the value as the first pair does (arrow keys beside letters).</summary>
+    public void BindAlternativeKeys(string increase, string decrease)
+    {
+        altIncreaseKey = increase; altDecreaseKey = decrease;
+    }
 
-    /// <summary>+1 while the increase key is down, −1 for the decrease key, 0 for neither or both.</summary>
+    internal bool HasKeys => increaseKey != null || decreaseKey != null || altIncreaseKey != null || altDecreaseKey != null;
+
+    /// <summary>+1 while an increase key is down, −1 for a decrease key, 0 for neither or both.</summary>
     internal int KeyDirection(Controls c)
     {
         static bool Down(Controls c, string? key) => key != null && (c.IsHeld(key) || c.WasPressed(key));
-        return (Down(c, increaseKey) ? 1 : 0) - (Down(c, decreaseKey) ? 1 : 0);
+        bool up = Down(c, increaseKey) || Down(c, altIncreaseKey), down = Down(c, decreaseKey) || Down(c, altDecreaseKey);
+        return (up ? 1 : 0) - (down ? 1 : 0);
     }
+
+    bool KeyTapped(Controls c) => WasPressed(c, increaseKey) || WasPressed(c, decreaseKey) || WasPressed(c, altIncreaseKey) || WasPressed(c, altDecreaseKey);
+
+    static bool WasPressed(Controls c, string? key) => key != null && c.WasPressed(key);
 
     /// <summary>The keys cannot reach the slider this frame: a part step is dropped.</summary>
     internal void KeyIdle() => keyCarry = 0;
@@ -85,7 +96,7 @@ public sealed class Slider : Selectable
             float whole = MathF.Truncate(step);
             keyCarry = step - whole;
             // a tap of the key moves a whole-number slider by at least one step
-            if (whole == 0 && (controls.WasPressed(increaseKey ?? "") || controls.WasPressed(decreaseKey ?? ""))) { whole = dir; keyCarry = 0; }
+            if (whole == 0 && KeyTapped(controls)) { whole = dir; keyCarry = 0; }
             step = whole;
         }
         float before = value;

@@ -15,6 +15,7 @@ public static class GameScenes
     public const int TrackTest = 11;
     public const int LineView = 12;
     public const int DemoLoader = 13;
+    public const int TrainGallery = 14;
 
     /// <summary>Registers every scene and resource of the game with a runtime.</summary>
     public static void Register(Runtime runtime)
@@ -27,6 +28,8 @@ public static class GameScenes
         runtime.Scenes.Register(TrackTest, "Track test", TrackTestScene.Build);
         runtime.Scenes.Register(LineView, "Line view", LineViewScene.Build);
         runtime.Scenes.Register(DemoLoader, "Demo loader", DemoLoaderScene.Build);
+        Content.Menu.MenuShowcase.Register(runtime);
+        runtime.Scenes.Register(TrainGallery, "Train gallery", TrainGalleryScene.Build);
         GameResources.Register(runtime);
     }
 

@@ -19,7 +19,7 @@ public partial class RLY_SelectCarrearJourneyAccTrain : Behaviour
     /// <summary>The registered career screen of the running menu scene (none once that scene is gone).</summary>
     public static RLY_SelectCarrearJourneyAccTrain instance
     {
-        get => _instance.Alive() ? _instance : null;
+        get => Mainline.Game.Services.Registration.Live(_instance);
         set => _instance = value;
     }
 }

@@ -15,7 +15,7 @@ public partial class RLY_TrackCart
     {
         var pos = Transform.Position;
         var p = pos + cartRB.Velocity * DeltaTime;
-        bool rolled = false;
+        bool rolled = false, clamped = false;
         RLY_Track track;
         float f;
         while (true)
@@ -26,6 +26,7 @@ public partial class RLY_TrackCart
             {
                 if (!rolled && track.PrevTrack != null) { RollToNextTrack(false); rolled = true; continue; }
                 f = 0f;
+                clamped = true;
                 if (track.PrevTrack == null && track.outOfTrack == RLY_Track.EndOfLineBehavior.FallOffTrack
                     && Vector3.Distance(track.Transform.Position, pos) >= clearingDistance)
                     CurrentTrack = null;
@@ -34,6 +35,7 @@ public partial class RLY_TrackCart
             {
                 if (!rolled && track.NextTrack != null) { RollToNextTrack(true); rolled = true; continue; }
                 f = 1f;
+                clamped = true;
                 if (track.NextTrack == null && track.outOfTrack == RLY_Track.EndOfLineBehavior.FallOffTrack
                     && Vector3.Distance(track.TrackAbsoluteEnd.position, pos) >= clearingDistance)
                     CurrentTrack = null;
@@ -51,8 +53,32 @@ public partial class RLY_TrackCart
             guide.Transform.Position = t.position;
             guide.Transform.Rotation = t.rotation;
             guideJoint.ConnectedBody = b;
+            // Past a held end the cart runs on a straight tangent; on the piece it turns as the curve does.
+            trackJoint.TurnAlongZ = clamped ? Vector3.Zero : TurnPerMetre(track, f, t);
         }
         return t;
+    }
+
+    /// <summary>How the track turns per metre the cart runs forward, about the axes of the track point t.</summary>
+    Vector3 TurnPerMetre(RLY_Track track, float f, RLY_SimpleTransform t)
+    {
+        const float step = 0.02f;
+        float f2 = f + step <= 1f ? f + step : f - step;
+        var curve = track.Curve;
+        var ma = curve.GetMoment(f);
+        var mb = curve.GetMoment(f2);
+        float metres = Vector3.Distance(ma.pos, mb.pos) * track.Transform.LossyScale.X;
+        if (metres < 1e-4f) return Vector3.Zero;
+        var d = Quaternion.Normalize(curve.GetRotation(mb, f2) * Quaternion.Conjugate(curve.GetRotation(ma, f)));
+        if (d.W < 0) d = Quaternion.Negate(d);
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float s = axis.Length();
+        if (s < 1e-9f) return Vector3.Zero;
+        var turn = axis * (2f * MathF.Atan2(s, d.W) / s / metres);
+        if (f2 < f) turn = -turn;
+        if (cartReversed) turn = -turn; // the cart's forward runs the other way along the piece
+        var world = Vector3.Transform(turn, track.Transform.Rotation);
+        return Vector3.Transform(world, Quaternion.Conjugate(t.rotation));
     }
 
     /// <summary>Passes onto the next piece (off the end) or the previous one (off the start).</summary>

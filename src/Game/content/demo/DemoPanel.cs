@@ -32,6 +32,7 @@ public sealed class DemoPanel : Behaviour
 
     protected override void OnFrame()
     {
+        if (Runtime.Controls.WasPressed("G")) OpenTrainGallery();
         if (ToneRing == null || ToneSource == null) return;
         var clip = ToneSource.Clip;
         ToneRing.FillAmount = ToneSource.IsPlaying && clip != null ? ToneSource.Time / clip.Length : 0f;
@@ -55,6 +56,7 @@ public sealed class DemoPanel : Behaviour
 
     public void OpenTrackTest() => Runtime.LoadScene(GameScenes.TrackTest);
     public void OpenLineView() => Runtime.LoadScene(GameScenes.LineView);
+    public void OpenTrainGallery() => Runtime.LoadScene(GameScenes.TrainGallery);
 
     public enum SkyTime { Day, Dusk, Night }
 

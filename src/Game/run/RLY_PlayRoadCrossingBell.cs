@@ -1,0 +1,20 @@
+using Mainline.Engine;
+using Mainline.Engine.Physics;
+
+namespace Permaway.Track;
+
+/// <summary>A bell trigger before a level crossing: when the engine passes, the sound manager rings the crossing bell (in both directions), once.</summary>
+public class RLY_PlayRoadCrossingBell : Behaviour
+{
+    public Behaviour _soundManager;
+
+    protected override void OnStarted() => _soundManager = SoundManagerLink.Find(Scene);
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (!other.Owner.CompareTag("player_engine")) return;
+        SoundManagerLink.Call(_soundManager, "PlayCrossingSound");
+        var own = GetComponent<Collider>();
+        if (own != null) own.Enabled = false;
+    }
+}

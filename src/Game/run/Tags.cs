@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Mainline.Game.Run;
+
+/// <summary>The tags and object names by which the run's components find one another.</summary>
+public static class Tags
+{
+    public const string player_train = "player_train";
+    public const string player_engine = "player_engine";
+    public const string player_coach = "player_coach";
+    public const string player_last_coach = "player_last_coach";
+    public const string front_panto = "front_panto";
+    public const string back_panto = "back_panto";
+    public const string engine_sound_tag = "engine_sound_tag";
+    public const string engine_sound_tag1 = "engine_sound_tag1";
+    public const string mission8_train = "mission8_train";
+    public const string forward_journey = "forward_journey";
+    public const string reverse_journey = "reverse_journey";
+    public const string stationapproach = "stationapproach";
+    public const string speed_limit_value = "speed_limit_value";
+
+    /// <summary>Whether a collider belongs to the player's train (engine, coach or last coach).</summary>
+    public static bool IsPlayerCart(string tag) => tag is player_engine or player_coach or player_last_coach;
+
+    /// <summary>The tween animations under an engine whose objects are tagged as its front and back pantographs.</summary>
+    public static void CollectPantographs(Mainline.Engine.SceneObject engine, List<Mainline.Engine.Tweening.Tween> front,
+        List<Mainline.Engine.Tweening.Tween> back)
+    {
+        front.Clear();
+        back.Clear();
+        if (engine == null) return;
+        foreach (var t in engine.GetComponentsInChildren<Mainline.Engine.Tweening.Tween>(true))
+        {
+            if (t.Owner.CompareTag(front_panto)) front.Add(t);
+            else if (t.Owner.CompareTag(back_panto)) back.Add(t);
+        }
+    }
+}
+
+/// <summary>Number formatting that does not depend on the machine's language.</summary>
+public static class Formats
+{
+    public static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
+}

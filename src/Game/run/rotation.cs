@@ -1,0 +1,12 @@
+using System.Numerics;
+using Mainline.Engine;
+
+namespace Permaway.Track;
+
+/// <summary>Turns its object every frame by Speed degrees about its own axes (windmills, fans, a water wheel).</summary>
+public class rotation : Behaviour
+{
+    public Vector3 Speed;
+
+    protected override void OnFrame() => Transform.Rotate(Speed, Space.Self);
+}

@@ -1,0 +1,146 @@
+using Mainline.Game.State;
+
+namespace Mainline.Tests.Frontend;
+
+public class MenuNavigationTests
+{
+    [Fact]
+    public void The_first_visit_of_the_mode_choice_asks_for_the_quality_until_it_is_confirmed()
+    {
+        var m = new MenuFixture();
+        m.Click("Home/Card/Play");
+        Assert.True(m.Shows(m.Menu.qualityPanel));
+        Assert.False(m.Shows(m.Menu.mainMenuPanel));
+        m.Click("Quality/Panel/Later");
+        Assert.False(m.Shows(m.Menu.qualityPanel));
+        Assert.True(m.Shows(m.Menu.menuPanel3D));
+        Assert.Equal(0, m.Store.Get(Keys.ONE_TIME_QUALITY));
+
+        m.Click("Home/Card/Play");
+        Assert.True(m.Shows(m.Menu.qualityPanel));
+        m.Click("Quality/Panel/OK");
+        Assert.True(m.Shows(m.Menu.qualityLoadingObj));
+        m.Runtime.RunFor(1.1);
+        Assert.False(m.Shows(m.Menu.qualityLoadingObj));
+        Assert.Equal(1, m.Store.Get(Keys.ONE_TIME_QUALITY));
+        Assert.True(m.Shows(m.Menu.mainMenuPanel));
+        Assert.False(m.Shows(m.Menu.menuPanel3D));
+        Assert.True(m.Platform.AnisotropicFiltering);
+    }
+
+    [Fact]
+    public void The_header_back_button_and_Escape_walk_the_back_chain()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        var ui = m.Menu;
+        m.Click("Home/Card/Play");
+        Assert.True(m.Shows(ui.mainMenuPanel));
+        m.Click("Modes/Career");
+        Assert.True(m.Shows(ui.carearJourneyPanel));
+        Assert.Equal(ModeNames.CAREER, m.Store.Get(Keys.MODE_NAME));
+        m.Click("Chapter 1/Tile");
+        m.Click("Journey 1");
+        Assert.True(m.Shows(ui.carearSmryPanel1));
+        m.Click("Career Summary 1/Panel/Start");
+        Assert.True(m.Shows(ui.carearSmryPanel2));
+
+        var expected = new[] { ui.carearSmryPanel1, ui.carearJourneyPanel, ui.mainMenuPanel, ui.menuPanel3D, ui.exitPanel };
+        for (int i = 0; i < expected.Length; i++)
+        {
+            if (i % 2 == 0) m.Click("Header/Back"); else m.Key("Escape");
+            Assert.True(m.Shows(expected[i]), $"step {i}: expected {expected[i].Name}");
+        }
+        m.Key("Escape");   // the exit dialog's "stay"
+        Assert.False(m.Shows(ui.exitPanel));
+        Assert.True(m.Shows(ui.menuPanel3D));
+    }
+
+    [Fact]
+    public void The_exit_dialog_quits_on_leave()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Click("Home/Card/Exit");
+        Assert.True(m.Shows(m.Menu.exitPanel));
+        Assert.False(m.CanClick("Home/Card/Play"));
+        m.Click("Exit/Panel/Yes");
+        Assert.True(m.Platform.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_from_the_route_panel_leads_to_the_coach_panel_or_for_the_self_propelled_set_to_the_locomotives()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Menu.CustomPanel3RoutePanelActive();
+        m.Menu.HeaderBackButtonCode();
+        Assert.True(m.Shows(m.Menu.customPanel2_COACHPanel));
+        m.Store.Set(Keys.SELECTED_TRAIN, RollingStock.VandeBharat);
+        m.Menu.CustomPanel3RoutePanelActive();
+        m.Menu.HeaderBackButtonCode();
+        Assert.True(m.Shows(m.Menu.customPanel1_LOCOPanel));
+        Assert.True(m.Shows(m.Menu.garageObj));
+        Assert.Equal(ModeNames.CUSTOM, m.Store.Get(Keys.MODE_NAME));
+    }
+
+    [Theory]
+    [InlineData("Modes/Missions", "missions")]
+    [InlineData("Modes/Custom", "custom")]
+    [InlineData("Coins/Shop", "shop")]
+    public void Screens_of_a_later_version_open_a_coming_soon_card_that_closes_again(string button, string card)
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        if (card != "shop") m.Click("Home/Card/Play");
+        m.Click(button);
+        var panel = card switch { "missions" => m.Menu.missionPanel, "custom" => m.Menu.customPanel1_LOCOPanel, _ => m.Menu.shopPanel };
+        Assert.True(m.Shows(panel));
+        Assert.Contains(m.Ui.Clickables(), c => c.Path.Contains("/" + panel.Name + "/") && c.Name == "Close");
+        m.Key("Escape");
+        Assert.False(m.Shows(panel));
+        Assert.True(card == "shop" ? m.Shows(m.Menu.menuPanel3D) : m.Shows(m.Menu.mainMenuPanel));
+    }
+
+    [Fact]
+    public void Quick_play_hands_the_fixed_run_over_and_loads_the_run_scene()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Key("Q", 0);
+        Assert.Equal(ModeNames.QUICKPLAY, m.Store.Get(Keys.MODE_NAME));
+        Assert.Equal(0, m.Store.Get(Keys.REVERSE_JOURNEY));
+        Assert.Equal(0.46875f, m.Store.Get(Keys.TRAIN_START_TIME));
+        Assert.Equal(Stations.ASANSOL, m.Store.Get(Keys.SELECTED_JOURNEY_NAME));
+        Assert.Equal(new[] { "ASANSOL", "DURGAPUR" }, RLY_SelectCarrearJourneyAccTrain.midStationNamesList);
+        Assert.True(m.Runtime.RunUntil(() => m.Runtime.ActiveSceneIndex == 2, 30));
+    }
+
+    [Fact]
+    public void Vibration_switches_between_on_and_off_and_leaves_other_values_alone()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Menu.SettingPanelActive();
+        m.Tick(2);
+        m.Click("Settings/Panel/Vibration");
+        Assert.Equal(0, m.Store.Get(Keys.VIBRATE_PLAY));
+        Assert.True(m.Menu.vibrationOffIcon.ActiveSelf);
+        m.Key("V");
+        Assert.Equal(1, m.Store.Get(Keys.VIBRATE_PLAY));
+        Assert.True(m.Menu.vibrationOnIcon.ActiveSelf);
+        m.Store.Set(Keys.VIBRATE_PLAY, 7);
+        m.Menu.VibrationOnOffButton();
+        Assert.Equal(7, m.Store.Get(Keys.VIBRATE_PLAY));
+    }
+
+    [Fact]
+    public void Rate_us_credits_its_coins_once_three_seconds_later_and_opens_the_store_page_each_time()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        int before = m.Store.Get(Keys.TOTAL_COINS);
+        m.Menu.Rate_Us();
+        m.Runtime.RunFor(2.9);
+        Assert.Equal(before, m.Store.Get(Keys.TOTAL_COINS));
+        m.Runtime.RunFor(0.2);
+        Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
+        m.Menu.Rate_Us();
+        m.Runtime.RunFor(4);
+        Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(2, m.Platform.OpenedUrls.Count);
+    }
+}

@@ -1,0 +1,71 @@
+using Mainline.Engine;
+
+namespace Mainline.Tests.Platform;
+
+public class PlatformTests
+{
+    [Theory]
+    [InlineData("https://example.org/store/mainline", true)]
+    [InlineData("http://example.org/", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("example.org; rm -rf ~", false)]
+    [InlineData("", false)]
+    [InlineData("market://details?id=mainline", false)]
+    public void Only_web_addresses_are_opened(string url, bool opened)
+    {
+        var p = new HeadlessPlatform();
+        Assert.Equal(opened, p.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, p.OpenedUrls.Count);
+        Assert.Contains("open " + url, p.Calls);
+    }
+
+    [Fact]
+    public void The_headless_platform_records_vibration_quit_and_screen_requests()
+    {
+        var p = new HeadlessPlatform();
+        p.Vibrate(); p.Vibrate();
+        p.KeepScreenOn(true);
+        Assert.False(p.QuitRequested);
+        p.Quit();
+        Assert.Equal(2, p.VibrationCount);
+        Assert.True(p.ScreenKeptOn);
+        Assert.True(p.QuitRequested);
+    }
+}
+
+public class SavingTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "mainline-save-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    Runtime NewRuntime()
+    {
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, LogFile = false }) { RethrowHookExceptions = true };
+        rt.Scenes.Register(0, "a", s => new[] { 1f });
+        rt.Scenes.Register(1, "b", s => new[] { 1f });
+        rt.LoadScene(0);
+        return rt;
+    }
+
+    int OnDisk(string key) => new SettingsStore(new Log(), dir).GetInt(key);
+
+    [Fact]
+    public void Changes_reach_the_file_within_two_seconds_on_a_scene_change_and_on_closing()
+    {
+        var rt = NewRuntime();
+        rt.Settings.SetInt("TOTAL_COINS", 100);
+        rt.RunFor(1.0);
+        Assert.Equal(0, OnDisk("TOTAL_COINS"));
+        rt.RunFor(1.1);
+        Assert.Equal(100, OnDisk("TOTAL_COINS"));
+
+        rt.Settings.SetInt("TOTAL_COINS", 200);
+        rt.LoadScene(1);
+        Assert.Equal(200, OnDisk("TOTAL_COINS"));
+
+        rt.Settings.SetInt("TOTAL_COINS", 300);
+        rt.Dispose();
+        Assert.Equal(300, OnDisk("TOTAL_COINS"));
+    }
+}
