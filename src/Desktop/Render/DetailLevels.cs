@@ -15,7 +15,7 @@ static class DetailLevels
     /// </summary>
     public const float TolerancePixels = 8f;
 
-    /// <summary>Within this distance (metres) everything is drawn in full: no simplified versions, no thinning.</summary>
+    /// <summary>Within this distance (metres) everything is drawn in full detail.</summary>
     public const float FullDetailDistance = 150f;
 
     /// <summary>A version already drawn is kept until its error passes the tolerance; a coarser one takes over only under this share of it.</summary>
@@ -61,23 +61,6 @@ static class DetailLevels
             level = k;
         }
         return level;
-    }
-
-    /// <summary>Instances smaller than this on screen (pixels across) are thinned out.</summary>
-    public const float ThinPixels = 8f;
-
-    /// <summary>
-    /// Whether the instance with this number is left out at this size on screen and distance: of instances
-    /// <paramref name="pixels"/> across beyond the full-detail distance, a share pixels / <see cref="ThinPixels"/>
-    /// is drawn, the same ones every time.
-    /// </summary>
-    public static bool Thinned(int index, float pixels, float distance)
-    {
-        if (pixels >= ThinPixels || distance < FullDetailDistance) return false;
-        // A fixed lot in 0..1 for each number (a hash: neighbours get unrelated lots).
-        uint h = (uint)index * 2654435761u;
-        h ^= h >> 16; h *= 0x45d9f3bu; h ^= h >> 16;
-        return (h & 0xFFFF) / 65536f >= pixels / ThinPixels;
     }
 
     /// <summary>Pixels per metre at one metre for a view of this height and vertical field of view (degrees).</summary>

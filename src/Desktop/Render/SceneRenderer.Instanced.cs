@@ -67,7 +67,6 @@ sealed unsafe partial class SceneRenderer
             if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
             float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
             if (d > drawDistance) { Stats.FogHidden++; continue; }
-            if (Thinned(i, s.W, d)) { Stats.Thinned++; continue; }
             int level = part.Errors.Length == 0 ? 0
                 : DetailLevels.Pick(part.Errors, d, pixelsPerMetre * cache.Scales[i], fogDensity, cache.Levels[i]);
             cache.Levels[i] = (byte)level;
@@ -83,16 +82,6 @@ sealed unsafe partial class SceneRenderer
         for (int b = 0; b < buckets; b++) next[b] = bucketStart[b];
         for (int k = 0; k < n; k++) sortedInstances[next[bucketOf[k]]++] = cache.Transposed[visibleIndex[k]];
         return n;
-    }
-
-    /// <summary>
-    /// Where instances are tiny on screen, only some are drawn: fewer the smaller they get, each instance by its
-    /// own lot (so that they thin out one by one as the camera draws away and come back the same way).
-    /// </summary>
-    bool Thinned(int index, float radius, float distance)
-    {
-        float pixels = 2 * radius * pixelsPerMetre / MathF.Max(distance, 1e-3f);
-        return DetailLevels.Thinned(index, pixels, distance);
     }
 
     sealed class InstanceCache

@@ -256,6 +256,4 @@ public struct RenderStats
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;
 
-    /// <summary>Instances left out where they are tiny on screen.</summary>
-    public int Thinned;
 }

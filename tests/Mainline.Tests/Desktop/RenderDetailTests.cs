@@ -5,7 +5,7 @@ using Mainline.Engine.Rendering;
 
 namespace Mainline.Tests.Desktop;
 
-/// <summary>How far and how finely the renderer draws: fog distance, versions by distance, thinning, cells.</summary>
+/// <summary>How far and how finely the renderer draws: fog distance, versions by distance, cells.</summary>
 public class RenderDetailTests
 {
     const float PixelsPerMetre = 623.5f;   // 720 pixels high, 60° field of view
@@ -61,21 +61,6 @@ public class RenderDetailTests
         int level = 0;
         foreach (var d in new[] { at - 1, at + 1, at - 1, at + 1 }) level = DetailLevels.Pick(Errors, d, PixelsPerMetre, 0.0015f, level);
         Assert.Equal(0, level);
-    }
-
-    [Fact]
-    public void Tiny_instances_thin_out_one_by_one_in_proportion_to_their_size()
-    {
-        const int n = 20_000;
-        int Drawn(float pixels) => Enumerable.Range(0, n).Count(i => !DetailLevels.Thinned(i, pixels, 500f));
-        Assert.Equal(n, Drawn(DetailLevels.ThinPixels));
-        Assert.InRange(Drawn(DetailLevels.ThinPixels / 2), n * 0.47, n * 0.53);
-        Assert.InRange(Drawn(DetailLevels.ThinPixels / 8), n * 0.10, n * 0.15);
-        // Those drawn at a smaller size are drawn at every larger size: none blinks in and out as the camera moves.
-        for (int i = 0; i < n; i++)
-            if (!DetailLevels.Thinned(i, 3f, 500f)) Assert.False(DetailLevels.Thinned(i, 9f, 500f));
-        // Near the camera nothing is thinned, however small.
-        Assert.Equal(n, Enumerable.Range(0, n).Count(i => !DetailLevels.Thinned(i, 2.5f, 100f)));
     }
 
     [Fact]
