@@ -55,21 +55,25 @@ internal static class TrackScenery
         for (int i = 0; i < n; i++) yield return (from + (to - from) * i / n, from + (to - from) * (i + 1) / n);
     }
 
-    /// <summary>Plan distances to sample a stretch at: every 10 m on curves, 50 m on straights, and at every change between them.</summary>
+    /// <summary>
+    /// Plan distances to sample a stretch at: on curves close enough that the chords stay within 3 cm of the arc
+    /// (every 10 to 25 m), every 50 m on straights, and at every change between them.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static List<double> Samples(PlanPath path, double from, double to)
     {
         var list = new List<double>();
+        int e = 0;
+        while (e + 1 < path.Elements.Count && path.ElementStart(e + 1) <= from) e++;
         double s = from;
         while (s < to)
         {
             list.Add(s);
-            double step = path.CurvatureAt(s + 0.01) != 0 ? 10 : 50;
+            while (e + 1 < path.Elements.Count && path.ElementStart(e + 1) <= s + 0.5) e++;
+            var element = path.Elements[e];
+            double step = element.Curvature == 0 ? 50 : Math.Clamp(Math.Sqrt(8 * element.Radius * 0.03), 10, 25);
             double next = s + step;
-            for (int i = 0; i < path.Elements.Count; i++)
-            {
-                double e = path.ElementStart(i);
-                if (e > s + 0.5 && e < next) { next = e; break; }
-            }
+            if (e + 1 < path.Elements.Count && path.ElementStart(e + 1) < next) next = path.ElementStart(e + 1);
             s = next;
         }
         list.Add(to);

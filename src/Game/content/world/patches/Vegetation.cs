@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
@@ -11,10 +12,14 @@ namespace Mainline.Game.Content.World.Patches;
 /// </summary>
 internal static class Vegetation
 {
+    /// <summary>A tree to plant: its kind, where, how big and how turned.</summary>
+    public readonly record struct Tree(string Kind, Vector3 At, float Scale, float Turn);
+
     public const string Mango = "Mango trees", MangoLight = "Neem trees", Eucalyptus = "Eucalyptus", Palm = "Palms", Bush = "Bushes";
 
     /// <summary>Puts the trees of one 50 m cell of land (its corner heights given for the ground under them).</summary>
-    public static void Cell(PatchMeshes m, Vector2 origin, float cell, float lineDistance, float h00, float h10, float h01, float h11, bool town,
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Cell(List<Tree> trees, Vector2 origin, float cell, float lineDistance, float h00, float h10, float h01, float h11, bool town,
         IReadOnlyList<RiverCourse> rivers)
     {
         if (lineDistance < 32) return;
@@ -44,7 +49,7 @@ internal static class Vegetation
             string kind = hill > 0.4f ? (pick < 0.55f ? Bush : MangoLight)
                 : bengal ? (pick < 0.45f ? Palm : pick < 0.75f ? Mango : pick < 0.88f ? Bush : MangoLight)
                 : pick < 0.4f ? Mango : pick < 0.65f ? MangoLight : pick < 0.8f ? Eucalyptus : pick < 0.9f ? Bush : Palm;
-            Plant(m, kind, new Vector3(p.X, y - 0.2f, p.Y), scale, Noise.Hash(cx, cz, 81 + i) * MathF.Tau);
+            trees.Add(new Tree(kind, new Vector3(p.X, y - 0.2f, p.Y), scale, Noise.Hash(cx, cz, 81 + i) * MathF.Tau));
         }
     }
 
