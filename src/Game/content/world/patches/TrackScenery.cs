@@ -46,6 +46,7 @@ internal static class TrackScenery
             Masts(m, path, from, to, offset, features);
         }
         KilometrePosts(m, line, path, from, to, features);
+        TelegraphPoles(m, line, path, from, to, features);
     }
 
     /// <summary>A stretch cut into runs of about a kilometre (each goes into the square it starts in).</summary>
@@ -181,6 +182,29 @@ internal static class TrackScenery
         b.Box(new Vector3(3.05f, 5.62f, 0), new Vector3(0.9f, 0.05f, 0.05f));
         b.Paint(new Color32(150, 90, 60)).Box(new Vector3(0.35f, 6.85f, 0), new Vector3(0.28f, 0.14f, 0.14f));
         return b.ToMesh("OHE mast");
+    }
+
+    /// <summary>The old telegraph line beside the railway: a pole every 55 m on the forward track's side, off the stations and works.</summary>
+    static void TelegraphPoles(PatchMeshes m, LineDescription line, PlanPath path, double from, double to, LineFeatures features)
+    {
+        for (double s = Math.Ceiling(from / 55) * 55; s <= to; s += 55)
+        {
+            if (features.OnStructure(path.Name, s, 60)) continue;
+            if (line.Sites.Any(x => x.PathName == path.Name && Math.Abs(x.CentreS - s) < 600)) continue;
+            if (features.Crossings.Any(c => c.PathName == path.Name && Math.Abs(c.S - s) < 30)) continue;
+            var p = path.PoseAt(s).Offset(-16.5);
+            m.Instance("Telegraph poles", TelegraphPole, m.Materials.Scenery,
+                Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position + new Vector3(0, Patches.Terrain.RailwayLevel, 0)));
+        }
+    }
+
+    static Mesh TelegraphPole()
+    {
+        var b = new MeshBuilder().Paint(new Color32(96, 84, 70));
+        b.At(new Vector3(0, 3.6f, 0)).Cylinder(0.09f, 7.2f, 4, caps: false, topRadius: 0.07f);
+        b.At(new Vector3(0, 6.9f, 0)).Box(new Vector3(1.3f, 0.08f, 0.08f));
+        b.At(new Vector3(0, 6.4f, 0)).Box(new Vector3(0.9f, 0.07f, 0.07f));
+        return b.ToMesh("telegraph pole");
     }
 
     /// <summary>A kilometre post every kilometre of line beside the forward track, showing the line's km from New Delhi there.</summary>

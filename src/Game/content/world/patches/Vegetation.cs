@@ -31,13 +31,13 @@ internal static class Vegetation
         bool fieldEdge = Mod(centre.Y + 11, 200) < cell && Noise.Value(centre / 900f, 23) > -0.2f;
         bool inGrove = grove > 0.42f;
         // Trees crowd the railway's boundary and the groves near the line; far off only the groves show.
-        float chance = lineDistance < 130 ? 0.32f
+        float chance = lineDistance < 130 ? 0.45f
             : lineDistance < 700 ? (inGrove ? 0.7f : fieldEdge ? 0.25f : 0.03f)
             : lineDistance < 1600 ? (inGrove ? 0.5f : 0.01f)
             : inGrove ? 0.25f : 0f;
         if (hill > 0.4f) chance = MathF.Max(chance, lineDistance < 900 ? 0.3f : 0.12f);
         if (town) chance *= 0.35f;
-        int count = (lineDistance < 130 || inGrove ? 2 : 1) * (cell > 60 ? 2 : 1);
+        int count = (lineDistance < 130 ? 3 : inGrove ? 2 : 1) * (cell > 60 ? 2 : 1);
         bool bengal = centre.X > 2000 && centre.Y < -6000;
         for (int i = 0; i < count; i++)
         {
