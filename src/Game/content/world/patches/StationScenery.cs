@@ -380,7 +380,7 @@ internal static class StationScenery
             // Houses down both sides of the side street, fronts to the street.
             for (float x = mainRoad - 18; x > mainRoad - length; x -= 15 + (float)rng.NextDouble() * 4)
                 foreach (int side in new[] { -1, 1 })
-                    if (rng.NextDouble() < 0.25 + 0.75 * Density(x, z))
+                    if (rng.NextDouble() < 0.15 + 0.7 * Density(x, z))
                         House(m, terrain, ground, pose, new Vector3(x, 0, z + side * (5.5f + 6)), side < 0 ? 0 : MathF.PI, Density(x, z), rng, false);
         }
         // Shops along the main road, facing it, on both sides.

@@ -33,9 +33,9 @@ internal static class Vegetation
         // Trees crowd the railway's boundary and the groves near the line; far off only the groves show.
         float chance = lineDistance < 130 ? 0.45f
             : lineDistance < 700 ? (inGrove ? 0.7f : fieldEdge ? 0.25f : 0.03f)
-            : lineDistance < 1600 ? (inGrove ? 0.5f : 0.01f)
-            : inGrove ? 0.25f : 0f;
-        if (hill > 0.4f) chance = MathF.Max(chance, lineDistance < 900 ? 0.3f : 0.12f);
+            : lineDistance < 1600 ? (inGrove ? 0.32f : 0.01f)
+            : inGrove ? 0.12f : 0f;
+        if (hill > 0.4f) chance = MathF.Max(chance, lineDistance < 900 ? 0.3f : 0.08f);
         if (town) chance *= 0.35f;
         int count = (lineDistance < 130 ? 3 : inGrove ? 2 : 1) * (cell > 60 ? 2 : 1);
         bool bengal = centre.X > 2000 && centre.Y < -6000;
