@@ -5,6 +5,7 @@ using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
 using Mainline.Game.Content.Menu;
 using Mainline.Game.Content.Sounds;
+using Mainline.Game.Content.Trains;
 using Mainline.Game.Content.Ui;
 
 namespace Mainline.Game.Content;
@@ -62,8 +63,8 @@ public static class MenuScene
         ui.singleOneAllCam.Far = 1500;
         ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-24, 6f, -46), new Vector3(-2, 8.5f, 10));
         var shed = MenuProps.ShedOrigin;
-        ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-4, 3.4f, -12), shed + new Vector3(6, 2.4f, 0));
-        ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-18, 3.4f, -12), shed + new Vector3(-12, 2.4f, 0));
+        ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-9, 3.6f, -11.5f), shed + new Vector3(8, 2.4f, 0));
+        ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-28, 3.6f, -11.5f), shed + new Vector3(-14, 2.4f, 0));
         cam.Transform.SetPositionAndRotation(ui.homeCamTransform.Position, ui.homeCamTransform.Rotation);
 
         var sky = scene.Create("Sky");
@@ -82,12 +83,10 @@ public static class MenuScene
         ui.Nlight = night;
 
         var models = scene.Create("Showroom");
-        ui.Locosmodel = MenuTrain.Locomotive(scene, "Showroom Locomotive", MenuProps.ForecourtLocomotive, models.Transform, out var head);
-        ui.Locosmodel.Transform.Position = shed + new Vector3(6, 0.1f, 0);
-        ui.Coachmodel = MenuTrain.Coach(scene, "Showroom Coach", 2, models.Transform, out var windows);
-        ui.Coachmodel.Transform.Position = shed + new Vector3(-17, 0.1f, 0);
-        ui.allNightMatList.Add(head);
-        ui.allNightMatList.Add(windows);
+        ui.Locosmodel = TrainTemplates.ShowLocomotive(scene, MenuProps.ForecourtLocomotive, shed + new Vector3(6, 0.12f, 0), MenuProps.LengthwaysX,
+            models.Transform, pantographsUp: true);
+        ui.Coachmodel = TrainTemplates.ShowCoach(scene, 2, shed + new Vector3(-17, 0.12f, 0), MenuProps.LengthwaysX, models.Transform);
+        ui.allNightMatList.AddRange(TrainMaterials.For(scene.Runtime).NightMaterials);
         ui.Locosmodel.SetActive(false);
         ui.Coachmodel.SetActive(false);
     }

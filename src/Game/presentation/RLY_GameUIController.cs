@@ -11,7 +11,9 @@ namespace Permaway.Track;
 
 /// <summary>
 /// The run scene's canvas: prepares the HUD for the run's mode, runs the pantograph and engine-start sequence,
-/// the pause panel, the end-of-run panels, and every way out of the run through its loading screen.
+/// the pause panel with the run's settings, the end-of-run panels with their rewards, and every way out of the
+/// run through its loading screen. The parts live in the files beside this one: the pause panel and leaving,
+/// the end panels, and the rewards' rules.
 /// </summary>
 public partial class RLY_GameUIController : Behaviour
 {
@@ -91,7 +93,16 @@ public partial class RLY_GameUIController : Behaviour
             pantoButton?.Owner.SetActive(false);
             StartButtonEnable();
         }
+        ShowVibration(Store.Get(Keys.VIBRATE_PLAY));
         if (Mode == ModeNames.MISSION && Store.Get(Keys.SELECTED_MISSION) is 4 or 5 or 7 or 9) HealthQualityBar?.SetActive(true);
+        Ads?.HideBigBanner();
+    }
+
+    /// <summary>While the remote switch asks for it, the open pause panel holds the game still.</summary>
+    protected override void OnFrame()
+    {
+        if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
+        Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
     }
 
     void CollectEngineParts()
@@ -186,38 +197,6 @@ public partial class RLY_GameUIController : Behaviour
     public bool DrivingPanelOpen => gamePlayPanel != null && gamePlayPanel.ActiveInHierarchy && gamePlayPanel.Transform.LocalScale.X > 0.99f;
 
     public void WaitTimeSlidePopON() => waitTimeBlock?.SetActive(true);
-
-    // ---- small toggles ----
-
-    public void SoundControll()
-    {
-        if (slider != null) Runtime.Audio.MasterVolume = slider.Value;
-    }
-
-    public void AlphCanvasButton()
-    {
-        var g = mainCanvas?.GetComponent<UiGroup>();
-        if (g != null)
-        {
-            if (g.Alpha == 0.25f) g.Alpha = 1f;
-            else if (g.Alpha == 1f) g.Alpha = 0.25f;
-        }
-        _soundManagerScript?.ButtonClickSound();
-    }
-
-    public void CameraButtonPanelOnOff()
-    {
-        var panel = Mode == ModeNames.MISSION ? camButtonPanel_MS : camButtonPanel_CR;
-        panel?.SetActive(!panel.ActiveSelf);
-        _soundManagerScript?.ButtonClickSound();
-    }
-
-    /// <summary>The next view of the run camera (the camera button and C).</summary>
-    public void NextCameraView()
-    {
-        runCamera?.NextView();
-        _soundManagerScript?.ButtonClickSound();
-    }
 
     public void PlayForwardAnimationGame(List<Tween> list) => list.RestartAll();
 

@@ -152,6 +152,8 @@ public class AdManager : Behaviour
         switch (RewardType)
         {
             case RewardKeys.JourneyReward: RLY_SelectCarrearJourneyAccTrain.instance?.JouReward(); break;
+            case RewardKeys.CareerRewards: Permaway.Track.RLY_GameUIController.instance?.CallBackReward2XCareer(); break;
+            case RewardKeys.CustomRewards: Permaway.Track.RLY_GameUIController.instance?.CallBackReward2XCustom(); break;
         }
     }
 

@@ -143,9 +143,9 @@ public class StopTests
         Assert.Equal(career, f.Parts.Ui.careerCompletePanel.ActiveSelf);
         Assert.Equal(!career, f.Parts.Ui.customCompletePanel.ActiveSelf);
         f.Steps(2);
-        var text = (career ? f.Parts.Hud.CareerResult : f.Parts.Hud.CustomResult).Text;
-        Assert.Contains("ASANSOL - DURGAPUR", text);
-        Assert.Equal(career, text.Contains("Arrived on time"));
+        var hud = f.Parts.Hud;
+        Assert.Contains("ASANSOL - DURGAPUR", (career ? hud.Route : hud.RouteCs).Text.ToUpperInvariant());
+        Assert.Equal(career ? "No delay" : "", hud.Delay.Text);
         Assert.Equal(YesNo.yes, f.Store.Get(Keys.ON_TIME_CR));
     }
 

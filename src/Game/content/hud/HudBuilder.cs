@@ -2,22 +2,21 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
+using Mainline.Game.Content.Ui;
 using Mainline.Game.Run;
 
 namespace Mainline.Game.Content.Hud;
 
 /// <summary>
-/// Builds the run's HUD: the driving panel (throttle, power brake, reverser, horn, speed), the pantograph and
-/// engine-start buttons, the journey read-outs, the dwell count-down, the signal indicator, the station message,
-/// the pause panel and the end panels. Every control has its keyboard shortcut beside it.
+/// Builds the run's HUD in the game's look: the journey and limit cards at the top, the driving panel (speed
+/// gauge, throttle lever, reverser, power brake, horn) at the bottom right, the pantograph and engine-start
+/// buttons, the signal indicator, the dwell count-down, the station message, the corner buttons, the pause panel,
+/// the end panels and the loading screen. Every control carries its key on a key cap and in its tooltip.
 /// </summary>
 public static partial class HudBuilder
 {
+    /// <summary>Throttle units a second while W or S (or Up or Down) is held: the full range in about three seconds.</summary>
     public const float ThrottleKeyRate = 40f;
-    static readonly Color Ink = new(0.96f, 0.95f, 0.9f);
-    static readonly Color Faint = new(0.75f, 0.78f, 0.82f);
-    static readonly Color Card = new(0.06f, 0.09f, 0.16f, 0.78f);
-    static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
 
     public static RunHud Build(Scene scene)
     {
@@ -34,8 +33,15 @@ public static partial class HudBuilder
         Dwell(h);
         StationMessage(h);
         Panels(h);
+        AdOverlay.Build(scene);
+        var focus = Overlay.Build(scene, () => AnyPanelOpen(h), spaceActivates: false);
+        focus.ArrowsMove = true;
         return h;
     }
+
+    /// <summary>A modal panel of the run is up: the keys work its buttons, not the train.</summary>
+    static bool AnyPanelOpen(RunHud h)
+        => new[] { h.PausePanel, h.FailedPanel, h.CareerCompletePanel, h.CustomCompletePanel }.Any(p => p != null && p.ActiveInHierarchy);
 
     static void Faces(RunHud h)
     {
@@ -54,152 +60,130 @@ public static partial class HudBuilder
         h.EngineHigh = HudSprites.Power("engine on", HudSprites.Go);
     }
 
-    static Label Text(Component parent, string name, string text, float size, float x, float y, float w, float h, float ax, float ay,
-        TextAlign align = TextAlign.Left, Color? colour = null, bool bold = false)
+    static Label Figure(Component parent, string name, string text, float size, float x, float y, float w, float hgt, float ax = 0, float ay = 1,
+        TextAlign align = TextAlign.Left, Color? colour = null, bool bold = true)
     {
-        var l = Widgets.Label(parent, name, text, size, colour ?? Ink, align).Place(x, y, w, h, ax, ay);
-        l.Bold = bold;
-        l.ShadowOffset = new Vector2(2, 2);
+        var l = PanelBuilder.Text(parent, name, text, size, colour ?? Theme.Cream, align, bold);
+        l.Place(x, y, w, hgt, ax, ay);
+        l.Wrap = false;
+        l.ShadowOffset = new Vector2(0, 2);
+        l.ShadowColor = new Color(0, 0, 0, 0.45f);
         return l;
     }
 
+    static Label Unit(Component parent, string name, string text, float x, float y, float w = 70)
+        => Figure(parent, name, text, Theme.Small, x, y, w, 32, colour: Theme.Muted, bold: false);
+
+    /// <summary>The journey card (next stop, distances, clock, XP) at the top left and the limit card at the top right.</summary>
     static void Readouts(RunHud h)
     {
-        var left = Widgets.Panel(h.Canvas, "Journey Panel", Card, 20).Place(24, -24, 600, 196, 0, 1);
-        Text(left, "Next Stop Title", "NEXT STOP", 24, 24, -16, 300, 30, 0, 1, colour: Faint);
-        h.NextStopName = Text(left, "Next Stop Name", "", 40, 24, -48, 560, 48, 0, 1, bold: true);
+        var left = HudKit.Card(h.Canvas, "Journey Panel", "NEXT STOP", Icons.StationBoard);
+        left.Place(24, -24, 640, 214, 0, 1);
+        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, 20, -54, 420, 54);
         h.NextStopName.ShrinkToFit = true;
-        h.NextStopDistance = Text(left, "Next Stop Distance", "0", 44, 24, -104, 170, 52, 0, 1, TextAlign.Right, bold: true);
-        h.NextStopUnit = Text(left, "Next Stop Unit", "km", 26, 200, -118, 70, 34, 0, 1, colour: Faint);
-        Text(left, "Total Title", "TO GO", 22, 300, -110, 100, 30, 0, 1, colour: Faint);
-        h.TotalDistance = Text(left, "Total Distance", "0", 34, 380, -104, 130, 44, 0, 1, TextAlign.Right);
-        h.TotalUnit = Text(left, "Total Unit", "km", 24, 516, -116, 60, 30, 0, 1, colour: Faint);
-        h.Clock = Text(left, "Clock", "00 : 00", 30, 24, -150, 260, 38, 0, 1);
-        h.Xp = Text(left, "XP", "0", 30, 380, -150, 130, 38, 0, 1, TextAlign.Right, HudSprites.Lit, true);
-        Text(left, "XP Unit", "XP", 22, 516, -158, 60, 30, 0, 1, colour: Faint);
+        h.NextStopDistance = Figure(left, "Next Stop Distance", "0", Theme.Heading, 440, -54, 130, 54, align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopUnit = Unit(left, "Next Stop Unit", "km", 576, -70, 56);
+        PanelBuilder.Divider(left).Place(20, -118, 600, 2, 0, 1);
+        PanelBuilder.Icon(left, "To Go Icon", Icons.Flag, Theme.Muted).Place(20, -132, 34, 34, 0, 1);
+        Figure(left, "Total Title", "TO GO", Theme.Small, 62, -134, 90, 32, colour: Theme.Muted);
+        h.TotalDistance = Figure(left, "Total Distance", "0", Theme.Body, 150, -128, 110, 40, align: TextAlign.Right);
+        h.TotalUnit = Unit(left, "Total Unit", "km", 266, -136, 50);
+        PanelBuilder.Icon(left, "Clock Icon", Icons.Clock, Theme.Muted).Place(340, -132, 34, 34, 0, 1);
+        h.Clock = Figure(left, "Clock", "00 : 00", Theme.Body, 384, -128, 150, 40);
+        PanelBuilder.Icon(left, "XP Icon", Icons.Xp).Place(20, -172, 34, 34, 0, 1);
+        h.Xp = Figure(left, "XP", "0", Theme.Body, 62, -168, 110, 40, colour: Theme.Xp);
+        Unit(left, "XP Unit", "XP", 176, -176, 50);
+        Figure(left, "Bonus Title", "BONUS", Theme.Small, 340, -174, 100, 32, colour: Theme.Muted);
+        h.BonusXp = Figure(left, "Bonus XP", "0", Theme.Small, 440, -174, 180, 32, colour: Theme.Xp, bold: true);
 
-        var right = Widgets.Panel(h.Canvas, "Limit Panel", Card, 20).Place(-176, -24, 420, 196, 1, 1);
-        Text(right, "Limit Title", "LIMIT", 22, 24, -16, 160, 30, 0, 1, colour: Faint);
-        h.CurrentLimit = Text(right, "Limit", "40", 64, 24, -44, 150, 72, 0, 1, bold: true);
-        h.CurrentLimitUnit = Text(right, "Limit Unit", "km/h", 24, 150, -80, 90, 30, 0, 1, colour: Faint);
-        Text(right, "Next Limit Title", "NEXT", 22, 250, -16, 150, 30, 0, 1, colour: Faint);
-        h.NextLimit = Text(right, "Next Limit", "", 44, 250, -48, 150, 52, 0, 1, bold: true);
-        h.NextLimitDistance = Text(right, "Next Limit Distance", "", 32, 250, -112, 100, 40, 0, 1, TextAlign.Right);
-        h.NextLimitUnit = Text(right, "Next Limit Unit", "km", 22, 356, -120, 50, 30, 0, 1, colour: Faint);
+        var right = HudKit.Card(h.Canvas, "Limit Panel", "SPEED LIMIT", Icons.LimitBoard);
+        right.Place(-24, -140, 470, 214, 1, 1);
+        var board = PanelBuilder.Icon(right, "Limit Board", Icons.LimitBoard);
+        board.Place(20, -58, 130, 130, 0, 1);
+        h.CurrentLimit = Figure(board, "Limit", "40", 50, 0, 6, 120, 60, 0.5f, 0.5f, TextAlign.Center);
+        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 18, 0, -34, 100, 24, 0.5f, 0.5f, TextAlign.Center, Theme.Muted, false);
+        h.SpeedLimitText = h.CurrentLimit;
+        Figure(right, "Next Limit Title", "NEXT", Theme.Small, 180, -60, 120, 30, colour: Theme.Muted);
+        h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, 180, -92, 140, 54, colour: Theme.Yellow);
+        Unit(right, "Next Limit Speed Unit", "km/h", 326, -108);
+        Figure(right, "Next Limit In", "IN", Theme.Small, 180, -156, 60, 30, colour: Theme.Muted);
+        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, 230, -150, 100, 40, align: TextAlign.Right);
+        h.NextLimitUnit = Unit(right, "Next Limit Unit", "km", 336, -158, 56);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);
-        Text(right, "Bonus XP Title", "BONUS XP", 22, 24, -152, 150, 30, 0, 1, colour: Faint);
-        h.BonusXp = Text(right, "Bonus XP", "0", 26, 170, -150, 200, 32, 0, 1, colour: HudSprites.Lit);
-        h.SpeedLimitText = h.CurrentLimit;
     }
 
-    static Button IconButton(Component parent, string name, string caption, VectorSprite face, out Image image, float x, float y, float w, float hgt,
-        float ax, float ay)
-    {
-        var b = Widgets.Button(parent, name, null, null, null, new Color(0.12f, 0.16f, 0.26f, 0.9f)).Place(x, y, w, hgt, ax, ay);
-        image = Widgets.Image(b, "Face", Color.White, face);
-        image.RaycastTarget = false;
-        image.Rect.Stretch(14, 34, 14, 8);
-        var cap = Widgets.Label(b, "Key", caption, 20, Faint);
-        cap.Rect.Stretch(4, 4, 4, hgt - 32);
-        return b;
-    }
-
-    static void DrivingPanel(RunHud h)
-    {
-        var panel = Widgets.Panel(h.Canvas, "Game Play Panel", Card, 24).Place(-24, 24, 640, 500, 1, 0);
-        h.GamePlayPanel = panel.Owner;
-        h.GamePlayPanel.Transform.LocalScale = Vector3.Zero;
-        Tween.Scale(h.GamePlayPanel, Vector3.Zero, Vector3.One, 0.45f, Ease.OutBack);
-
-        var dial = Widgets.Image(panel, "Dial", Color.White, HudSprites.Dial("dial")).Place(30, -24, 420, 210, 0, 1);
-        dial.RaycastTarget = false;
-        h.Needle = Widgets.Image(dial, "Needle", Color.White, HudSprites.Needle("needle"));
-        h.Needle.RaycastTarget = false;
-        h.Needle.Rect.Anchor(0.5f, 0.05f).WithPivot(0.5f, 0f).Sized(26, 170).At(0, 0);
-        h.Needle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        h.Speed = Text(panel, "Speed", "0", 84, 30, -214, 300, 90, 0, 1, TextAlign.Right, bold: true);
-        h.SpeedUnit = Text(panel, "Speed Unit", "km/h", 28, 340, -258, 110, 36, 0, 1, colour: Faint);
-        var bar = Widgets.Image(panel, "Speed Bar Track", new Color(1, 1, 1, 0.12f)).Place(30, -312, 420, 14, 0, 1);
-        bar.CornerRadius = 7;
-        bar.RaycastTarget = false;
-        h.Meter = Widgets.Image(bar, "Speed Bar", HudSprites.Lit);
-        h.Meter.Fill = FillMode.Horizontal;
-        h.Meter.FillAmount = 0f;
-        h.Meter.CornerRadius = 7;
-        h.Meter.RaycastTarget = false;
-        h.Meter.Rect.Stretch();
-
-        h.Throttle = Widgets.Slider(panel, "Throttle", 0, 130, 0, SliderDirection.BottomToTop).Place(-40, 36, 96, 420, 1, 0);
-        h.Throttle.BindKeys("W", "S", ThrottleKeyRate);
-        h.Throttle.BindAlternativeKeys("Up", "Down");
-        Text(panel, "Throttle Key", "W / S", 20, -40, 464, 96, 28, 1, 0, TextAlign.Center, Faint);
-
-        float y = 30, w = 104, hb = 118;
-        h.Forward = IconButton(panel, "Forward", "F", h.ForwardOn, out h.ForwardImage, 30, y, w, hb, 0, 0);
-        h.Forward.BindKey("F");
-        h.Reverse = IconButton(panel, "Reverse", "R", h.ReverseOff, out h.ReverseImage, 30 + w + 10, y, w, hb, 0, 0);
-        h.Reverse.BindKey("R");
-        h.PowerBrake = IconButton(panel, "Power Brake", "Space", h.BrakeOff, out h.PowerBrakeImage, 30 + 2 * (w + 10), y, w, hb, 0, 0);
-        h.PowerBrake.BindKey("Space", KeyAction.Hold);
-        h.Horn = IconButton(panel, "Horn", "H", h.HornDull, out h.HornImage, 30 + 3 * (w + 10), y, w, hb, 0, 0);
-        h.Horn.BindKey("H", KeyAction.Hold);
-        foreach (var b in new[] { h.Forward, h.Reverse, h.PowerBrake, h.Horn }) b.Transition = Transition.Tint;
-    }
-
-    static void EngineButtons(RunHud h)
-    {
-        h.Pantograph = IconButton(h.Canvas, "Pantograph", "Raise pantograph  P", h.PantoUp, out h.PantographImage, 24, 24, 220, 180, 0, 0);
-        h.Pantograph.BindKey("P");
-        h.EngineStart = IconButton(h.Canvas, "Engine Start", "Start engine  E", h.EngineDull, out h.EngineStartImage, 260, 24, 220, 180, 0, 0);
-        h.EngineStart.BindKey("E");
-        h.EngineStart.Interactable = false;
-        h.EngineStartImage.Color = new Color(1, 1, 1, 0.4f);
-        h.PantoHand = Hint(h.Pantograph, "Press to raise the pantograph");
-        h.EngineStartHand = Hint(h.EngineStart, "Press to start the engine");
-    }
-
-    static SceneObject Hint(Component over, string text)
-    {
-        var l = Widgets.Label(over, "Hint", text, 22, HudSprites.Lit).Place(0, 20, 260, 40, 0.5f, 1);
-        l.Owner.SetActive(false);
-        return l.Owner;
-    }
-
+    /// <summary>The corner buttons: pause, the camera's next view, the camera views panel and the HUD's transparency.</summary>
     static void Corner(RunHud h)
     {
-        h.Pause = IconButton(h.Canvas, "Pause", "Esc", HudSprites.PauseIcon("pause"), out _, -24, -24, 128, 128, 1, 1);
-        h.Pause.BindKey("Escape");
-        h.Camera = IconButton(h.Canvas, "Camera", "C", HudSprites.Camera("camera"), out _, -24, -164, 128, 128, 1, 1);
-        h.Camera.BindKey("C");
-        h.CameraPanel = h.Camera.Owner;
-        h.Autopilot = IconButton(h.Canvas, "Autopilot", "A", HudSprites.Wheel("autopilot"), out h.AutopilotImage, -24, -304, 128, 128, 1, 1);
-        h.Autopilot.BindKey("A");
-        h.AutopilotStatus = Text(h.Canvas, "Autopilot Status", "AUTOPILOT", 26, 0, 250, 1100, 36, 0.5f, 0, TextAlign.Center, HudSprites.Go, true);
+        float x = -24;
+        Button Corner(string name, VectorSprite icon, string tip, string key, string pad)
+        {
+            var b = PanelBuilder.IconButton(h.Canvas, name, icon, null, tip, key);
+            if (pad != null) b.BindKey(pad);
+            b.Place(x, -24, 96, 96, 1, 1);
+            x -= 96 + 14;
+            return b;
+        }
+        h.Pause = Corner("Pause", Icons.Pause, "Pause", "Escape", "Pad.Start");
+        h.Camera = Corner("Camera", Icons.Camera, "Next camera view", "C", "Pad.Back");
+        h.CameraViews = Corner("Camera Views", Icons.Views, "Show or hide the camera buttons", "V", null);
+        h.HudAlpha = Corner("HUD Alpha", Icons.Eye, "HUD see-through or solid", "Tab", "Pad.LB");
+        h.Autopilot = Corner("Autopilot", Icons.Autopilot, "Let the autopilot drive (or take over again)", "A", "Pad.RightStick");
+        h.AutopilotImage = h.Autopilot.Owner.Transform.Find("Icon")!.Owner.GetComponent<Image>();
+        // What the autopilot is doing, on a green band at the top of the screen (shown while it drives).
+        var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
+        badge.RaycastTarget = false;
+        badge.Place(0, -24, 700, 56, 0.5f, 1);
+        var status = badge.Owner.AddComponent<Label>();
+        (status.Text, status.FontSize, status.Color, status.Bold, status.ShrinkToFit, status.Wrap) = ("AUTOPILOT", Theme.Small, Color.White, true, true, false);
+        h.AutopilotStatus = status;
+        badge.Owner.SetActive(false);
+
+        var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
+        views.Place(-24, -364, 340, 96, 1, 1);
+        h.CameraPanel = views.Owner;
+        string[] names = ["CAB", "CHASE", "SIDE"];
+        for (int i = 0; i < names.Length; i++)
+        {
+            var b = PanelBuilder.Button(views, "View " + names[i], names[i], null, ButtonStyle.Ghost, null, (i + 1).ToString(),
+                "The " + names[i].ToLowerInvariant() + " view", Theme.Small);
+            b.Place(12 + i * 108, 0, 100, 72, 0, 0.5f);
+            h.ViewButtons.Add(b);
+        }
+        views.Owner.SetActive(false);
+
+        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, -24, -130, 220, 32, 1, 1, TextAlign.Right, Theme.Muted, false);
+        h.FrameRate.Owner.SetActive(false);
     }
 
+    /// <summary>The HUD's signal indicator: a signal head with the lamps the run switches.</summary>
     static void Signals(RunHud h)
     {
-        var box = Widgets.Panel(h.Canvas, "Signal Indicator", Card, 18).Place(24, 40, 120, 400, 0, 0.5f);
+        var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
+        box.GetComponent<UiGroup>().BlocksRaycasts = false;
+        box.Place(24, -270, 130, 470, 0, 1);
         h.SignalIndicator = box.Owner;
-        Text(box, "Signal Title", "SIGNAL", 18, 0, -8, 120, 24, 0.5f, 1, TextAlign.Center, Faint);
+        PanelBuilder.Caption(box, "Signal Title", "SIGNAL", TextAlign.Center).Place(0, -12, 130, 30, 0.5f, 1);
+        var head = Widgets.Panel(box, "Head", Color.FromHex("#15181E"), 44);
+        head.RaycastTarget = false;
+        head.Place(0, -48, 92, 400, 0.5f, 1);
         SceneObject Lamp(string name, Color c, float y)
         {
-            var socket = Widgets.Image(box, name + " Socket", new Color(0.02f, 0.02f, 0.03f), HudSprites.Lamp("socket", new Color(0.02f, 0.02f, 0.03f)))
-                .Place(0, y, 64, 64, 0.5f, 1);
+            var socket = Widgets.Image(head, name + " Socket", Color.White, HudSprites.Lamp("socket", Color.FromHex("#2A2F38")));
             socket.RaycastTarget = false;
+            socket.Place(0, y, 70, 70, 0.5f, 1);
             var lamp = Widgets.Image(socket, name, Color.White, HudSprites.Lamp(name, c));
             lamp.RaycastTarget = false;
-            lamp.Rect.Stretch(4);
+            lamp.Stretch(-6);
             lamp.Owner.SetActive(false);
             return lamp.Owner;
         }
-        var red = new Color(1f, 0.15f, 0.1f); var yellow = new Color(1f, 0.8f, 0.1f); var green = new Color(0.15f, 1f, 0.4f);
-        h.StarterRed = Lamp("Starter Red", red, -36);
-        h.StarterYellow = Lamp("Starter Yellow", yellow, -106);
-        h.HomeYellow = Lamp("Home Yellow", yellow, -176);
-        h.DistantDoubleYellow = Lamp("Distant Double Yellow", yellow, -246);
-        h.AdvanceGreen = Lamp("Advance Green", green, -316);
+        h.StarterRed = Lamp("Starter Red", Theme.SignalRed, -12);
+        h.StarterYellow = Lamp("Starter Yellow", Theme.Yellow, -88);
+        h.HomeYellow = Lamp("Home Yellow", Theme.Yellow, -164);
+        h.DistantDoubleYellow = Lamp("Distant Double Yellow", Theme.SignalAmber, -240);
+        h.AdvanceGreen = Lamp("Advance Green", Theme.SignalGreen, -316);
         h.HomeGreen = Hidden(box, "Home Green"); h.HomeRed = Hidden(box, "Home Red");
         h.AdvanceRed = Hidden(box, "Advance Red"); h.DistantGreen = Hidden(box, "Distant Green");
     }
@@ -212,25 +196,42 @@ public static partial class HudBuilder
         return o;
     }
 
+    /// <summary>The dwell count-down: the seconds until the train may leave.</summary>
     static void Dwell(RunHud h)
     {
-        var block = Widgets.Panel(h.Canvas, "Wait Time Block", Card, 24).Place(0, 140, 520, 170, 0.5f, 0.5f);
+        var block = PanelBuilder.Panel(h.Canvas, "Wait Time Block", Theme.NavyDeep.WithAlpha(0.92f), Theme.RadiusLarge);
+        block.GetComponent<UiGroup>().BlocksRaycasts = false;
+        block.Place(0, 150, 560, 190, 0.5f, 0.5f);
         h.WaitTimeBlock = block.Owner;
-        Text(block, "Wait Title", "Passengers boarding", 32, 0, -20, 480, 44, 0.5f, 1, TextAlign.Center, Faint);
-        h.WaitTime = Text(block, "Wait Time", "2", 72, 0, 16, 480, 84, 0.5f, 0, TextAlign.Center, HudSprites.Lit, true);
+        PanelBuilder.Icon(block, "Icon", Icons.StationBoard, Theme.Yellow).Place(30, -30, 46, 46, 0, 1);
+        Figure(block, "Wait Title", "PASSENGERS BOARDING", Theme.Label, 90, -32, 440, 40, colour: Theme.Cream);
+        Figure(block, "Wait Line", "Departure in", Theme.Small, 30, 34, 300, 34, 0, 0, colour: Theme.Muted, bold: false);
+        h.WaitTime = Figure(block, "Wait Time", "2", 80, -30, 14, 200, 96, 1, 0, TextAlign.Right, Theme.Yellow);
         h.WaitTimeBlock.SetActive(false);
     }
 
+    /// <summary>The station message that drops in from the top (moved in and out by the run's station lights).</summary>
     static void StationMessage(RunHud h)
     {
-        // The pop-up moves between local y 179 (shown) and 490 (hidden): its holder sits 400 units below the top
-        // edge, so that 490 is above the screen and 179 just under the journey panels.
-        var holder = Widgets.Rect(h.Canvas, "Station Message Holder").Place(0, -400, 10, 10, 0.5f, 1f);
-        holder.Pivot = new Vector2(0.5f, 0.5f);
-        var pop = Widgets.Panel(holder, "Station Message", new Color(0.78f, 0.12f, 0.08f, 0.92f), 22).Place(0, StationPopUp.HiddenY, 880, 104, 0.5f, 0.5f);
+        // The message hides by moving up out of a window that ends below the top of the screen. The window's
+        // pivot sits at the screen's centre, where the run's station lights measure the message's place from.
+        const float top = 120, height = 1080 - top;
+        var window = Widgets.Rect(h.Canvas, "Station Message Window");
+        window.AnchorMin = Vector2.Zero; window.AnchorMax = Vector2.One;
+        window.Size = new Vector2(0, -top);
+        window.Pivot = new Vector2(0.5f, 540 / height);
+        window.AnchoredPosition = new Vector2(0, 540 - 1080 * 540 / height);
+        window.ClipChildren = true;
+        var pop = Widgets.Panel(window, "Station Message", Theme.Brick.WithAlpha(0.95f), Theme.RadiusLarge);
         pop.Owner.Tag = Tags.stationapproach;
         pop.RaycastTarget = false;
+        pop.BorderWidth = 2; pop.BorderColor = new Color(1, 1, 1, 0.25f);
+        pop.Rect.AnchorMin = pop.Rect.AnchorMax = pop.Rect.Pivot = new Vector2(0.5f, 0.5f);
+        pop.Rect.Size = new Vector2(900, 104);
         h.StationMessage = pop.Owner;
-        Widgets.Label(pop, "Message", "", 40, Ink).Stretch(16);
+        var text = PanelBuilder.Text(pop, "Message", "", Theme.Body, Theme.Cream, TextAlign.Center, bold: true);
+        text.Stretch(24, 10, 24, 10);
+        text.ShrinkToFit = true;
+        pop.Transform.LocalPosition = new Vector3(0, StationPopUp.HiddenY, 0);
     }
 }

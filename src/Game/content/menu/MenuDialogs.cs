@@ -60,7 +60,7 @@ public static class MenuDialogs
         StyleSlider(ui.slider);
         var percent = PanelBuilder.Text(p, "Volume Value", "100 %", Theme.Body, Theme.Cream, TextAlign.Right, bold: true);
         percent.Place(-60, -190, 140, 56, 1, 1);
-        ui.slider.ValueChanged += v => percent.Text = (int)MathF.Round(v * 100) + " %";
+        SliderPercent.Show(ui.slider, percent);
         Tooltip.Attach(ui.slider, "Master volume", null, "Left / Right");
 
         // Vibration.

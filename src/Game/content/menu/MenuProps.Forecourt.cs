@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
+using Mainline.Game.Content.Trains;
 
 namespace Mainline.Game.Content.Menu;
 
@@ -16,6 +17,9 @@ public static partial class MenuProps
 
     /// <summary>The locomotive shown in the forecourt: the WAP 7 in its red and white.</summary>
     public const int ForecourtLocomotive = 5;
+
+    /// <summary>Turns a train (which runs along +Z) to run along +X, across the forecourt and the shed.</summary>
+    public static readonly Quaternion LengthwaysX = Maths.Euler(0, 90, 0);
 
     static SceneObject Forecourt(Scene store)
     {
@@ -34,14 +38,10 @@ public static partial class MenuProps
         Board(store, root);
         LampPosts(store, root);
 
-        var loco = MenuTrain.Locomotive(store, "Display Locomotive", ForecourtLocomotive, root.Transform, out _);
-        loco.Transform.LocalPosition = new Vector3(4, 1.2f, 0.5f);
-        var head = store.Create("Headlight", loco.Transform);
-        head.Tag = "Wag9";
-        head.Transform.LocalPosition = new Vector3(10.6f, 3.9f, 0);
-        head.Transform.LocalRotation = Maths.LookRotation(new Vector3(1, -0.15f, 0), Vector3.UnitY);
-        var spot = head.AddComponent<Light>();
-        spot.Kind = LightKind.Spot; spot.Color = Color.FromBytes(255, 246, 220); spot.Intensity = 2.2f; spot.Range = 40; spot.SpotAngle = 40; spot.InnerSpotAngle = 20;
+        // The locomotive on display, its pantographs raised; its headlight burns at night (the "Wag9" light).
+        var loco = TrainTemplates.ShowLocomotive(store, ForecourtLocomotive, new Vector3(4, 1.28f, 0.5f), LengthwaysX, root.Transform, pantographsUp: true);
+        loco.Name = "Display Locomotive";
+        if (loco.Transform.Find(LocomotiveTemplate.Headlight) is { } head) head.Owner.Tag = "Wag9";
         return root;
     }
 
@@ -164,7 +164,7 @@ public static partial class MenuProps
         const string name = "MAINLINE JN.";
         float pixel = 0.16f, width = BlockLetters.Columns(name) * pixel + 1.0f;
         var b = new MeshBuilder();
-        var at = new Vector3(23, 0, -5);
+        var at = new Vector3(17, 0, -7);
         b.Paint(Iron).Box(at + new Vector3(-width / 2 + 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(width / 2 - 0.5f, 1.6f, 0.2f), new Vector3(0.16f, 3.2f, 0.16f));
         b.Paint(Iron).Box(at + new Vector3(0, 3.5f, 0.06f), new Vector3(width + 0.2f, 1.75f, 0.1f));

@@ -9,7 +9,7 @@ namespace Mainline.Game.Content.Menu;
 /// </summary>
 public static class MenuShowcase
 {
-    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25;
+    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -27,7 +27,9 @@ public static class MenuShowcase
         Add(runtime, Summary1, "Showcase: career summary 1", [.. ToCareer, "Chapter 1/Tile", "Journey 1"]);
         Add(runtime, Summary2, "Showcase: career summary 2", [.. ToCareer, "Chapter 1/Tile", "Journey 1", "Career Summary 1/Panel/Start"]);
         Add(runtime, Settings, "Showcase: settings", "Header/Settings");
+        Add(runtime, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
+        Hud.RunShowcase.Register(runtime);
     }
 
     static void Add(Runtime runtime, int index, string name, params string[] clicks)

@@ -22,10 +22,12 @@ public static class HudEvents
         h.PauseHome.Clicked += ui.PauseGoToHome;
         h.PauseRetry.Clicked += ui.PauseRetry;
         h.Volume.ValueChanged += _ => ui.SoundControll();
-        h.FailedRetry.Clicked += ui.PauseRetry;
-        h.FailedHome.Clicked += ui.GoToHome;
-        foreach (var next in new[] { h.CareerNext, h.CustomNext }) next.Clicked += ui.NextAfterRun;
+        h.FailedRetry.Clicked += ui.FailRetry;
+        h.FailedHome.Clicked += ui.FailGoToHome;
+        h.CareerNext.Clicked += ui.GoToNextCareer;
+        h.CustomNext.Clicked += ui.GoToNextCustom;
         foreach (var retry in new[] { h.CareerRetry, h.CustomRetry }) retry.Clicked += ui.PauseRetry;
         foreach (var home in new[] { h.CareerHome, h.CustomHome }) home.Clicked += ui.GoToHome;
+        Hud.HudWiring.Events(h, ui);
     }
 }

@@ -155,9 +155,23 @@ public static partial class Icons
         .Build();
 
     /// <summary>A speed-limit board: a ring around the figure.</summary>
-    public static readonly VectorSprite LimitBoard = White("limit board")
-        .Circle(0.5f, 0.5f, 0.46f)
+    public static readonly VectorSprite LimitBoard = new SpriteBuilder("limit board")
+        .Circle(0.5f, 0.5f, 0.46f, Theme.NavyDeep)
         .Ring(0.5f, 0.5f, 0.46f, 0.1f, Theme.SignalRed)
+        .Build();
+
+    /// <summary>The camera views: three frames side by side.</summary>
+    public static readonly VectorSprite Views = White("views")
+        .RoundedRect(0.06f, 0.3f, 0.26f, 0.4f, 0.04f)
+        .RoundedRect(0.37f, 0.3f, 0.26f, 0.4f, 0.04f)
+        .RoundedRect(0.68f, 0.3f, 0.26f, 0.4f, 0.04f)
+        .Build();
+
+    /// <summary>The autopilot: an "A" in a ring.</summary>
+    public static readonly VectorSprite Autopilot = White("autopilot")
+        .Ring(0.5f, 0.5f, 0.44f, 0.08f)
+        .Polyline(0.09f, new Vector2(0.3f, 0.74f), new Vector2(0.5f, 0.24f), new Vector2(0.7f, 0.74f))
+        .Polyline(0.08f, new Vector2(0.38f, 0.56f), new Vector2(0.62f, 0.56f))
         .Build();
 
     // ---- signal lamps ----

@@ -127,7 +127,7 @@ public static partial class PanelBuilder
         {
             // Enter belongs to the focus: it presses this button only while nothing else is focused.
             b.Owner.AddComponent<DefaultButton>();
-            keyLabel ??= key == null ? "Enter" : KeyNames.Show(key) + " / Enter";
+            keyLabel ??= key == null ? "Enter" : KeyNames.Show(key);
         }
         if (key != null || asDefault || keyLabel != null)
         {
@@ -141,7 +141,7 @@ public static partial class PanelBuilder
         l.MinFontSize = fontSize * 0.6f;
         l.Wrap = false;
         l.Stretch(left, 0, right, 0);
-        Tooltip.Attach(b, tooltip ?? caption, key, keyLabel);
+        Tooltip.Attach(b, tooltip ?? caption, key, asDefault && key != null ? KeyNames.Show(key) + " / Enter" : keyLabel);
         return b;
     }
 

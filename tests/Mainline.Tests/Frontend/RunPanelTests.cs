@@ -1,0 +1,198 @@
+using Mainline.Engine;
+using Mainline.Game.Content;
+using Mainline.Game.Services;
+using Mainline.Game.State;
+using Mainline.Tests.Run;
+using Permaway.Track;
+
+namespace Mainline.Tests.Frontend;
+
+/// <summary>The run's pause panel and end panels, on the short fixture line (Asansol to Durgapur, 1500 m apart).</summary>
+public class RunPanelTests
+{
+    static RunFixture Run(string mode = ModeNames.CAREER, float allowed = 420f, Action<SettingsStore> keys = null)
+    {
+        RemoteConfigManager.Reset();
+        AdManager.UseNetworks(null);
+        return RunFixture.Start(mode, allowed: allowed, keys: s =>
+        {
+            s.Set(Keys.TrainNu, 1);
+            s.Set(Keys.CAREER_JOURNEY_NAME, "12302 / KOLKATA RAJDHANI EXPRESS");
+            s.Set(Keys.TOTAL_COINS, 100);
+            keys?.Invoke(s);
+        });
+    }
+
+    static void DriveToTheEnd(RunFixture f)
+    {
+        f.StartEngine();
+        f.Seconds(3f);
+        f.RunTo(1880, throttle: 12f);
+        f.BrakeToStand();
+        f.Seconds(3.3f);
+        f.Steps(3);
+    }
+
+    [Fact]
+    public void A_career_completion_shows_its_figures_and_credits_every_part_of_the_total()
+    {
+        var f = Run();
+        DriveToTheEnd(f);
+        var h = f.Parts.Hud;
+        Assert.True(f.Parts.Ui.careerCompletePanel.ActiveSelf);
+        int running = f.Store.Get(Keys.RUNNING_XP);
+        Assert.Equal("ASANSOL - DURGAPUR", h.Route.Text);
+        Assert.Equal("Depart from ASANSOL", h.DepartStation.Text);
+        Assert.Equal("12302 / KOLKATA RAJDHANI EXPRESS", h.TrainName.Text);
+        Assert.Equal("No delay", h.Delay.Text);
+        Assert.Equal((running.ToString(), "100", "200"), (h.BaseXp.Text, h.OnTimeXp.Text, h.RulesXp.Text));
+        Assert.Equal((running + 300).ToString(), h.TotalXp.Text);
+        Assert.Equal(running + 300, f.Store.Get(Keys.TOTAL_EARN_XP));
+        Assert.Equal((running / 2 * 100).ToString(), h.Reward.Text);
+        Assert.Equal(100 + running / 2 * 100, f.Store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(1, f.Store.Get(Keys.JourneyLock(2)));
+        Assert.InRange(h.XpBar.FillAmount, 0.4f, 0.9f);
+    }
+
+    [Fact]
+    public void A_late_arrival_is_judged_before_the_panel_shows_it()
+    {
+        var f = Run(allowed: 5f);
+        DriveToTheEnd(f);
+        Assert.Equal(YesNo.no, f.Store.Get(Keys.ON_TIME_CR));
+        Assert.Equal("Delay", f.Parts.Hud.Delay.Text);
+        Assert.Equal("0", f.Parts.Hud.OnTimeXp.Text);
+        Assert.Equal(f.Store.Get(Keys.RUNNING_XP) + 200, f.Store.Get(Keys.TOTAL_EARN_XP));
+    }
+
+    [Fact]
+    public void Without_a_network_the_double_coins_video_gives_nothing_and_stays_offered_and_a_watched_one_pays_once()
+    {
+        var f = Run();
+        DriveToTheEnd(f);
+        int coins = f.Store.Get(Keys.TOTAL_COINS), temp = f.Store.Get(Keys.TEMP_COINS);
+        f.Rt.Ui.Click("Double Reward");
+        f.Seconds(1.2f);
+        Assert.Equal(coins, f.Store.Get(Keys.TOTAL_COINS));
+        Assert.True(f.Rt.Ui.CanClick("Double Reward", out var why), why);
+
+        AdManager.UseNetworks(new FakeNetwork());
+        f.Rt.Controls.Tap("D");
+        f.Seconds(1.2f);
+        Assert.Equal(coins + temp * 100, f.Store.Get(Keys.TOTAL_COINS));
+        Assert.False(f.Parts.Hud.DoubleReward.Owner.ActiveSelf);
+        AdManager.HandleShowResult();
+        Assert.Equal(coins + temp * 100, f.Store.Get(Keys.TOTAL_COINS));
+    }
+
+    [Fact]
+    public void A_quick_play_completion_shows_the_fixed_figures_without_the_doubling_and_earns_nothing()
+    {
+        var f = Run(ModeNames.QUICKPLAY);
+        DriveToTheEnd(f);
+        var h = f.Parts.Hud;
+        Assert.True(f.Parts.Ui.customCompletePanel.ActiveSelf);
+        Assert.Equal(("ASANSOL", "DURGAPUR", "WAP-4", "ICF-BLUE", "42", "asansol - durgapur"),
+            (h.SourceCs.Text, h.DestinationCs.Text, h.LocoCs.Text, h.CoachCs.Text, h.DistanceCs.Text, h.RouteCs.Text));
+        Assert.Equal(("0", "0"), (h.TotalXpCs.Text, h.RewardCs.Text));
+        Assert.False(h.DoubleRewardCs.Owner.ActiveSelf);
+        Assert.Equal(0, f.Store.Get(Keys.TOTAL_EARN_XP));
+        Assert.Equal(100, f.Store.Get(Keys.TOTAL_COINS));
+    }
+
+    [Fact]
+    public void Next_on_the_career_panel_is_the_default_button_and_returns_to_the_career_screen()
+    {
+        var f = Run();
+        f.Rt.Scenes.Register(GameScenes.Menu, "Menu", s => { s.Create("Menu"); return [1f]; });
+        DriveToTheEnd(f);
+        f.Rt.Controls.Tap("Enter");
+        f.Steps(2);
+        Assert.Equal(NextButtonValues.career_next, f.Store.Get(Keys.NEXT_BUTTON));
+        Assert.True(f.Rt.RunUntil(() => f.Rt.ActiveSceneIndex == GameScenes.Menu, 5));
+    }
+
+    [Fact]
+    public void The_pause_panel_steps_the_texture_quality_and_switches_vibration_the_hud_and_the_camera_buttons()
+    {
+        var f = Run();
+        var h = f.Parts.Hud;
+        var platform = (HeadlessPlatform)f.Rt.Platform;
+        f.Rt.Controls.Tap("Escape");
+        f.Steps(2);
+        Assert.True(h.PausePanel.ActiveSelf);
+        var seen = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            f.Rt.Ui.Click("Texture Quality");
+            seen.Add(h.QualityText.Text + (platform.AnisotropicFiltering ? "+" : ""));
+        }
+        Assert.Equal(new[] { "TexLim 1+", "TexLim 2+", "TexLim 3", "TexLim 0" }, seen);
+
+        f.Rt.Controls.Tap("B");
+        f.Steps(2);
+        Assert.Equal(0, f.Store.Get(Keys.VIBRATE_PLAY));
+        Assert.True(h.VibrationOff.Owner.ActiveSelf);
+
+        var group = h.MainCanvas.GetComponent<Mainline.Engine.Ui.UiGroup>();
+        f.Rt.Controls.Tap("Tab");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.SeeThrough, group.Alpha);
+        f.Rt.Ui.Click("Pause HUD Alpha");
+        Assert.Equal(1f, group.Alpha);
+        group.Alpha = 0f;
+        f.Parts.Ui.AlphCanvasButton();
+        Assert.Equal(0f, group.Alpha);
+        group.Alpha = 1f;
+
+        f.Rt.Controls.Tap("Escape");
+        f.Steps(2);
+        Assert.False(h.PausePanel.ActiveSelf);
+        Assert.False(h.CameraPanel.ActiveSelf);
+        f.Rt.Controls.Tap("V");
+        f.Steps(2);
+        Assert.True(h.CameraPanel.ActiveSelf);
+        f.Rt.Ui.Click("View CAB");
+        Assert.Equal(RunCamera.View.Cab, f.Parts.Camera.view);
+    }
+
+    [Fact]
+    public void After_running_through_a_stop_the_train_can_back_away_and_drive_on()
+    {
+        var f = Run(ModeNames.QUICKPLAY);
+        f.StartEngine();
+        f.Seconds(3f);
+        f.Rt.Ui.DragSlider("Throttle", 12f);
+        Assert.True(f.Rt.RunUntil(() => f.Parts.Ui.failedPanel.ActiveSelf, 300));
+        RLY_LevelFailNewScript.levelFailedBool = true;
+        Assert.Equal(RLY_MidStationNotStopSimFail.Reason, f.Parts.Hud.FailReason.Text);
+        f.Rt.Ui.Click("Failed Reverse");
+        f.Steps(1);
+        Assert.False(f.Parts.Ui.failedPanel.ActiveSelf);
+        Assert.False(RLY_LevelFailNewScript.levelFailedBool);
+        Assert.Equal(1, f.Store.Get(Keys.PLAY_REVERSE));
+        Assert.False(f.Engine.IsKinematic);
+        Assert.Equal(30f, f.Speed._mySpeedSlider.Value);
+    }
+
+    [Fact]
+    public void Retry_after_a_failure_loads_the_run_again_and_the_new_run_registers_its_own_hud()
+    {
+        var f = Run(ModeNames.QUICKPLAY);
+        f.Store.Set(Keys.DeselToElectric, 1);
+        var first = RLY_GameUIController.instance;
+        f.Parts.Ui.ShowFailure("Test failure");
+        f.Steps(1);
+        var (old, loading) = (f.Scene, f.Parts.Hud.LoadingScreen);
+        f.Rt.LoadStepsPerFrame = 1;
+        f.Rt.Controls.Tap("Enter");
+        f.Rt.Tick(0.02);
+        Assert.Equal(0, f.Store.Get(Keys.DeselToElectric));
+        Assert.True(loading.ActiveSelf || f.Scene != old);
+        Assert.True(f.Rt.RunUntil(() => f.Scene != old, 10));
+        f.Steps(2);
+        Assert.NotNull(RLY_GameUIController.instance);
+        Assert.NotSame(first, RLY_GameUIController.instance);
+        Assert.Same(f.Scene, RLY_GameUIController.instance.Scene);
+    }
+}
