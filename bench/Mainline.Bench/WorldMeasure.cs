@@ -75,21 +75,28 @@ public sealed class WorldMeasure : IMeasure
         using var rt = new Runtime(new RuntimeOptions { LogFile = false });
         var stages = new Dictionary<string, double>();
         PatchBuilder.StageTimer = (s, ms) => stages[s] = stages.GetValueOrDefault(s) + ms;
-        var times = new List<(string Name, double Ms, int Triangles)>();
+        var times = new List<(string Name, double Ms, double Cpu, int Triangles)>();
+        var process = Process.GetCurrentProcess();
         foreach (var name in SceneryPatches.MainLine.Concat(SceneryPatches.SecondLine).Distinct())
         {
             var (index, variant) = PatchBuilder.Identify(name).Value;
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
             clock.Restart();
             var template = PatchBuilder.Build(rt.Resources.Templates, name, index, variant);
             double ms = clock.Elapsed.TotalMilliseconds;
+            process.Refresh();
+            double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
             int tris = template.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh.TriangleCount);
-            times.Add((name, ms, tris));
+            times.Add((name, ms, cpuMs, tris));
             rt.Resources.Templates.DestroyNow(template);
         }
         PatchBuilder.StageTimer = null;
-        foreach (var (name, ms, tris) in times) Console.WriteLine($"  {name,-24} {ms,6:0} ms  {tris / 1000.0,6:0.0}k merged triangles");
+        foreach (var (name, ms, cpuMs, tris) in times) Console.WriteLine($"  {name,-24} {ms,6:0} ms  ({cpuMs,5:0} ms of processor time)  {tris / 1000.0,6:0.0}k merged triangles");
         var sorted = times.Select(t => t.Ms).OrderBy(x => x).ToList();
-        Console.WriteLine($"patches: median {sorted[sorted.Count / 2]:0} ms, worst {sorted[^1]:0} ms ({times.First(t => t.Ms == sorted[^1]).Name}); " +
+        var cpus = times.Skip(1).Select(t => t.Cpu).OrderBy(x => x).ToList();
+        Console.WriteLine($"patches: median {sorted[sorted.Count / 2]:0} ms, worst {sorted[^1]:0} ms ({times.First(t => t.Ms == sorted[^1]).Name}), " +
+                          $"the first of a game paying for compiling the code; processor time after the first: median {cpus[cpus.Count / 2]:0} ms, worst {cpus[^1]:0} ms; " +
                           $"by stage: {string.Join(", ", stages.Select(kv => $"{kv.Key} {kv.Value / times.Count:0}"))} ms on average");
     }
 

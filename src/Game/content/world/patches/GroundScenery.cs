@@ -91,8 +91,8 @@ internal static class GroundScenery
         var cornerDistance = new float[n, n];
         var cornerOwner = new bool[n, n];
         bool any = false;
-        for (int i = 0; i < n; i++)
-            for (int k = 0; k < n; k++)
+        for (int i = 1; i < n - 1; i++)
+            for (int k = 1; k < n - 1; k++)
             {
                 var p = origin + new Vector2((i - 1) * cell, (k - 1) * cell);
                 float d = c.InteriorDistance;
@@ -114,7 +114,16 @@ internal static class GroundScenery
                 else height[i, k] = terrain.Height(p, d, c.Rivers);
                 cornerDistance[i, k] = d;
                 cornerOwner[i, k] = mine;
-                if (mine && i >= 1 && k >= 1 && i <= cells && k <= cells) any = true;
+                if (mine && i <= cells && k <= cells) any = true;
+            }
+        // The ring round the block only shapes the normals: its corners take the line's distance of the corner inside.
+        for (int i = 0; i < n; i++)
+            for (int k = 0; k < n; k++)
+            {
+                if (i != 0 && k != 0 && i != n - 1 && k != n - 1) continue;
+                var p = origin + new Vector2((i - 1) * cell, (k - 1) * cell);
+                float d = cornerDistance[Math.Clamp(i, 1, n - 2), Math.Clamp(k, 1, n - 2)];
+                height[i, k] = terrain.Height(p, d, c.Rivers);
             }
         if (!any) return null;
         var output = new BlockOutput();

@@ -19,7 +19,7 @@ public sealed class Terrain
     /// <summary>Over this much more the railway land blends into the country.</summary>
     public const float Blend = 110f;
     /// <summary>How far from the line a patch's ground reaches.</summary>
-    public const float Reach = 2200f;
+    public const float Reach = 2000f;
     /// <summary>Where the world's base lies, under everything (beyond the patches' ground).</summary>
     public const float BaseLevel = -16f;
     public const float WaterLevel = -3.1f;
