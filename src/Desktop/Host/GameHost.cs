@@ -119,9 +119,9 @@ public sealed class GameHost : IDisposable
             last = start;
             double dt = options.FixedFrameTime ?? (Frame == 0 ? 0 : real);
 
-            HostKeys();
             ApplyPlatformRequests();
             input.Update(Runtime);
+            HostKeys();
             if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
             Runtime.Tick(dt);
             audio.Pump();
@@ -158,8 +158,9 @@ public sealed class GameHost : IDisposable
 
     void HostKeys()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) ShowFrameRate = !ShowFrameRate;
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        // Read through the controls, which also catch a tap that went down and up between two frames.
+        if (Runtime.Controls.WasPressed("F3")) ShowFrameRate = !ShowFrameRate;
+        if (Runtime.Controls.WasPressed("F11")) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) shotAsked = true;   // Raylib writes it at the end of the frame
     }
 

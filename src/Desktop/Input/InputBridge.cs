@@ -7,6 +7,7 @@ namespace Mainline.Desktop.Input;
 sealed class InputBridge
 {
     readonly List<(KeyboardKey key, string name)> keys = ControlNames.Keys.Select(kv => (kv.Key, kv.Value)).ToList();
+    readonly List<string> tapped = new();
     readonly HashSet<string> heldByKeyboard = new();
     readonly HashSet<string> heldByPad = new();
     readonly HashSet<string> nowKeys = new(), nowPad = new();
@@ -17,7 +18,13 @@ sealed class InputBridge
         var controls = runtime.Controls;
         nowKeys.Clear();
         foreach (var (key, name) in keys) if (Raylib.IsKeyDown(key)) nowKeys.Add(name);
+        // A key pressed and let go again between two frames is not down any more but waits in the pressed queue:
+        // it still counts, as a tap, so that a quick press on a slow frame is never lost.
+        tapped.Clear();
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (ControlNames.Keys.TryGetValue((KeyboardKey)code, out var name) && !nowKeys.Contains(name)) tapped.Add(name);
         Apply(controls, heldByKeyboard, nowKeys);
+        foreach (var name in tapped) if (!heldByKeyboard.Contains(name)) controls.Tap(name);
 
         nowPad.Clear();
         if (Raylib.IsGamepadAvailable(0))

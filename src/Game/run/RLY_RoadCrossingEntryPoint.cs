@@ -91,9 +91,9 @@ internal static class CrossingPoint
     public static void Leave(Behaviour point, SceneObject marker)
     {
         RLY_RoadCrossingEntryPoint._roadEntryPoint = false;
-        if (point.Runtime.Settings.Get(Keys.MODE_NAME) == ModeNames.CAREER && SoundManagerLink.HornNote(point.Scene) == 1)
+        if (point.Runtime.Settings.Get(Keys.MODE_NAME) == ModeNames.CAREER && RLY_SoundManager._hornPlayDetact == 1)
         {
-            SoundManagerLink.SetHornNote(point.Scene, 0);
+            RLY_SoundManager._hornPlayDetact = 0;
             point.Runtime.Log.Info("Add 50 xp", point);
         }
         marker?.SetActive(false);

@@ -70,6 +70,36 @@ public class KeyboardAndTooltipTests
     }
 
     [Fact]
+    public void Enter_alone_takes_a_new_player_from_the_home_screen_to_the_train_of_the_next_journey()
+    {
+        var m = new MenuFixture();
+        m.Key("Enter");
+        m.Key("Enter");                                   // the quality choice's OK
+        m.Runtime.RunFor(1.2);
+        m.Key("Enter");
+        Assert.True(m.Shows(m.Menu.carearJourneyPanel));
+        m.Key("Enter");
+        Assert.Equal(1, m.Strip.clickOn);                 // chapter 1 open
+        m.Key("Enter");
+        Assert.True(m.Shows(m.Menu.carearSmryPanel1));    // journey 1, not chapter 1 folded up again
+        Assert.Equal(1, m.Store.Get(Keys.TrainNu));
+        m.Key("Enter");
+        Assert.True(m.Shows(m.Menu.carearSmryPanel2));
+    }
+
+    [Fact]
+    public void In_an_open_chapter_Enter_picks_its_latest_open_journey()
+    {
+        var m = new MenuFixture(s => { MenuFixture.Returning(s); s.Set(Keys.JourneyLock(2), 1); s.Set(Keys.JourneyLock(3), 1); });
+        m.Key("Enter");
+        m.Key("Enter");
+        m.Key("Enter");
+        m.Key("Enter");
+        Assert.True(m.Shows(m.Menu.carearSmryPanel1));
+        Assert.Equal(3, m.Store.Get(Keys.TrainNu));
+    }
+
+    [Fact]
     public void A_control_shows_its_tooltip_with_its_key_after_the_pointer_rests_on_it()
     {
         var m = new MenuFixture(MenuFixture.Returning);

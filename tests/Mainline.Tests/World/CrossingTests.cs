@@ -8,14 +8,6 @@ using Permaway.Track;
 
 namespace Mainline.Tests.World;
 
-/// <summary>A stand-in for the run's sound manager: the crossing bell it is asked to ring and its horn note.</summary>
-public class RLY_SoundManager : Behaviour
-{
-    [ThreadStatic] public static int _hornPlayDetact;
-    public int bells;
-    public void PlayCrossingSound() => bells++;
-}
-
 /// <summary>The level crossings: the bell and the approach zone, forwards and in reverse, and the bell triggers.</summary>
 public class CrossingTests
 {
@@ -39,7 +31,10 @@ public class CrossingTests
         rt.Scenes.Register(0, "crossing test", s =>
         {
             run.Line = LineGenerator.Build(s);
-            run.Sound = s.Create(SoundManagerLink.ObjectName).AddComponent<RLY_SoundManager>();
+            var sound = s.Create(RLY_SoundManager.ObjectName);
+            run.Sound = sound.AddComponent<RLY_SoundManager>();
+            run.Sound._crossingSound = sound.AddComponent<AudioSource>();
+            run.Sound._crossingSound.Clip = new AudioClip("bell", new float[44100]);
             var engine = s.Create("Engine");
             engine.Tag = "player_engine";
             var c = engine.AddComponent<BoxCollider>();
@@ -56,9 +51,13 @@ public class CrossingTests
         return run;
     }
 
+    /// <summary>How many times the sound manager's crossing bell started while the engine ran.</summary>
+    static int bells;
+
     /// <summary>Runs the engine along its direction's track at 30 m/s from <paramref name="from"/> to <paramref name="to"/> metres of plan past the crossing, calling back at each step.</summary>
     static void Drive(Run run, int direction, double from, double to, Action<double> each = null)
     {
+        bells = 0;
         var track = run.Line.Description.Track(run.Crossing.PathName, direction);
         var start = track.PoseAt(run.Crossing.PlanDistance + from);
         run.Engine.Transform.SetPositionAndRotation(start.Position, start.Rotation);
@@ -69,6 +68,7 @@ public class CrossingTests
             run.Engine.MovePosition(pose.Position);
             run.Engine.MoveRotation(pose.Rotation);
             run.Rt.Tick(0.02);
+            if (run.Sound._crossingSound.IsPlaying) { bells++; run.Sound._crossingSound.Stop(); }
             each?.Invoke(at);
         }
     }
@@ -93,7 +93,7 @@ public class CrossingTests
         Assert.False(run.Crossing.Marker.ActiveSelf);
         Assert.Equal(0, RLY_SoundManager._hornPlayDetact);
         Assert.True(run.Log.Contains("Add 50 xp"));
-        Assert.Equal(2, run.Sound.bells);
+        Assert.Equal(2, bells);
         run.Rt.Dispose();
     }
 
@@ -111,7 +111,7 @@ public class CrossingTests
         Assert.True(openInside, "in reverse the zone opens in every mode");
         Assert.False(RLY_RoadCrossingEntryPoint._roadEntryPoint);
         Assert.False(run.Crossing.Marker.ActiveSelf);
-        Assert.Equal(2, run.Sound.bells);
+        Assert.Equal(2, bells);
         Assert.False(run.Log.Contains("Add 50 xp"));
         run.Rt.Dispose();
     }

@@ -33,6 +33,8 @@ public static class RunShowcase
     static IEnumerable<float> Build(Scene scene, Moment moment)
     {
         RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
+        // As after a first start from the menu (a run started alone reads an absent volume as silent).
+        scene.Runtime.Settings.Set(Keys._Volume, FirstRun._Volume);
         foreach (var p in RunScene.Build(scene)) yield return p * 0.99f;
         scene.Create("Showcase").AddComponent<RunShowcaseScript>().Moment = moment;
         yield return 1f;

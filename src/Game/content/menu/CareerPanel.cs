@@ -165,6 +165,14 @@ public static class CareerPanel
             lockOverlay.Stretch();
             PanelBuilder.Icon(lockOverlay, "Icon", Icons.Lock, Theme.Cream).Place(-10, 8, 34, 34, 1, 0);
             journeys.Lock.Add(lockOverlay.Owner);
+            // Enter in an open chapter plays on: the chapter's latest open journey.
+            bool last = k == numbers.Count - 1;
+            int after = last ? 0 : numbers[k + 1];
+            jb.Owner.AddComponent<DefaultButton>().When = () =>
+            {
+                var store = jb.Runtime.Settings;
+                return store.Get(Keys.JourneyLock(n)) == 1 && (last || store.Get(Keys.JourneyLock(after)) != 1);
+            };
         }
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
         strip.trainTweenList.Add(Tween.Scale(list.Owner, new Vector3(0, 1, 1), Vector3.One, 0.35f, Ease.OutCubic));

@@ -8,4 +8,8 @@ namespace Mainline.Game.Content.Ui;
 /// </summary>
 public sealed class DefaultButton : Component
 {
+    /// <summary>When set, the button is the default only while this holds (the next journey to play, say).</summary>
+    public Func<bool> When;
+
+    public bool Holds => When == null || When();
 }

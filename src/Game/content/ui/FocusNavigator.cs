@@ -105,7 +105,7 @@ public sealed class FocusNavigator : Behaviour
     static Selectable DefaultOf(List<(Selectable control, Vector2 pixel)> all)
     {
         for (int i = all.Count - 1; i >= 0; i--)
-            if (all[i].control.Owner.GetComponent<DefaultButton>() != null) return all[i].control;
+            if (all[i].control.Owner.GetComponent<DefaultButton>() is { Holds: true }) return all[i].control;
         return null;
     }
 

@@ -89,13 +89,13 @@ public static class LineGenerator
         RLY_Track previous = null;
         for (int i = 0; i < chain.Pieces.Count; i++)
         {
-            var spec = chain.Pieces[i];
+            var laid = chain.Pieces[i];
             var o = scene.Create($"{prefix} {i}", route);
-            o.Transform.SetPositionAndRotation(spec.Start.Position, spec.Start.Rotation);
+            o.Transform.SetPositionAndRotation(laid.Start.Position, laid.Start.Rotation);
             var piece = o.AddComponent<RLY_Track>();
-            piece.endTransform = spec.EndLocal.Clone();
-            piece.curveStartStrength = spec.Strength;
-            piece.curveEndStrength = spec.Strength;
+            piece.endTransform = laid.EndLocal.Clone();
+            piece.curveStartStrength = laid.Strength;
+            piece.curveEndStrength = laid.Strength;
             if (previous != null)
             {
                 previous.NextTrack = piece;

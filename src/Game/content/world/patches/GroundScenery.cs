@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Mainline.Engine;
 
@@ -27,6 +28,7 @@ internal static class GroundScenery
         var townPlaces = towns.Select(t => TownArea.Of(index.Line, t)).ToList();
         float BlockDistance(int x, int z) => index.Square(x, z, BlockSize, Terrain.Reach + 800).Nearest;
         bool Fine(int x, int z) => BlockDistance(x, z) < FineReach;
+        var blocks = new List<BlockContext>();
         for (int bx = bx0; bx <= bx1; bx++)
             for (int bz = bz0; bz <= bz1; bz++)
             {
@@ -42,13 +44,29 @@ internal static class GroundScenery
                                 && dmin > Terrain.RailwayLand + Terrain.Blend + HalfDiagonal && dmin + 2 * HalfDiagonal < Terrain.Reach - 350;
                 var context = new BlockContext(origin, fine ? Cell : Cell * 2, candidates, coarseSides, interior ? dmin : -1,
                     Terrain.RiversNear(centre, HalfDiagonal), townPlaces.Where(t => Vector2.Distance(t.Centre, centre) < 2000).ToList());
-                m.At(centre);
-                Block(m, terrain, patch, context);
+                blocks.Add(context);
             }
+        // The blocks are worked out side by side (pure arithmetic on shared, unchanging data), then laid in order.
+        var results = new BlockOutput[blocks.Count];
+        Parallel.For(0, blocks.Count, i => results[i] = Block(terrain, patch, blocks[i]));
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var r = results[i];
+            if (r == null) continue;
+            m.At(blocks[i].Origin + new Vector2(BlockSize / 2)).Ground.Append(r.Ground);
+            foreach (var t in r.Trees) Vegetation.Plant(m, t.Kind, t.At, t.Scale, t.Turn);
+        }
         Water(m, terrain, patch, min, max);
     }
 
     const float HalfDiagonal = BlockSize * 0.7072f + Cell;
+
+    /// <summary>What one block makes: its ground and the trees to plant on it.</summary>
+    sealed class BlockOutput
+    {
+        public readonly Engine.Rendering.MeshBuilder Ground = new();
+        public readonly List<Vegetation.Tree> Trees = new();
+    }
 
     /// <summary>What one block's cells share: where it lies, its cell size, the line samples and rivers and towns near it.</summary>
     sealed record BlockContext(Vector2 Origin, float Cell, int[] Candidates, bool[] CoarseSides, float InteriorDistance,
@@ -58,7 +76,8 @@ internal static class GroundScenery
     /// One 500 m block of land: its cells of this patch, their heights and colours, and their trees. A fine block
     /// beside a coarse one takes the coarse block's heights along their shared edge, so that no crack opens.
     /// </summary>
-    static void Block(PatchMeshes m, Terrain terrain, PatchSpan patch, BlockContext c)
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static BlockOutput Block(Terrain terrain, PatchSpan patch, BlockContext c)
     {
         var index = terrain.Index;
         var (origin, cell, candidates, coarseSides) = (c.Origin, c.Cell, c.Candidates, c.CoarseSides);
@@ -72,8 +91,8 @@ internal static class GroundScenery
         var cornerDistance = new float[n, n];
         var cornerOwner = new bool[n, n];
         bool any = false;
-        for (int i = 0; i < n; i++)
-            for (int k = 0; k < n; k++)
+        for (int i = 1; i < n - 1; i++)
+            for (int k = 1; k < n - 1; k++)
             {
                 var p = origin + new Vector2((i - 1) * cell, (k - 1) * cell);
                 float d = c.InteriorDistance;
@@ -82,12 +101,11 @@ internal static class GroundScenery
                 {
                     // Corners are shared with the neighbouring blocks and patches: each is worked out once.
                     long key = ((long)(int)MathF.Round(p.X / Cell) << 32) ^ (uint)(int)MathF.Round(p.Y / Cell);
-                    var cache = Corners(terrain);
-                    if (!cache.TryGetValue(key, out var known))
+                    if (!terrain.Corners.TryGetValue(key, out var known))
                     {
                         var (at, dd) = NearestOf(index, Near(p), p);
                         known = (terrain.Height(p, dd, c.Rivers), dd, index.Samples[at].Patch);
-                        cache[key] = known;
+                        terrain.Corners[key] = known;
                     }
                     d = known.Distance;
                     mine = d < Terrain.Reach && known.Patch == patch.Index;
@@ -96,9 +114,19 @@ internal static class GroundScenery
                 else height[i, k] = terrain.Height(p, d, c.Rivers);
                 cornerDistance[i, k] = d;
                 cornerOwner[i, k] = mine;
-                if (mine && i >= 1 && k >= 1 && i <= cells && k <= cells) any = true;
+                if (mine && i <= cells && k <= cells) any = true;
             }
-        if (!any) return;
+        // The ring round the block only shapes the normals: its corners take the line's distance of the corner inside.
+        for (int i = 0; i < n; i++)
+            for (int k = 0; k < n; k++)
+            {
+                if (i != 0 && k != 0 && i != n - 1 && k != n - 1) continue;
+                var p = origin + new Vector2((i - 1) * cell, (k - 1) * cell);
+                float d = cornerDistance[Math.Clamp(i, 1, n - 2), Math.Clamp(k, 1, n - 2)];
+                height[i, k] = terrain.Height(p, d, c.Rivers);
+            }
+        if (!any) return null;
+        var output = new BlockOutput();
         if (coarseSides != null)
             for (int j = 2; j <= cells; j += 2)
             {
@@ -107,34 +135,33 @@ internal static class GroundScenery
                 if (coarseSides[2]) height[j, 1] = (height[j - 1, 1] + height[j + 1, 1]) / 2;
                 if (coarseSides[3]) height[j, cells + 1] = (height[j - 1, cells + 1] + height[j + 1, cells + 1]) / 2;
             }
-        var b = m.Ground;
+        var b = output.Ground;
         for (int i = 0; i < cells; i++)
             for (int k = 0; k < cells; k++)
             {
                 if (!cornerOwner[i + 1, k + 1]) continue;
                 var p = origin + new Vector2((i + 0.5f) * cell, (k + 0.5f) * cell);
                 float distance = (cornerDistance[i + 1, k + 1] + cornerDistance[i + 2, k + 1] + cornerDistance[i + 1, k + 2] + cornerDistance[i + 2, k + 2]) / 4;
-                bool town = c.Towns.Any(t => t.Contains(p));
+                bool town = false, yard = false;
+                foreach (var t in c.Towns)
+                {
+                    town |= t.Contains(p);
+                    yard |= t.IsStationYard(p);
+                }
                 var colour = Colour(p, distance, height[i + 1, k + 1], town, cell, c.Rivers);
                 Quad(b, origin, cell, i, k, height, colour);
-                if (!c.Towns.Any(t => t.IsStationYard(p)))
-                    Vegetation.Cell(m, origin + new Vector2(i * cell, k * cell), cell, distance,
+                if (!yard)
+                    Vegetation.Cell(output.Trees, origin + new Vector2(i * cell, k * cell), cell, distance,
                         height[i + 1, k + 1], height[i + 2, k + 1], height[i + 1, k + 2], height[i + 2, k + 2], town, c.Rivers);
             }
-    }
-
-    [ThreadStatic] static (Terrain Terrain, Dictionary<long, (float Height, float Distance, int Patch)> Corners) cornerCache;
-
-    static Dictionary<long, (float Height, float Distance, int Patch)> Corners(Terrain terrain)
-    {
-        if (cornerCache.Terrain != terrain) cornerCache = (terrain, new Dictionary<long, (float, float, int)>());
-        return cornerCache.Corners;
+        return output;
     }
 
     const float SubBlock = 100f;
     const int SubBlocks = (int)(BlockSize / SubBlock);
 
     /// <summary>For each 100 m square of a block, the few line samples that can be nearest to a point in it (or a cell beyond its edge).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int[,][] SubBlockCandidates(LineIndex index, Vector2 origin, int[] candidates)
     {
         var result = new int[SubBlocks, SubBlocks][];
@@ -158,6 +185,7 @@ internal static class GroundScenery
         return result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static (int, float) NearestOf(LineIndex index, int[] candidates, Vector2 p)
     {
         int best = candidates[0];
@@ -170,6 +198,7 @@ internal static class GroundScenery
         return (best, index.DistanceNear(best, p));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Quad(Engine.Rendering.MeshBuilder b, Vector2 origin, float cell, int i, int k, float[,] h, Color32 colour)
     {
         Vector3 V(int ci, int ck) => new(origin.X + ci * cell, h[ci + 1, ck + 1], origin.Y + ck * cell);
@@ -190,6 +219,7 @@ internal static class GroundScenery
     }
 
     /// <summary>The colour of the ground at a cell: railway land, sand by the rivers, town ground, scrub on the hills, or its field's crop.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color32 Colour(Vector2 p, float lineDistance, float height, bool town, float cell, List<RiverCourse> rivers)
     {
         int cx = (int)MathF.Floor(p.X / cell), cz = (int)MathF.Floor(p.Y / cell);
@@ -205,6 +235,7 @@ internal static class GroundScenery
     }
 
     /// <summary>The crop of the field a point lies in: fields of 100 × 150 m in the plains, paddy thickening towards Bengal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Color32 Crop(Vector2 p)
     {
         int fx = (int)MathF.Floor((p.X + 37) / 150f), fz = (int)MathF.Floor((p.Y + 11) / 100f);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Mainline.Game.Content.World.Patches;
@@ -57,6 +58,7 @@ public sealed class LineIndex
     }
 
     /// <summary>The nearest sample to a point among all, searching outwards; null when none lies within <paramref name="maxDistance"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Sample? Nearest(Vector2 p, float maxDistance)
     {
         for (float r = BucketSize; ; r *= 2)
@@ -95,6 +97,7 @@ public sealed class LineIndex
     }
 
     /// <summary>Distance from a point to the line's centre near a sample (to the segments either side of it).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float DistanceNear(int index, Vector2 p)
     {
         var s = samples[index];
@@ -104,6 +107,7 @@ public sealed class LineIndex
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Segment(Vector2 a, Vector2 b, Vector2 p)
     {
         var ab = b - a;

@@ -360,29 +360,73 @@ internal static class StationScenery
     /// <summary>The station frame without its height (things that stand on the land at their own level).</summary>
     static Matrix4x4 MatrixNoY(Matrix4x4 f) => f with { M42 = 0 };
 
-    /// <summary>The town on the station building's side: streets of shops and houses, taller near the station.</summary>
+    /// <summary>
+    /// The town on the station building's side: a main road along the line with shops on both sides, side
+    /// streets running off it lined with houses, all of it thickest and tallest by the station and thinning out.
+    /// </summary>
     static void Town(PatchMeshes m, Matrix4x4 f, PlanPose pose, Terrain terrain, Random rng, StationSite site)
     {
         float size = site.Kind == StationKind.Through ? 1f : 1.35f;
-        float plot = 40f;
-        for (float x = -70; x > -640 * size; x -= plot)
-            for (float z = -720 * size; z <= 720 * size; z += plot)
+        float reachOut = 560 * size, reachAlong = 680 * size;
+        var ground = MatrixNoY(f);
+        // How built-up the town is at a point: full by the station, none at its edge.
+        float Density(float x, float z) => Math.Clamp(1 - MathF.Abs(z) / reachAlong, 0, 1) * Math.Clamp(1 - (-x - 60) / reachOut, 0, 1);
+        const float mainRoad = -74;
+        Street(m, terrain, ground, new Vector3(mainRoad, 0, -reachAlong), new Vector3(mainRoad, 0, reachAlong), 7f);
+        for (float z = -reachAlong + 60; z < reachAlong - 40; z += 95)
+        {
+            float length = reachOut * Density(mainRoad, z) + 60;
+            Street(m, terrain, ground, new Vector3(mainRoad - 4, 0, z), new Vector3(mainRoad - length, 0, z), 5f);
+            // Houses down both sides of the side street, fronts to the street.
+            for (float x = mainRoad - 18; x > mainRoad - length; x -= 15 + (float)rng.NextDouble() * 4)
+                foreach (int side in new[] { -1, 1 })
+                    if (rng.NextDouble() < 0.15 + 0.7 * Density(x, z))
+                        House(m, terrain, ground, pose, new Vector3(x, 0, z + side * (5.5f + 6)), side < 0 ? 0 : MathF.PI, Density(x, z), rng, false);
+        }
+        // Shops along the main road, facing it, on both sides.
+        for (float z = -reachAlong; z < reachAlong; z += 14 + (float)rng.NextDouble() * 3)
+            foreach (int side in new[] { -1, 1 })
             {
-                float outward = -x / (640 * size), along = MathF.Abs(z) / (720 * size);
-                if (along > 1 - 0.4f * outward) continue;
-                if (rng.NextDouble() < 0.3 + 0.45 * outward) continue;
-                if (x > -100 && MathF.Abs(z) < 70) continue;
-                var local = new Vector3(x + (float)(rng.NextDouble() - 0.5) * 8, 0, z + (float)(rng.NextDouble() - 0.5) * 8);
-                var world = Vector3.Transform(local, MatrixNoY(f));
-                var p2 = new Vector2(world.X, world.Z);
-                var place = terrain.Locate(p2);
-                if (place.Distance < 45 || Terrain.WaterDistance(p2) < 50) continue;
-                float y = terrain.Height(p2, place.Distance);
-                int floors = 1 + (int)((1 - outward) * 3.2 * rng.NextDouble()) + (rng.NextDouble() < 0.15 ? 1 : 0);
-                var paint = Palette.HousePaints[rng.Next(Palette.HousePaints.Length)];
-                float heading = (float)pose.Heading + (rng.NextDouble() < 0.5 ? MathF.PI / 2 : -MathF.PI / 2) + (float)(rng.NextDouble() - 0.5) * 0.1f;
-                Buildings.Block(m, new Vector3(world.X, y, world.Z), heading, 9 + (float)rng.NextDouble() * 12, 8 + (float)rng.NextDouble() * 9,
-                    floors, paint, rng, shop: outward < 0.35f && rng.NextDouble() < 0.5);
+                float x = mainRoad + side * (3.5f + 7.5f);
+                if (side > 0 && MathF.Abs(z) < 60) continue;
+                if (rng.NextDouble() < 0.2 + 0.8 * Density(x, z))
+                    House(m, terrain, ground, pose, new Vector3(x, 0, z), side < 0 ? MathF.PI / 2 : -MathF.PI / 2, Density(x, z), rng, true);
             }
+    }
+
+    /// <summary>One house or shop of the town at a point of the station frame, its front turned by <paramref name="turn"/>.</summary>
+    static void House(PatchMeshes m, Terrain terrain, Matrix4x4 ground, PlanPose pose, Vector3 local, float turn, float density, Random rng, bool shop)
+    {
+        var world = Vector3.Transform(local, ground);
+        var p2 = new Vector2(world.X, world.Z);
+        var place = terrain.Locate(p2);
+        if (place.Distance < 45 || Terrain.WaterDistance(p2) < 50) return;
+        float y = terrain.Height(p2, place.Distance);
+        int floors = 1 + (int)(density * 3.4 * rng.NextDouble()) + (rng.NextDouble() < 0.1 ? 1 : 0);
+        var paint = Palette.HousePaints[rng.Next(Palette.HousePaints.Length)];
+        float heading = (float)pose.Heading + turn + (float)(rng.NextDouble() - 0.5) * 0.06f;
+        Buildings.Block(m, new Vector3(world.X, y, world.Z), heading, 11 + (float)rng.NextDouble() * 4, 10 + (float)rng.NextDouble() * 5,
+            floors, paint, rng, shop);
+    }
+
+    /// <summary>A town street on the ground from one point of the station frame to another.</summary>
+    static void Street(PatchMeshes m, Terrain terrain, Matrix4x4 ground, Vector3 from, Vector3 to, float width)
+    {
+        var points = new List<Vector3>();
+        int n = Math.Max(2, (int)(Vector3.Distance(from, to) / 20));
+        for (int i = 0; i <= n; i++)
+        {
+            var w = Vector3.Transform(Vector3.Lerp(from, to, i / (float)n), ground);
+            var p2 = new Vector2(w.X, w.Z);
+            if (terrain.Locate(p2).Distance < 40 || Terrain.WaterDistance(p2) < 40) { Flush(); continue; }
+            points.Add(w with { Y = terrain.Height(p2) + 0.16f });
+        }
+        Flush();
+        void Flush()
+        {
+            if (points.Count >= 2)
+                m.At(points[0]).Ground.Paint(Palette.Road).Extrude(new Vector2[] { new(width / 2, 0), new(-width / 2, 0) }, points, closed: false);
+            points.Clear();
+        }
     }
 }

@@ -10,7 +10,7 @@ namespace Mainline.Game.Content.World.Patches;
 /// </summary>
 internal static class Structures
 {
-    static readonly Color32 Steel = new(128, 136, 140), Stone = new(150, 140, 124), Concrete = new(176, 172, 164), TunnelDark = new(34, 32, 30);
+    static readonly Color32 Steel = new(128, 136, 140), Stone = new(122, 110, 96), Concrete = new(176, 172, 164), TunnelDark = new(34, 32, 30);
     static readonly float Mid = (float)StationLayout.TrackSpacing / 2;
 
     public static void Bridge(PatchMeshes m, LineDescription line, BridgeFeature bridge, Terrain terrain)
@@ -131,22 +131,32 @@ internal static class Structures
         s.Transform = Matrix4x4.Identity;
     }
 
-    /// <summary>A tunnel: the hill over it, stone portals at both ends, and the dark bore between.</summary>
+    /// <summary>
+    /// A tunnel: the ridge over it, running on past the portals where the line approaches in a rock cutting;
+    /// stone portals with the bore's dark mouth at both ends, and the bore between.
+    /// </summary>
     public static void Tunnel(PatchMeshes m, LineDescription line, TunnelFeature t)
     {
         var path = line.PathNamed(t.PathName);
-        float[] xs = [-340, -240, -160, -100, -60, -32, -16, 0, 16, 32, 60, 100, 160, 240, 340];
+        const float Cutting = 14f, Wall = 22f, PortalTop = 16.5f, Floor = -1.5f;
+        float[] xs = [-340, -240, -160, -100, -60, -34, -Wall, -Cutting, 0, Cutting, Wall, 34, 60, 100, 160, 240, 340];
         m.At(path.PoseAt(t.S).Position);
+        const double beyond = 240;
         var rows = new List<double>();
-        for (double s = t.FromS; s < t.ToS; s += 20) rows.Add(s);
-        rows.Add(t.ToS);
-        var g = m.Ground;
+        for (double s = t.FromS - beyond; s < t.ToS + beyond; s += 20) rows.Add(s);
+        rows.Add(t.ToS + beyond);
+        bool Inside(double s) => s >= t.FromS - 0.01 && s <= t.ToS + 0.01;
+        float Crest(double s)
+        {
+            if (Inside(s)) return PortalTop - Floor + 30f * Terrain.Smooth(0, 120, (float)Math.Min(s - t.FromS, t.ToS - s));
+            float outside = (float)Math.Max(t.FromS - s, s - t.ToS);
+            return (PortalTop - Floor) * (1f - Terrain.Smooth(0, (float)beyond, outside));
+        }
         float Height(double s, float x)
         {
-            float along = (float)((s - t.FromS) / (t.ToS - t.FromS));
-            float crest = 34f + 14f * MathF.Sin(along * MathF.PI);
-            float shape = MathF.Exp(-(x * x) / (150f * 150f));
-            return MathF.Max(Terrain.RailwayLevel - 0.5f, -1.5f + crest * shape);
+            // Outside the portals the line runs in its cutting; over the bore the ridge closes above it.
+            if (!Inside(s) && MathF.Abs(x) <= Cutting) return Floor;
+            return Floor + Crest(s) * MathF.Exp(-(x * x) / (150f * 150f));
         }
         var grid = new Vector3[rows.Count, xs.Length];
         for (int r = 0; r < rows.Count; r++)
@@ -154,43 +164,40 @@ internal static class Structures
             var pose = path.PoseAt(rows[r]).Offset(Mid);
             for (int c = 0; c < xs.Length; c++) grid[r, c] = pose.Local(0, xs[c], Height(rows[r], xs[c]));
         }
+        var g = m.Ground;
         for (int r = 0; r + 1 < rows.Count; r++)
             for (int c = 0; c + 1 < xs.Length; c++)
             {
-                var colour = MathF.Abs(xs[c]) < 100 && Noise.Hash(r, c, 91) < 0.4f ? Palette.Rock : Palette.Hill;
+                bool centre = MathF.Abs(xs[c]) < Cutting + 0.1f && MathF.Abs(xs[c + 1]) < Cutting + 0.1f;
+                // The cutting's floor lies under the track, and where it meets the ridge the portal stands.
+                if (centre && !(Inside(rows[r]) && Inside(rows[r + 1]))) continue;
+                bool wall = MathF.Abs(xs[c]) + MathF.Abs(xs[c + 1]) < 2 * Wall + 0.1f && !centre;
+                var colour = wall || (MathF.Abs(xs[c]) < 100 && Noise.Hash(r, c, 91) < 0.35f) ? Palette.Rock : Palette.Hill;
                 g.Paint(colour).Quad(grid[r, c], grid[r + 1, c], grid[r + 1, c + 1], grid[r, c + 1], Vector3.UnitY);
             }
         // The bore and the portals.
         var s2 = m.Scenery;
         var inner = TrackScenery.Samples(path, t.FromS, t.ToS).Select(s => path.PoseAt(s).Offset(Mid).Position).ToList();
-        s2.Paint(TunnelDark).Extrude(new Vector2[] { new(6.2f, -1.3f), new(6.2f, 6.2f), new(4.5f, 7.8f), new(-4.5f, 7.8f), new(-6.2f, 6.2f), new(-6.2f, -1.3f) }, inner, closed: false);
+        // Walked so that the walls face in, towards the train inside.
+        s2.Paint(TunnelDark).Extrude(new Vector2[] { new(-6.2f, -1.3f), new(-6.2f, 6.2f), new(-4.5f, 7.8f), new(4.5f, 7.8f), new(6.2f, 6.2f), new(6.2f, -1.3f) }, inner, closed: false);
         foreach (var (s, facing) in new[] { (t.FromS, -1f), (t.ToS, 1f) })
         {
-            var pose = path.PoseAt(s).Offset(Mid);
-            var f = Frame(pose);
+            var f = Frame(path.PoseAt(s).Offset(Mid));
             s2.Transform = f;
-            float z = facing * 0.6f;
-            s2.Paint(Stone).Box(new Vector3(-14.5f, 5.5f, z), new Vector3(16f, 14f, 1.2f));
-            s2.Paint(Stone).Box(new Vector3(14.5f, 5.5f, z), new Vector3(16f, 14f, 1.2f));
-            s2.Paint(Stone).Box(new Vector3(0, 10.6f, z), new Vector3(13f, 5.6f, 1.2f));
-            s2.Paint(Concrete).Box(new Vector3(0, 12.9f, z), new Vector3(45f, 0.8f, 1.6f));
+            float z = facing * 0.7f;
+            float height = PortalTop - Floor;
+            s2.Paint(Stone).Box(new Vector3(-(Cutting + 6.2f) / 2 - 1, Floor + height / 2, z), new Vector3(Cutting - 6.2f + 2, height, 1.4f));
+            s2.Paint(Stone).Box(new Vector3((Cutting + 6.2f) / 2 + 1, Floor + height / 2, z), new Vector3(Cutting - 6.2f + 2, height, 1.4f));
+            s2.Paint(Stone).Box(new Vector3(0, (7.8f + PortalTop) / 2, z), new Vector3(12.6f, PortalTop - 7.8f, 1.4f));
+            s2.Paint(Concrete).Box(new Vector3(0, PortalTop + 0.4f, z), new Vector3(2 * Cutting + 3, 0.8f, 1.8f));
+            s2.Paint(Concrete).Box(new Vector3(0, 8.3f, z + facing * 0.2f), new Vector3(13.4f, 0.9f, 1.6f));
             s2.Transform = Matrix4x4.Identity;
-            // The hill's end: rock faces from its surface down to the ground beside the portal.
-            int row = facing < 0 ? 0 : rows.Count - 1;
-            for (int c = 0; c + 1 < xs.Length; c++)
-            {
-                if (MathF.Abs(xs[c]) < 22 && MathF.Abs(xs[c + 1]) < 22) continue;
-                var top0 = grid[row, c];
-                var top1 = grid[row, c + 1];
-                var low0 = top0 with { Y = Terrain.RailwayLevel - 0.5f };
-                var low1 = top1 with { Y = Terrain.RailwayLevel - 0.5f };
-                g.Paint(Palette.Rock).Quad(low0, top0, top1, low1, pose.Forward * facing);
-            }
         }
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < 50; i++)
         {
-            double s = t.FromS + (t.ToS - t.FromS) * Noise.Hash(i, 3, 93);
+            double s = t.FromS - beyond / 2 + (t.ToS - t.FromS + beyond) * Noise.Hash(i, 3, 93);
             float x = (Noise.Hash(i, 5, 95) - 0.5f) * 300f;
+            if (MathF.Abs(x) < Wall + 4) continue;
             var p = path.PoseAt(s).Offset(Mid).Local(0, x, Height(s, x) - 0.3f);
             Vegetation.Plant(m, Noise.Hash(i, 7, 97) < 0.6f ? Vegetation.Bush : Vegetation.MangoLight, p, 0.8f + Noise.Hash(i, 9, 99), i);
         }

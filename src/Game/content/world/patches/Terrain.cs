@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Mainline.Engine;
 
@@ -18,7 +19,7 @@ public sealed class Terrain
     /// <summary>Over this much more the railway land blends into the country.</summary>
     public const float Blend = 110f;
     /// <summary>How far from the line a patch's ground reaches.</summary>
-    public const float Reach = 2400f;
+    public const float Reach = 2000f;
     /// <summary>Where the world's base lies, under everything (beyond the patches' ground).</summary>
     public const float BaseLevel = -16f;
     public const float WaterLevel = -3.1f;
@@ -37,6 +38,13 @@ public sealed class Terrain
     public LineIndex Index { get; }
     public LineFeatures Features { get; }
 
+    /// <summary>
+    /// The ground's corners worked out so far (world grid of 50 m): height, distance to the line and the patch of
+    /// the nearest line. Neighbouring blocks and patches share their corners; the blocks of a patch are worked out
+    /// side by side, hence a concurrent dictionary.
+    /// </summary>
+    internal readonly System.Collections.Concurrent.ConcurrentDictionary<long, (float Height, float Distance, int Patch)> Corners = new();
+
     /// <summary>Where a point stands relative to the line: the nearest sample and the distance to the line's middle.</summary>
     public readonly record struct Place(LineIndex.Sample? Sample, float Distance)
     {
@@ -53,6 +61,7 @@ public sealed class Terrain
     public float Height(Vector2 p, float lineDistance) => Height(p, lineDistance, LineDesign.Rivers);
 
     /// <summary>The same, minding only the given rivers (the ones near enough to matter).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Height(Vector2 p, float lineDistance, IReadOnlyList<RiverCourse> rivers)
     {
         float h = Country(p);
@@ -69,6 +78,7 @@ public sealed class Terrain
     public float Height(Vector2 p) => Height(p, Locate(p).Distance);
 
     /// <summary>The country without the railway: plains, and hills where the hill zones are.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Country(Vector2 p)
     {
         float h = 4.5f * Noise.Value(p / 1700f, 3) + 1.8f * Noise.Value(p / 430f, 7) + 0.5f * Noise.Value(p / 120f, 11);
@@ -78,6 +88,7 @@ public sealed class Terrain
     }
 
     /// <summary>How hilly the country is at a point (0 plains … 1 hills).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float HillFactor(Vector2 p)
     {
         float f = 0;
@@ -92,6 +103,7 @@ public sealed class Terrain
     /// <summary>The lowest the ground may be here because of a river (no limit away from rivers).</summary>
     public static float RiverFloor(Vector2 p) => RiverFloor(p, LineDesign.Rivers);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RiverFloor(Vector2 p, IReadOnlyList<RiverCourse> rivers)
     {
         float floor = float.MaxValue;
@@ -105,6 +117,7 @@ public sealed class Terrain
         return floor;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float RiverDistance(RiverCourse river, Vector2 p)
     {
         float best = float.MaxValue;
@@ -116,6 +129,7 @@ public sealed class Terrain
     /// <summary>How near the nearest river's water is (negative inside its banks).</summary>
     public static float WaterDistance(Vector2 p) => WaterDistance(p, LineDesign.Rivers);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float WaterDistance(Vector2 p, IReadOnlyList<RiverCourse> rivers)
     {
         float best = float.MaxValue;
@@ -137,6 +151,7 @@ public sealed class Terrain
 /// <summary>Smooth value noise over the plane, the same everywhere and every time.</summary>
 public static class Noise
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static float Lattice(int x, int z, int seed)
     {
         unchecked
@@ -149,6 +164,7 @@ public static class Noise
     }
 
     /// <summary>Value noise in −1 … 1.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Value(Vector2 p, int seed)
     {
         int x0 = (int)MathF.Floor(p.X), z0 = (int)MathF.Floor(p.Y);
@@ -160,6 +176,7 @@ public static class Noise
     }
 
     /// <summary>Ridged noise in 0 … 1: sharp crests, broad valleys.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Ridge(Vector2 p, int seed)
     {
         float r = 1f - MathF.Abs(Value(p, seed));
@@ -168,5 +185,6 @@ public static class Noise
     }
 
     /// <summary>A hash of whole coordinates in 0 … 1 (for fields, trees, houses).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float Hash(int x, int z, int seed) => (Lattice(x, z, seed) + 1f) * 0.5f;
 }

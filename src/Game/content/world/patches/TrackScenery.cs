@@ -46,6 +46,7 @@ internal static class TrackScenery
             Masts(m, path, from, to, offset, features);
         }
         KilometrePosts(m, line, path, from, to, features);
+        TelegraphPoles(m, line, path, from, to, features);
     }
 
     /// <summary>A stretch cut into runs of about a kilometre (each goes into the square it starts in).</summary>
@@ -55,21 +56,25 @@ internal static class TrackScenery
         for (int i = 0; i < n; i++) yield return (from + (to - from) * i / n, from + (to - from) * (i + 1) / n);
     }
 
-    /// <summary>Plan distances to sample a stretch at: every 10 m on curves, 50 m on straights, and at every change between them.</summary>
+    /// <summary>
+    /// Plan distances to sample a stretch at: on curves close enough that the chords stay within 3 cm of the arc
+    /// (every 10 to 25 m), every 50 m on straights, and at every change between them.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static List<double> Samples(PlanPath path, double from, double to)
     {
         var list = new List<double>();
+        int e = 0;
+        while (e + 1 < path.Elements.Count && path.ElementStart(e + 1) <= from) e++;
         double s = from;
         while (s < to)
         {
             list.Add(s);
-            double step = path.CurvatureAt(s + 0.01) != 0 ? 10 : 50;
+            while (e + 1 < path.Elements.Count && path.ElementStart(e + 1) <= s + 0.5) e++;
+            var element = path.Elements[e];
+            double step = element.Curvature == 0 ? 50 : Math.Clamp(Math.Sqrt(8 * element.Radius * 0.03), 10, 25);
             double next = s + step;
-            for (int i = 0; i < path.Elements.Count; i++)
-            {
-                double e = path.ElementStart(i);
-                if (e > s + 0.5 && e < next) { next = e; break; }
-            }
+            if (e + 1 < path.Elements.Count && path.ElementStart(e + 1) < next) next = path.ElementStart(e + 1);
             s = next;
         }
         list.Add(to);
@@ -177,6 +182,29 @@ internal static class TrackScenery
         b.Box(new Vector3(3.05f, 5.62f, 0), new Vector3(0.9f, 0.05f, 0.05f));
         b.Paint(new Color32(150, 90, 60)).Box(new Vector3(0.35f, 6.85f, 0), new Vector3(0.28f, 0.14f, 0.14f));
         return b.ToMesh("OHE mast");
+    }
+
+    /// <summary>The old telegraph line beside the railway: a pole every 55 m on the forward track's side, off the stations and works.</summary>
+    static void TelegraphPoles(PatchMeshes m, LineDescription line, PlanPath path, double from, double to, LineFeatures features)
+    {
+        for (double s = Math.Ceiling(from / 55) * 55; s <= to; s += 55)
+        {
+            if (features.OnStructure(path.Name, s, 60)) continue;
+            if (line.Sites.Any(x => x.PathName == path.Name && Math.Abs(x.CentreS - s) < 600)) continue;
+            if (features.Crossings.Any(c => c.PathName == path.Name && Math.Abs(c.S - s) < 30)) continue;
+            var p = path.PoseAt(s).Offset(-16.5);
+            m.Instance("Telegraph poles", TelegraphPole, m.Materials.Scenery,
+                Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position + new Vector3(0, Patches.Terrain.RailwayLevel, 0)));
+        }
+    }
+
+    static Mesh TelegraphPole()
+    {
+        var b = new MeshBuilder().Paint(new Color32(96, 84, 70));
+        b.At(new Vector3(0, 3.6f, 0)).Cylinder(0.09f, 7.2f, 4, caps: false, topRadius: 0.07f);
+        b.At(new Vector3(0, 6.9f, 0)).Box(new Vector3(1.3f, 0.08f, 0.08f));
+        b.At(new Vector3(0, 6.4f, 0)).Box(new Vector3(0.9f, 0.07f, 0.07f));
+        return b.ToMesh("telegraph pole");
     }
 
     /// <summary>A kilometre post every kilometre of line beside the forward track, showing the line's km from New Delhi there.</summary>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
@@ -11,10 +12,14 @@ namespace Mainline.Game.Content.World.Patches;
 /// </summary>
 internal static class Vegetation
 {
+    /// <summary>A tree to plant: its kind, where, how big and how turned.</summary>
+    public readonly record struct Tree(string Kind, Vector3 At, float Scale, float Turn);
+
     public const string Mango = "Mango trees", MangoLight = "Neem trees", Eucalyptus = "Eucalyptus", Palm = "Palms", Bush = "Bushes";
 
     /// <summary>Puts the trees of one 50 m cell of land (its corner heights given for the ground under them).</summary>
-    public static void Cell(PatchMeshes m, Vector2 origin, float cell, float lineDistance, float h00, float h10, float h01, float h11, bool town,
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Cell(List<Tree> trees, Vector2 origin, float cell, float lineDistance, float h00, float h10, float h01, float h11, bool town,
         IReadOnlyList<RiverCourse> rivers)
     {
         if (lineDistance < 32) return;
@@ -26,13 +31,13 @@ internal static class Vegetation
         bool fieldEdge = Mod(centre.Y + 11, 200) < cell && Noise.Value(centre / 900f, 23) > -0.2f;
         bool inGrove = grove > 0.42f;
         // Trees crowd the railway's boundary and the groves near the line; far off only the groves show.
-        float chance = lineDistance < 130 ? 0.32f
+        float chance = lineDistance < 130 ? 0.45f
             : lineDistance < 700 ? (inGrove ? 0.7f : fieldEdge ? 0.25f : 0.03f)
-            : lineDistance < 1600 ? (inGrove ? 0.5f : 0.01f)
-            : inGrove ? 0.25f : 0f;
-        if (hill > 0.4f) chance = MathF.Max(chance, lineDistance < 900 ? 0.3f : 0.12f);
+            : lineDistance < 1600 ? (inGrove ? 0.32f : 0.01f)
+            : inGrove ? 0.12f : 0f;
+        if (hill > 0.4f) chance = MathF.Max(chance, lineDistance < 900 ? 0.3f : 0.08f);
         if (town) chance *= 0.35f;
-        int count = (lineDistance < 130 || inGrove ? 2 : 1) * (cell > 60 ? 2 : 1);
+        int count = (lineDistance < 130 ? 3 : inGrove ? 2 : 1) * (cell > 60 ? 2 : 1);
         bool bengal = centre.X > 2000 && centre.Y < -6000;
         for (int i = 0; i < count; i++)
         {
@@ -44,7 +49,7 @@ internal static class Vegetation
             string kind = hill > 0.4f ? (pick < 0.55f ? Bush : MangoLight)
                 : bengal ? (pick < 0.45f ? Palm : pick < 0.75f ? Mango : pick < 0.88f ? Bush : MangoLight)
                 : pick < 0.4f ? Mango : pick < 0.65f ? MangoLight : pick < 0.8f ? Eucalyptus : pick < 0.9f ? Bush : Palm;
-            Plant(m, kind, new Vector3(p.X, y - 0.2f, p.Y), scale, Noise.Hash(cx, cz, 81 + i) * MathF.Tau);
+            trees.Add(new Tree(kind, new Vector3(p.X, y - 0.2f, p.Y), scale, Noise.Hash(cx, cz, 81 + i) * MathF.Tau));
         }
     }
 
