@@ -18,6 +18,7 @@ public static class DemoLoaderScene
     {
         var parts = LoadingScreen.Build(scene, Quotes[0]);
         parts.Status.Align = Mainline.Engine.Ui.TextAlign.Center;
+        Ui.AdOverlay.Build(scene);
         var loader = scene.Create("Demo Loader").AddComponent<RLY_demoscenload>();
         loader.fillBarImage = parts.Bar;
         loader.loadQuoteText = parts.Status;

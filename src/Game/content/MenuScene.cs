@@ -50,6 +50,7 @@ public static class MenuScene
         foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
             panel.SetActive(false);
 
+        SavedProgressNotice.Build(canvas);
         AdOverlay.Build(scene);
         Overlay.Build(scene);
         yield return 1f;

@@ -31,7 +31,7 @@ public class RLY_demoscenload : Behaviour
 
     public void ScenDoemoLoad()
     {
-        Banner(true);
+        AdManager.instance?.ShowBigBanner();
         ao = Runtime.LoadSceneInBackground(FurtherScene);
         StartRoutine(FollowProgress());
     }
@@ -50,17 +50,11 @@ public class RLY_demoscenload : Behaviour
         }
     }
 
-    /// <summary>Asks the ad facade to show or hide the large banner, when the facade is there.</summary>
-    static void Banner(bool show) => BannerRequested?.Invoke(show);
-
-    /// <summary>The ad facade listens here for the loader's banner requests.</summary>
-    [ThreadStatic] public static Action<bool> BannerRequested;
-
     /// <summary>Hides the large banner, once.</summary>
     public void Bannerhide()
     {
         if (banhide != 1) return;
         banhide = 0;
-        Banner(false);
+        AdManager.instance?.HideBigBanner();
     }
 }

@@ -1,5 +1,6 @@
 using Mainline.Engine;
 using Mainline.Game.Content;
+using Mainline.Game.Services;
 
 namespace Mainline.Tests.Loading;
 
@@ -71,17 +72,60 @@ public class LoaderTests
         rt.LoadScene(GameScenes.DemoLoader);
         var loader = rt.ActiveScene.FindComponent<RLY_demoscenload>();
         var quotes = new List<string>();
-        bool bannerShown = false; int hides = 0;
-        RLY_demoscenload.BannerRequested = show => { if (show) bannerShown = true; else hides++; };
-        while (rt.ActiveSceneIndex == GameScenes.DemoLoader)
+        var network = new BannerRecorder();
+        AdManager.UseNetworks(network);
+        try
         {
-            rt.RunFor(0.1);
-            if (rt.ActiveSceneIndex == GameScenes.DemoLoader) quotes.Add(loader.loadQuoteText.Text);
-            Assert.True(quotes.Count < 200);
+            while (rt.ActiveSceneIndex == GameScenes.DemoLoader)
+            {
+                rt.RunFor(0.1);
+                if (rt.ActiveSceneIndex == GameScenes.DemoLoader) quotes.Add(loader.loadQuoteText.Text);
+                Assert.True(quotes.Count < 200);
+            }
         }
-        RLY_demoscenload.BannerRequested = null;
+        finally { AdManager.UseNetworks(null); }
         Assert.Equal(DemoLoaderScene.Quotes, quotes.Distinct());
-        Assert.True(bannerShown);
-        Assert.Equal(1, hides);
+        Assert.Equal(1, network.Shown);
+        Assert.Equal(1, network.Hidden);
+    }
+
+    /// <summary>An advertising network that only counts banner requests.</summary>
+    sealed class BannerRecorder : IAdNetwork
+    {
+        public int Shown, Hidden;
+        public string Name => "recorder";
+        public bool InterstitialReady => false;
+        public void ShowInterstitial() { }
+        public bool RewardedReady => false;
+        public void ShowRewarded(Action earned) { }
+        public bool BannerLoaded => true;
+        public void ShowBanner() => Shown++;
+        public void HideBanner() => Hidden++;
+    }
+}
+
+public class SavedProgressNoticeTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "mainline-notice-" + Guid.NewGuid().ToString("N"));
+    public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
+
+    [Fact]
+    public void A_damaged_save_is_told_once_on_the_first_menu_and_not_again()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ \"format\": 1, \"ints\": { \"TOTAL_CO");
+        using var rt = GameScenes.CreateRuntime(new RuntimeOptions { DataDirectory = dir, LogFile = false });
+        rt.RethrowHookExceptions = true;
+        rt.LoadScene(GameScenes.Menu);
+        rt.Tick(0.02);
+        var notice = rt.ActiveScene.FindComponent<SavedProgressNotice>();
+        Assert.True(notice.text.Owner.ActiveInHierarchy);
+        Assert.Contains("kept aside", notice.text.Text);
+        rt.RunFor(SavedProgressNotice.ShowSeconds + 0.5);
+        Assert.False(notice.text.Owner.ActiveInHierarchy);
+
+        rt.LoadScene(GameScenes.Menu);
+        rt.Tick(0.02);
+        Assert.False(rt.ActiveScene.FindComponent<SavedProgressNotice>(includeInactive: true).text.Owner.ActiveInHierarchy);
     }
 }
