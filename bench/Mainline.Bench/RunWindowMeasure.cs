@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Mainline.Desktop.Host;
+using Mainline.Desktop.Render;
 using Mainline.Game.Cli;
 using Mainline.Game.Content;
 using Mainline.Game.Content.Run;
@@ -9,7 +10,8 @@ namespace Mainline.Bench;
 
 /// <summary>
 /// A career run in the window with the autopilot driving (through the HUD's autopilot button): the frame time
-/// of a real run and, with <c>--shot FILE</c>, a picture of its last frame. Needs a display:
+/// of a real run, where it goes (the game's own frame, the scene and HUD handed over, the wait for the picture),
+/// what was drawn, and, with <c>--shot FILE</c>, a picture of its last frame. Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Mainline.Bench -- run-window [JOURNEY] [FRAMES] [--view N] [--shot FILE]</c>.
 /// </summary>
 public sealed class RunWindowMeasure : IMeasure
@@ -25,9 +27,16 @@ public sealed class RunWindowMeasure : IMeasure
         string shot = shotAt >= 0 ? Path.GetFullPath(args[shotAt + 1]) : null;
         int views = viewAt >= 0 ? int.Parse(args[viewAt + 1]) : 0;
         var times = new List<double>();
+        var work = new List<double>();
+        var ui = new List<double>();
+        var triangles = new List<double>();
+        var calls = new List<double>();
+        var instances = new List<double>();
+        var uiTriangles = new List<double>();
         var clock = Stopwatch.StartNew();
         double last = 0;
         bool started = false;
+        TimeSpan cpuFrom = default;
         var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
         int code = GameHost.Run(ctx, new HostOptions
@@ -39,7 +48,15 @@ public sealed class RunWindowMeasure : IMeasure
             AfterFrame = host =>
             {
                 double now = clock.Elapsed.TotalSeconds;
-                if (host.Frame > 30) times.Add((now - last) * 1000);
+                if (host.Frame == 31) cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
+                if (host.Frame > 30)
+                {
+                    times.Add((now - last) * 1000);
+                    work.Add(host.LastWorkSeconds * 1000);
+                    ui.Add(host.LastUiSeconds * 1000);
+                    var s = host.Stats;
+                    triangles.Add(s.Triangles); calls.Add(s.DrawCalls); instances.Add(s.Instances); uiTriangles.Add(host.UiTriangles);
+                }
                 last = now;
                 if (!started && host.Runtime.Ui.CanClick("Autopilot", out _))
                 {
@@ -49,9 +66,15 @@ public sealed class RunWindowMeasure : IMeasure
                 }
             },
         });
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds;
         Directory.Delete(data, true);
         if (code != 0 || times.Count == 0) { Console.Error.WriteLine("run-window: the window did not run (exit " + code + ")."); return; }
-        times.Sort();
-        Console.WriteLine($"journey {journey}: {times.Count} frames, median {times[times.Count / 2]:0.00} ms, 95th percentile {times[(int)(times.Count * 0.95)]:0.00} ms");
+        double Median(List<double> l) { var c = l.OrderBy(x => x).ToList(); return c.Count == 0 ? 0 : c[c.Count / 2]; }
+        var sorted = times.OrderBy(x => x).ToList();
+        Console.WriteLine($"journey {journey}: {times.Count} frames, median {sorted[sorted.Count / 2]:0.00} ms, 95th percentile {sorted[(int)(sorted.Count * 0.95)]:0.00} ms");
+        Console.WriteLine($"  where it goes (medians): input, the game's frame and the drawing handed over {Median(work):0.00} ms, of which the HUD {Median(ui):0.00} ms; " +
+                          $"the rest is the wait for the software renderer to finish the picture");
+        Console.WriteLine($"  drawn (medians): {Median(triangles):N0} triangles in {Median(calls):0} draw calls, {Median(instances):N0} instances; HUD {Median(uiTriangles):N0} triangles");
+        Console.WriteLine($"  processor time of all the game's threads (the software renderer's included): {cpu / times.Count:0.00} ms a frame");
     }
 }

@@ -74,30 +74,40 @@ public sealed class WorldMeasure : IMeasure
         Console.WriteLine($"patches: the land's index and the line's features worked out in {clock.Elapsed.TotalMilliseconds:0} ms (once per game)");
         using var rt = new Runtime(new RuntimeOptions { LogFile = false });
         var stages = new Dictionary<string, double>();
-        PatchBuilder.StageTimer = (s, ms) => stages[s] = stages.GetValueOrDefault(s) + ms;
-        var times = new List<(string Name, double Ms, double Cpu, int Triangles)>();
+        var mine = new Dictionary<string, double>();
+        PatchBuilder.StageTimer = (s, ms) => { stages[s] = stages.GetValueOrDefault(s) + ms; mine[s] = mine.GetValueOrDefault(s) + ms; };
+        var times = new List<(string Name, double Ms, double Cpu, int Triangles, string Stages)>();
         var process = Process.GetCurrentProcess();
+        int gc0 = GC.CollectionCount(0), gc1 = GC.CollectionCount(1), gc2 = GC.CollectionCount(2);
+        var paused = GC.GetTotalPauseDuration();
+        long allocated = GC.GetTotalAllocatedBytes();
         foreach (var name in SceneryPatches.MainLine.Concat(SceneryPatches.SecondLine).Distinct())
         {
             var (index, variant) = PatchBuilder.Identify(name).Value;
             process.Refresh();
             var cpu = process.TotalProcessorTime;
+            mine.Clear();
             clock.Restart();
             var template = PatchBuilder.Build(rt.Resources.Templates, name, index, variant);
             double ms = clock.Elapsed.TotalMilliseconds;
             process.Refresh();
             double cpuMs = (process.TotalProcessorTime - cpu).TotalMilliseconds;
             int tris = template.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh.TriangleCount);
-            times.Add((name, ms, cpuMs, tris));
+            times.Add((name, ms, cpuMs, tris, string.Join(" ", mine.Select(kv => $"{kv.Key} {kv.Value:0}"))));
             rt.Resources.Templates.DestroyNow(template);
         }
         PatchBuilder.StageTimer = null;
-        foreach (var (name, ms, cpuMs, tris) in times) Console.WriteLine($"  {name,-24} {ms,6:0} ms  ({cpuMs,5:0} ms of processor time)  {tris / 1000.0,6:0.0}k merged triangles");
+        foreach (var (name, ms, cpuMs, tris, parts) in times)
+            Console.WriteLine($"  {name,-24} {ms,6:0} ms  ({cpuMs,5:0} ms of processor time)  {tris / 1000.0,6:0.0}k merged triangles  [{parts}]");
         var sorted = times.Select(t => t.Ms).OrderBy(x => x).ToList();
         var cpus = times.Skip(1).Select(t => t.Cpu).OrderBy(x => x).ToList();
+        var later = times.Skip(1).MaxBy(t => t.Ms);
         Console.WriteLine($"patches: median {sorted[sorted.Count / 2]:0} ms, worst {sorted[^1]:0} ms ({times.First(t => t.Ms == sorted[^1]).Name}), " +
-                          $"the first of a game paying for compiling the code; processor time after the first: median {cpus[cpus.Count / 2]:0} ms, worst {cpus[^1]:0} ms; " +
+                          $"the first of a game paying for compiling the code; worst after the first {later.Ms:0} ms ({later.Name}); " +
+                          $"processor time after the first: median {cpus[cpus.Count / 2]:0} ms, worst {cpus[^1]:0} ms; " +
                           $"by stage: {string.Join(", ", stages.Select(kv => $"{kv.Key} {kv.Value / times.Count:0}"))} ms on average");
+        Console.WriteLine($"patches: {(GC.GetTotalAllocatedBytes() - allocated) / times.Count / 1e6:0} MB allocated a patch; collections gen0 {GC.CollectionCount(0) - gc0}, " +
+                          $"gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds / times.Count:0} ms a patch");
     }
 
     /// <summary>Triangles a 1280×720 camera at 55° sees from the cab at each station's start and along the open line.</summary>
