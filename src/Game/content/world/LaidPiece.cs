@@ -7,10 +7,10 @@ namespace Mainline.Game.Content.World;
 /// One track piece as the line lays it: where it starts, its end relative to its start, its tangent strength,
 /// and its length as the piece itself measures it (along its sampled curve), with the plan distances it spans.
 /// </summary>
-public sealed record TrackPieceSpec(PlanPose Start, RLY_SimpleTransform EndLocal, float Strength, float Length, double S0, double S1, double Curvature)
+public sealed record LaidPiece(PlanPose Start, RLY_SimpleTransform EndLocal, float Strength, float Length, double S0, double S1, double Curvature)
 {
     /// <summary>The piece from plan distance a to b of a path, laid <paramref name="offset"/> metres to the right of it.</summary>
-    public static TrackPieceSpec Between(PlanPath path, double a, double b, double offset)
+    public static LaidPiece Between(PlanPath path, double a, double b, double offset)
     {
         var p0 = path.PoseAt(a).Offset(offset);
         var p1 = path.PoseAt(b).Offset(offset);
@@ -23,7 +23,7 @@ public sealed record TrackPieceSpec(PlanPose Start, RLY_SimpleTransform EndLocal
         float strength = Mainline.Game.Track.TrackLayout.ArcStrength((float)Math.Abs(turn));
         var end = new RLY_SimpleTransform(local, rotation);
         float length = new RLY_TrackCurve(RLY_TrackCurve.CurveType.HermiteV2, end, strength, strength).Length;
-        return new TrackPieceSpec(p0, end, strength, length, a, b, path.CurvatureAt((a + b) / 2));
+        return new LaidPiece(p0, end, strength, length, a, b, path.CurvatureAt((a + b) / 2));
     }
 
     public bool IsStraight => Curvature == 0;
@@ -35,7 +35,7 @@ public sealed record TrackPieceSpec(PlanPose Start, RLY_SimpleTransform EndLocal
 /// </summary>
 public sealed class TrackChain
 {
-    readonly List<TrackPieceSpec> pieces;
+    readonly List<LaidPiece> pieces;
     readonly double[] along;
 
     public TrackChain(string name, PlanPath path, double offset, double startAlong, IEnumerable<double> extraCuts = null)
@@ -44,8 +44,8 @@ public sealed class TrackChain
         Path = path;
         Offset = offset;
         var cuts = path.PieceCuts(extraCuts);
-        pieces = new List<TrackPieceSpec>(cuts.Count);
-        for (int i = 0; i + 1 < cuts.Count; i++) pieces.Add(TrackPieceSpec.Between(path, cuts[i], cuts[i + 1], offset));
+        pieces = new List<LaidPiece>(cuts.Count);
+        for (int i = 0; i + 1 < cuts.Count; i++) pieces.Add(LaidPiece.Between(path, cuts[i], cuts[i + 1], offset));
         along = new double[pieces.Count + 1];
         along[0] = startAlong;
         for (int i = 0; i < pieces.Count; i++) along[i + 1] = along[i] + pieces[i].Length;
@@ -55,7 +55,7 @@ public sealed class TrackChain
     public PlanPath Path { get; }
     /// <summary>Metres to the right of the plan's centre line.</summary>
     public double Offset { get; }
-    public IReadOnlyList<TrackPieceSpec> Pieces => pieces;
+    public IReadOnlyList<LaidPiece> Pieces => pieces;
     public double StartAlong => along[0];
     public double EndAlong => along[^1];
 
