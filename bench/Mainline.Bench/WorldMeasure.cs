@@ -108,6 +108,36 @@ public sealed class WorldMeasure : IMeasure
                           $"by stage: {string.Join(", ", stages.Select(kv => $"{kv.Key} {kv.Value / times.Count:0}"))} ms on average");
         Console.WriteLine($"patches: {(GC.GetTotalAllocatedBytes() - allocated) / times.Count / 1e6:0} MB allocated a patch; collections gen0 {GC.CollectionCount(0) - gc0}, " +
                           $"gen1 {GC.CollectionCount(1) - gc1}, gen2 {GC.CollectionCount(2) - gc2}, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds / times.Count:0} ms a patch");
+        Warm(rt);
+    }
+
+    /// <summary>
+    /// Each patch built again, three times over, once the code is compiled: the builder's own cost, which the first
+    /// builds of a game pay on top of compiling. The shared corners are forgotten before each build, so that none
+    /// is cheaper for its neighbour having been built.
+    /// </summary>
+    static void Warm(Runtime rt)
+    {
+        var names = SceneryPatches.MainLine.Concat(SceneryPatches.SecondLine).Distinct().ToList();
+        var best = names.ToDictionary(n => n, _ => double.MaxValue);
+        var all = new List<double>();
+        var clock = new Stopwatch();
+        for (int round = 0; round < 3; round++)
+            foreach (var name in names)
+            {
+                var (index, variant) = PatchBuilder.Identify(name).Value;
+                Terrain.Standard.Corners.Clear();
+                clock.Restart();
+                var template = PatchBuilder.Build(rt.Resources.Templates, name, index, variant);
+                double ms = clock.Elapsed.TotalMilliseconds;
+                rt.Resources.Templates.DestroyNow(template);
+                all.Add(ms);
+                best[name] = Math.Min(best[name], ms);
+            }
+        all.Sort();
+        var worst = best.MaxBy(kv => kv.Value);
+        Console.WriteLine($"patches, compiled: median {all[all.Count / 2]:0} ms over {all.Count} builds, 95th percentile {all[(int)(all.Count * 0.95)]:0} ms, " +
+                          $"slowest patch {worst.Value:0} ms at its best ({worst.Key})");
     }
 
     /// <summary>Triangles a 1280×720 camera at 55° sees from the cab at each station's start and along the open line.</summary>
