@@ -49,6 +49,7 @@ public class CareerScreenTests
     {
         var m = OnCareer();
         var s = m.Strip;
+        Assert.Equal("(PRAYAGRAJ)", s.departtext.Text);   // the ribbon is never blank, even before a choice
         m.Click("Chapter 1/Tile");
         Assert.Equal(1, s.clickOn);
         Assert.Equal(1, m.Store.Get(Keys.SELECTED_CAREER_JOURNEY));
@@ -59,6 +60,8 @@ public class CareerScreenTests
 
         m.Click("Chapter 2/Tile");
         Assert.Equal(2, s.previousSelectedTile);
+        Assert.Equal("(JAIPUR)", s.departtext.Text);
+        Assert.Equal("(MUMBAI)", s.arrivetext.Text);
         Assert.Equal(1, s.clickOn);
         Assert.False(m.CanClick("Journey 1"));
         Assert.True(m.CanClick("Journey 16"));

@@ -28,10 +28,12 @@ public static class CareerPanel
         var ribbon = PanelBuilder.Panel(root, "Chapter Route", Theme.Navy, Theme.Radius);
         ribbon.Place(-90, -40, 760, 84, 1, 1);
         PanelBuilder.Icon(ribbon, "Icon", Icons.Route, Theme.Yellow).Place(22, 0, 50, 50, 0, 0.5f);
-        strip.departtext = PanelBuilder.Text(ribbon, "Depart", "", Theme.Label, Theme.Cream, TextAlign.Left, bold: true);
+        // Until a tile is chosen the ribbon shows the first chapter's route, the one the keyboard starts on.
+        var first = JourneyCatalogue.ChapterOfTile(1);
+        strip.departtext = PanelBuilder.Text(ribbon, "Depart", first.DepartLabel, Theme.Label, Theme.Cream, TextAlign.Left, bold: true);
         strip.departtext.Place(90, 0, 300, 50, 0, 0.5f);
         PanelBuilder.Icon(ribbon, "Arrow", Icons.Next, Theme.Yellow).Place(390, 0, 40, 40, 0, 0.5f);
-        strip.arrivetext = PanelBuilder.Text(ribbon, "Arrive", "", Theme.Label, Theme.Cream, TextAlign.Left, bold: true);
+        strip.arrivetext = PanelBuilder.Text(ribbon, "Arrive", first.ArriveLabel, Theme.Label, Theme.Cream, TextAlign.Left, bold: true);
         strip.arrivetext.Place(440, 0, 310, 50, 0, 0.5f);
 
         var view = Widgets.ScrollView(root, "Strip", new Vector2(RLY_JourneyClickEvent.AdsClosedWidth, TileHeight + 20));
