@@ -185,16 +185,7 @@ public static partial class HudBuilder
         h.XpBar = PanelBuilder.Bar(xp, "XP Bar", Theme.Xp);
         h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(0, -262, 600, 20, 0.5f, 1);
 
-        var reward = Widgets.Panel(p, "Reward", Theme.NavyDeep, Theme.Radius);
-        reward.RaycastTarget = false;
-        reward.Place(0, -632, 1380, 110, 0.5f, 1);
-        reward.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Icon(reward, "Coin", Icons.Coin).Place(30, 0, 70, 70, 0, 0.5f);
-        h.Reward = Figure(reward, "Reward", "0", Theme.Title, 120, 0, 400, 70, 0, 0.5f, colour: Theme.Yellow);
-        Figure(reward, "Reward Caption", "COINS EARNED", Theme.Label, 420, 0, 260, 40, 0, 0.5f, colour: Theme.Muted, bold: false);
-        h.DoubleReward = PanelBuilder.Button(reward, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
-            "Watch a video to earn the coins once more");
-        h.DoubleReward.Place(-24, 0, 420, 80, 1, 0.5f);
+        (h.Reward, h.DoubleReward) = RewardStrip(p, -632, 1380);
         Flash(h, p);
 
         h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
@@ -205,6 +196,22 @@ public static partial class HudBuilder
     }
 
     /// <summary>The completion panel's flash: glints that light up round the trophy as the panel opens.</summary>
+    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them.</summary>
+    static (Label Reward, Button Double) RewardStrip(UiRect panel, float y, float width)
+    {
+        var strip = Widgets.Panel(panel, "Reward", Theme.NavyDeep, Theme.Radius);
+        strip.RaycastTarget = false;
+        strip.Place(0, y, width, 110, 0.5f, 1);
+        strip.Rect.Pivot = new Vector2(0.5f, 1);
+        PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(30, 0, 70, 70, 0, 0.5f);
+        var reward = Figure(strip, "Reward", "0", Theme.Title, 120, 0, 400, 70, 0, 0.5f, colour: Theme.Yellow);
+        Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, 420, 0, 260, 40, 0, 0.5f, colour: Theme.Muted, bold: false);
+        var doubled = PanelBuilder.Button(strip, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
+            "Watch a video to earn the coins once more");
+        doubled.Place(-24, 0, 420, 80, 1, 0.5f);
+        return (reward, doubled);
+    }
+
     static void Flash(RunHud h, UiRect panel)
     {
         var badge = panel.Owner.Transform.Find("Badge")!.Owner;
@@ -248,16 +255,7 @@ public static partial class HudBuilder
         h.XpBarCs = PanelBuilder.Bar(facts, "XP Bar", Theme.Xp);
         h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(850, -184, 400, 16, 0, 1);
 
-        var reward = Widgets.Panel(p, "Reward", Theme.NavyDeep, Theme.Radius);
-        reward.RaycastTarget = false;
-        reward.Place(0, -494, 1280, 110, 0.5f, 1);
-        reward.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Icon(reward, "Coin", Icons.Coin).Place(30, 0, 70, 70, 0, 0.5f);
-        h.RewardCs = Figure(reward, "Reward", "0", Theme.Title, 120, 0, 400, 70, 0, 0.5f, colour: Theme.Yellow);
-        Figure(reward, "Reward Caption", "COINS EARNED", Theme.Label, 420, 0, 260, 40, 0, 0.5f, colour: Theme.Muted, bold: false);
-        h.DoubleRewardCs = PanelBuilder.Button(reward, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
-            "Watch a video to earn the coins once more");
-        h.DoubleRewardCs.Place(-24, 0, 420, 80, 1, 0.5f);
+        (h.RewardCs, h.DoubleRewardCs) = RewardStrip(p, -494, 1280);
 
         h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
         h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);
