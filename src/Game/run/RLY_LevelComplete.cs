@@ -24,7 +24,7 @@ public class RLY_LevelComplete : Behaviour
 
     protected override void OnTriggerStaying(Collider other)
     {
-        if (!other.CompareTag(Mainline.Game.Run.Tags.player_engine)) return;
+        if (!other.CompareTag(Tags.player_engine)) return;
         var v = other.AttachedBody?.Velocity ?? default;
         bool still = v.LengthSquared() < 1e-10f || v.Length() < 0.2f;
         if (_levelCompleted || RLY_LevelFail._levelFailed) return;

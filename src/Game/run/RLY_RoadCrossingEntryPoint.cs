@@ -26,7 +26,7 @@ public class RLY_RoadCrossingEntryPoint : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         int reverse = Runtime.Settings.Get(Keys.REVERSE_JOURNEY);
         if (reverse == Directions.Forward && !_roadEntryPoint)
         {
@@ -46,7 +46,7 @@ public class RLY_RoadCrossingExitPoint : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         int reverse = Runtime.Settings.Get(Keys.REVERSE_JOURNEY);
         var marker = Transform.Parent?.Owner;
         if (reverse == Directions.Reverse && !RLY_RoadCrossingEntryPoint._roadEntryPoint)

@@ -1,6 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 
@@ -24,7 +24,7 @@ sealed class MenuFixture
         Runtime = GameScenes.CreateRuntime(new RuntimeOptions { Platform = Platform });
         Runtime.RethrowHookExceptions = true;
         prepare?.Invoke(Runtime.Settings);
-        Runtime.LoadScene(GameScenes.Menu);
+        Runtime.LoadScene(SceneIndex.Menu);
         Tick(3);
     }
 

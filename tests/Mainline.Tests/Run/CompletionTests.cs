@@ -1,8 +1,8 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Physics;
-using Mainline.Game.Content;
 using Mainline.Game.Run;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -129,7 +129,7 @@ public class CompletionTests
         f.Rt.Ui.DragSlider("Throttle", 12f);
         f.Rt.Ui.Hold("Horn");
         Assert.True(f.Rt.RunUntil(() => RLY_LevelFail._levelFailed, 300));
-        f.Rt.LoadScene(GameScenes.Run);
+        f.Rt.LoadScene(SceneIndex.Run);
         f.Steps(1);
         Assert.False(RLY_LevelFail._levelFailed);
         Assert.False(RLY_JourneyLevelComplete.jrnyLvlCmplt);

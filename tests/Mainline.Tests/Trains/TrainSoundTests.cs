@@ -1,5 +1,5 @@
 using Mainline.Engine.Audio;
-using Mainline.Game.Content.Sounds.Train;
+using Mainline.Game.Assets.Sounds.Train;
 
 namespace Mainline.Tests.Trains;
 
