@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Mainline.Engine;
 using Mainline.Game.Run;
-using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Mainline.Game.Trains;
 using Permaway.Track;

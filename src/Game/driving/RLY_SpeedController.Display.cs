@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;

@@ -1,6 +1,5 @@
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;

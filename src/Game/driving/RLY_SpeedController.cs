@@ -3,7 +3,6 @@ using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;

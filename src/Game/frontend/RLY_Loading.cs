@@ -1,5 +1,6 @@
 using System.Collections;
 using Mainline.Engine;
+using Mainline.Game.State;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
 
@@ -10,7 +11,7 @@ using Mainline.Game.Services;
 public class RLY_Loading : Behaviour
 {
     /// <summary>The menu scene's build index.</summary>
-    public const int MenuScene = 1;
+    public const int MenuScene = SceneIndex.Menu;
 
     public Label loadtxt;
     public Image fillBarImage;

@@ -16,7 +16,7 @@ using Mainline.Game.State;
 public partial class RLY_UIManageController : Behaviour
 {
     /// <summary>The run scene's build index.</summary>
-    public const int RunScene = 2;
+    public const int RunScene = SceneIndex.Run;
 
     // ---- panels ----
     public SceneObject menuPanel3D, mainMenuPanel;

@@ -1,5 +1,6 @@
 using System.Collections;
 using Mainline.Engine;
+using Mainline.Game.State;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
 
@@ -9,7 +10,7 @@ using Mainline.Game.Services;
 /// </summary>
 public class RLY_demoscenload : Behaviour
 {
-    public const int FurtherScene = 3;
+    public const int FurtherScene = SceneIndex.Further;
 
     public Image fillBarImage;
     public Label loadQuoteText;

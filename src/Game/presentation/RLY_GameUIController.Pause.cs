@@ -2,7 +2,6 @@ using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
-using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 

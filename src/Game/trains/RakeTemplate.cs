@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mainline.Engine;
+using Mainline.Game.Driving;
 using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Game.Assets.Sounds.Train;
@@ -92,7 +93,7 @@ public static class RakeTemplate
     static void RollingSound(SceneObject vehicle)
     {
         VehicleParts.Source(vehicle, null, 0.55f, 1f, minDistance: 14f, maxDistance: 400f);
-        vehicle.AddComponent<RLY_TrackCartSound>().clips = TrainSounds.RollingLayers();
+        vehicle.AddComponent<RLY_TrackCartSound>().clips = RollingLayers();
     }
 
     /// <summary>The stock code a railwayman would chalk on the vehicle.</summary>
@@ -116,5 +117,20 @@ public static class RakeTemplate
         StockRole.BrakeVan => "BVZC",
         StockRole.TrainSetCar => "TC",
         _ => "DTC",
+    };
+
+    /// <summary>
+    /// Fresh rolling layers for one cart's <see cref="RLY_TrackCartSound"/> (top speed 60 m/s): a rumble loudest
+    /// at 15 m/s, the rail-joint clack whose rhythm follows the speed (recorded at 30 m/s), and the high hiss of
+    /// speed from about 40 m/s.
+    /// </summary>
+    public static List<RLY_CartSoundClipInfo> RollingLayers() => new()
+    {
+        new RLY_CartSoundClipInfo(TrainSounds.RollingRumble, 0.25f, 0.4f,
+            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.05f, 0.25f, 3f, 3f), new CurveKey(0.3f, 0.5f), new CurveKey(1f, 0.35f))),
+        new RLY_CartSoundClipInfo(TrainSounds.RollingClack, 0.5f, 1f,
+            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.03f, 0.3f, 4f, 4f), new CurveKey(0.5f, 0.5f), new CurveKey(1f, 0.4f))),
+        new RLY_CartSoundClipInfo(TrainSounds.RollingHiss, 0.75f, 0.3f,
+            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.35f, 0.04f, 0.6f, 0.6f), new CurveKey(0.75f, 0.45f), new CurveKey(1f, 0.5f))),
     };
 }

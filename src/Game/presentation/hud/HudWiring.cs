@@ -1,11 +1,13 @@
+using Mainline.Game.Autopilot;
 using Mainline.Game.Ui;
 using Permaway.Track;
 
 namespace Mainline.Game.Presentation.Hud;
 
 /// <summary>
-/// Hands the HUD's pause settings, end-panel figures and corner buttons to the run's HUD controller and connects
-/// their buttons (the driving controls are connected with the run's other components).
+/// The HUD's one wiring: hands its texts, images and panels to the run's HUD controller, and connects each of its
+/// controls to the run's operation it works (driving, horn, pantograph and engine, autopilot, corner buttons,
+/// pause panel and end panels).
 /// </summary>
 public static class HudWiring
 {
@@ -25,8 +27,33 @@ public static class HudWiring
         u.frameRate.label = h.FrameRate;
     }
 
-    public static void Events(RunHud h, RLY_GameUIController ui)
+    /// <summary>Connects every control of the HUD to the run's operation it works.</summary>
+    public static void Events(RunHud h, RLY_GameUIController ui, RLY_SpeedController speed, RLY_SoundManager sound, AutopilotDriver autopilot)
     {
+        Driving(h, speed, sound);
+        h.Pantograph.Clicked += ui.PantoOnFunction;
+        h.EngineStart.Clicked += ui.StartEngineFunction;
+        h.Autopilot.Clicked += autopilot.Toggle;
+        Corner(h, ui);
+        Pause(h, ui);
+        EndPanels(h, ui);
+    }
+
+    static void Driving(RunHud h, RLY_SpeedController speed, RLY_SoundManager sound)
+    {
+        h.Throttle.ValueChanged += _ => speed.OnValueChanged();
+        h.PowerBrake.Pressed += speed.PowerBreakbuttonDown;
+        h.PowerBrake.Released += speed.PowerBreakbuttonUp;
+        h.Forward.Clicked += speed.ForwardButton;
+        h.Reverse.Clicked += speed.ReverseButton;
+        h.Horn.Pressed += sound.HornPressedON;
+        h.Horn.Released += sound.HornPressedOFF;
+    }
+
+    static void Corner(RunHud h, RLY_GameUIController ui)
+    {
+        h.Pause.Clicked += ui.PausePanelActive;
+        h.Camera.Clicked += ui.NextCameraView;
         h.HudAlpha.Clicked += ui.AlphCanvasButton;
         h.CameraViews.Clicked += ui.CameraButtonPanelOnOff;
         for (int i = 0; i < h.ViewButtons.Count; i++)
@@ -34,12 +61,30 @@ public static class HudWiring
             int view = i;
             h.ViewButtons[i].Clicked += () => ui.CameraView(view);
         }
+    }
+
+    static void Pause(RunHud h, RLY_GameUIController ui)
+    {
+        h.Resume.Clicked += ui.PauseResume;
+        h.PauseHome.Clicked += ui.PauseGoToHome;
+        h.PauseRetry.Clicked += ui.PauseRetry;
+        h.Volume.ValueChanged += _ => ui.SoundControll();
         h.Vibration.Clicked += ui.VibrationControllButton;
         h.TextureQuality.Clicked += ui.QualityMasterTextureLimit;
         h.PauseHudAlpha.Clicked += ui.AlphCanvasButton;
         h.PauseCameraPanel.Clicked += ui.CameraButtonPanelOnOff;
+    }
+
+    static void EndPanels(RunHud h, RLY_GameUIController ui)
+    {
+        h.FailedRetry.Clicked += ui.FailRetry;
+        h.FailedHome.Clicked += ui.FailGoToHome;
+        h.FailedReverse.Clicked += () => { ui.ChangeLevelFailScriptBoolean(); ui.ReverseSpeedUpForFail(); };
+        h.CareerNext.Clicked += ui.GoToNextCareer;
+        h.CustomNext.Clicked += ui.GoToNextCustom;
+        foreach (var retry in new[] { h.CareerRetry, h.CustomRetry }) retry.Clicked += ui.PauseRetry;
+        foreach (var home in new[] { h.CareerHome, h.CustomHome }) home.Clicked += ui.GoToHome;
         h.DoubleReward.Clicked += ui.Reward2XCareer;
         h.DoubleRewardCs.Clicked += ui.Reward2XCustom;
-        h.FailedReverse.Clicked += () => { ui.ChangeLevelFailScriptBoolean(); ui.ReverseSpeedUpForFail(); };
     }
 }

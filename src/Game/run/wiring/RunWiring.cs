@@ -67,7 +67,7 @@ public static class RunWiring
         TrackChange(scene, line, p);
         p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
-        HudEvents.Wire(p);
+        HudWiring.Events(p.Hud, p.Ui, p.Speed, p.Sound, p.Autopilot);
         return p;
     }
 

@@ -1,6 +1,4 @@
 using Mainline.Engine.Audio;
-using Mainline.Game.Driving;
-using Permaway.Track;
 
 namespace Mainline.Game.Assets.Sounds.Train;
 
@@ -76,21 +74,6 @@ public static class TrainSounds
     public static AudioClip RollingRumble => rumble.Value;
     public static AudioClip RollingClack => clack.Value;
     public static AudioClip RollingHiss => hiss.Value;
-
-    /// <summary>
-    /// Fresh rolling layers for one cart's <see cref="RLY_TrackCartSound"/> (top speed 60 m/s): a rumble loudest
-    /// at 15 m/s, the rail-joint clack whose rhythm follows the speed (recorded at 30 m/s), and the high hiss of
-    /// speed from about 40 m/s.
-    /// </summary>
-    public static List<RLY_CartSoundClipInfo> RollingLayers() => new()
-    {
-        new RLY_CartSoundClipInfo(RollingRumble, 0.25f, 0.4f,
-            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.05f, 0.25f, 3f, 3f), new CurveKey(0.3f, 0.5f), new CurveKey(1f, 0.35f))),
-        new RLY_CartSoundClipInfo(RollingClack, 0.5f, 1f,
-            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.03f, 0.3f, 4f, 4f), new CurveKey(0.5f, 0.5f), new CurveKey(1f, 0.4f))),
-        new RLY_CartSoundClipInfo(RollingHiss, 0.75f, 0.3f,
-            new KeyCurve(new CurveKey(0f, 0f), new CurveKey(0.35f, 0.04f, 0.6f, 0.6f), new CurveKey(0.75f, 0.45f), new CurveKey(1f, 0.5f))),
-    };
 
     /// <summary>Every clip of the catalogue by name, with whether it is meant to loop.</summary>
     public static IEnumerable<(string name, AudioClip clip, bool loops)> All()
