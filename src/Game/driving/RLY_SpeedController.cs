@@ -62,9 +62,17 @@ public partial class RLY_SpeedController : Behaviour
     // ---- class-wide state shared with the boards and the missions ----
 
     /// <summary>0 while the stretch since the last speed board was driven within the limit, 1 when not.</summary>
-    [ThreadStatic] public static int _speedCheckPointCount;
-    [ThreadStatic] public static bool ReverseButtonPressed, ForwardButtonPressed, MissionDone, MissionFail,
-        RemoveDecouplingButton, StopRevForw, Ms8De_coupling, Ms10_msgConnectsuccess, Ms8HitLater;
+    public static int _speedCheckPointCount { get => RunState.Current.SpeedCheckPointCount; set => RunState.Current.SpeedCheckPointCount = value; }
+    // The mission flags that gameplay components set and the mission script polls and clears.
+    public static bool ReverseButtonPressed { get => RunState.Current.ReverseButtonPressed; set => RunState.Current.ReverseButtonPressed = value; }
+    public static bool ForwardButtonPressed { get => RunState.Current.ForwardButtonPressed; set => RunState.Current.ForwardButtonPressed = value; }
+    public static bool MissionDone { get => RunState.Current.MissionDone; set => RunState.Current.MissionDone = value; }
+    public static bool MissionFail { get => RunState.Current.MissionFail; set => RunState.Current.MissionFail = value; }
+    public static bool RemoveDecouplingButton { get => RunState.Current.RemoveDecouplingButton; set => RunState.Current.RemoveDecouplingButton = value; }
+    public static bool StopRevForw { get => RunState.Current.StopRevForw; set => RunState.Current.StopRevForw = value; }
+    public static bool Ms8De_coupling { get => RunState.Current.Ms8De_coupling; set => RunState.Current.Ms8De_coupling = value; }
+    public static bool Ms10_msgConnectsuccess { get => RunState.Current.Ms10_msgConnectsuccess; set => RunState.Current.Ms10_msgConnectsuccess = value; }
+    public static bool Ms8HitLater { get => RunState.Current.Ms8HitLater; set => RunState.Current.Ms8HitLater = value; }
 
     public const string ObjectName = "Speed Controller";
     /// <summary>Displayed km/h per m/s of engine speed.</summary>

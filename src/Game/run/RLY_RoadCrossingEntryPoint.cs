@@ -13,10 +13,8 @@ namespace Permaway.Track;
 /// </summary>
 public class RLY_RoadCrossingEntryPoint : Behaviour
 {
-    [ThreadStatic] static bool roadEntryPoint;
-
     /// <summary>True while the train is in a crossing's approach zone (read by the sound manager's horn).</summary>
-    public static bool _roadEntryPoint { get => roadEntryPoint; set => roadEntryPoint = value; }
+    public static bool _roadEntryPoint { get => RunState.Current.RoadEntryPoint; set => RunState.Current.RoadEntryPoint = value; }
 
     protected override void OnStarted()
     {

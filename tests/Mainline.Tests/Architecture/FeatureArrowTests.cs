@@ -20,7 +20,7 @@ public class FeatureArrowTests
         ["track"] = ["run", "frontend", "state"],
         ["driving"] = ["track", "presentation", "state"],
         ["environment"] = ["state"],
-        ["run"] = ["track", "driving", "presentation", "frontend", "world", "trains", "autopilot", "assets", "state"],
+        ["run"] = ["track", "driving", "presentation", "environment", "frontend", "services", "world", "trains", "autopilot", "assets", "state"],
         ["presentation"] = ["driving", "run", "services", "autopilot", "ui", "assets", "state"],
         ["missions"] = ["track", "driving", "run", "presentation", "environment", "services", "frontend", "world", "trains", "ui", "assets", "state"],
         // What the world and the trains are made of, with the components they carry.

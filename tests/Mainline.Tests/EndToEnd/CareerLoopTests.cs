@@ -21,8 +21,6 @@ public class CareerLoopTests
         public readonly Runtime Rt;
         public Player()
         {
-            RemoteConfigManager.Reset();
-            AdManager.UseNetworks(null);
             Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform() });
             Rt.RethrowHookExceptions = true;
             Rt.Audio.Paused = true;   // nothing listens: leave the run's sounds unmixed

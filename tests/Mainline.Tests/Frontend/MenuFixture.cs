@@ -17,9 +17,6 @@ sealed class MenuFixture
 
     public MenuFixture(Action<SettingsStore> prepare = null, int memoryMB = 8192)
     {
-        RemoteConfigManager.Reset();
-        AdManager.UseNetworks(null);
-        AdManager.RewardType = "";
         Platform = new HeadlessPlatform { SystemMemoryMB = memoryMB };
         Runtime = GameScenes.CreateRuntime(new RuntimeOptions { Platform = Platform });
         Runtime.RethrowHookExceptions = true;

@@ -12,8 +12,6 @@ public class RunPanelTests
 {
     static RunFixture Run(string mode = ModeNames.CAREER, float allowed = 420f, Action<SettingsStore> keys = null)
     {
-        RemoteConfigManager.Reset();
-        AdManager.UseNetworks(null);
         return RunFixture.Start(mode, allowed: allowed, keys: s =>
         {
             s.Set(Keys.TrainNu, 1);
