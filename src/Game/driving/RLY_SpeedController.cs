@@ -49,8 +49,23 @@ public partial class RLY_SpeedController : Behaviour
     public float EngineMagnitude, _tempMagnitude;
     /// <summary>The displayed speed (km/h, smoothed); the distance controller checks it against the limit.</summary>
     public float _storeMagnitude;
-    /// <summary>Drive state: 0 lowering, 1 raising, 2 power brake, 3 change of direction, 5 idle after start.</summary>
+    /// <summary>Drive state, one of <see cref="DriveState"/>.</summary>
     public int ON;
+
+    /// <summary>What the controller is doing with the route's drive and brake zones (the values of <see cref="ON"/>).</summary>
+    public static class DriveState
+    {
+        /// <summary>The throttle was lowered: the drive target falls towards it and the train is damped.</summary>
+        public const int Lowering = 0;
+        /// <summary>The throttle was raised: the drive target climbs towards it.</summary>
+        public const int Raising = 1;
+        /// <summary>The power brake is held.</summary>
+        public const int PowerBrake = 2;
+        /// <summary>Forward or reverse was chosen: the train is brought to a stand first.</summary>
+        public const int DirectionChange = 3;
+        /// <summary>Nothing asked yet since the start.</summary>
+        public const int Idle = 5;
+    }
     public bool _BreakON;
     /// <summary>No pantograph change is in progress.</summary>
     public bool pantoTweenCompleted;
@@ -79,6 +94,12 @@ public partial class RLY_SpeedController : Behaviour
     public const float DisplayFactor = 1.1538461f;
     public const float DriveForce = 5f;
     public const float MaxBrakeForce = 10f;
+    /// <summary>Brake force units a second by which the zones' brakes build up while slowing.</summary>
+    public const float BrakeBuildRate = 10f;
+    /// <summary>Once the brakes pass this force after a lowering, the throttle works again.</summary>
+    public const float ThrottleFreeAfterLowering = 8f;
+    /// <summary>Once the brakes pass this force during a change of direction, the throttle works again.</summary>
+    public const float ThrottleFreeAfterDirectionChange = 7f;
 
     SettingsStore Store => Runtime.Settings;
     string Mode => Store.Get(Keys.MODE_NAME);
@@ -109,7 +130,7 @@ public partial class RLY_SpeedController : Behaviour
         CollectRoute();
         CollectBodies();
         _valueSlider = _mySpeedSlider != null ? _mySpeedSlider.Value : 0f;
-        ON = 5;
+        ON = DriveState.Idle;
         _BreakON = false;
         _engineRigidbody = _selectedTrainCart.Count > 0 ? _selectedTrainCart[0].GetComponent<RigidBody>() : null;
         if (_forwardImage != null) _forwardImage.Sprite = _fwdSelect;

@@ -17,8 +17,8 @@ namespace Mainline.Game.Trains;
 /// </summary>
 public static class TrainTemplates
 {
-    public const int LocomotiveCount = 11;
-    public const int CoachTypeCount = 14;
+    public static readonly int LocomotiveCount = RollingStock.Locomotives.Count;
+    public static readonly int CoachTypeCount = RollingStock.CoachTypes.Count;
 
     /// <summary>Space between the body ends of coupled vehicles, filled by their buffers and gangways.</summary>
     public const float CouplingGap = VehiclePhysics.CouplingGap;

@@ -12,13 +12,13 @@ public static partial class HudBuilder
     static void DrivingPanel(RunHud h)
     {
         var panel = PanelBuilder.Panel(h.Canvas, "Game Play Panel", Theme.NavyDeep.WithAlpha(0.88f), Theme.RadiusLarge);
-        panel.Place(-24, 24, 760, 540, 1, 0);
+        panel.Place(Spot.BottomRight(-24, 24, 760, 540));
         h.GamePlayPanel = panel.Owner;
         h.GamePlayPanel.Transform.LocalScale = Vector3.Zero;
         Tween.Scale(h.GamePlayPanel, Vector3.Zero, Vector3.One, 0.45f, Ease.OutBack);
 
         var gauge = HudKit.SpeedGauge(panel, "Speed Gauge");
-        gauge.Dial.Place(-90, -24, 420, 420, 0.5f, 1);
+        gauge.Dial.Place(Spot.Top(-90, -24, 420, 420));
         (h.Needle, h.Speed, h.SpeedUnit) = (gauge.Needle, gauge.Digits, gauge.Unit);
         // The driving controller writes the speed's share of the full scale here; the gauge's half-round arc shows it.
         h.Meter = Widgets.Image(panel, "Speed Share", Color.Clear);
@@ -31,10 +31,10 @@ public static partial class HudBuilder
 
         h.Throttle = HudKit.ThrottleLever(panel, "Throttle", 130, "W", "S", ThrottleKeyRate);
         h.Throttle.BindAlternativeKeys("Up", "Down");
-        h.Throttle.Place(-40, 40, 84, 420, 1, 0);
+        h.Throttle.Place(Spot.BottomRight(-40, 40, 84, 420));
         Tooltip.Attach(h.Throttle, "Throttle", null, "W / S, Up / Down");
-        PanelBuilder.Caption(panel, "Throttle Title", "THROTTLE", TextAlign.Center).Place(-2, -22, 160, 30, 1, 1);
-        var caps = Widgets.Rect(panel, "Throttle Keys").Place(-136, 420, 80, 60, 1, 0);
+        PanelBuilder.Caption(panel, "Throttle Title", "THROTTLE", TextAlign.Center).Place(Spot.TopRight(-2, -22, 160, 30));
+        var caps = Widgets.Rect(panel, "Throttle Keys").Place(Spot.BottomRight(-136, 420, 80, 60));
         var w = PanelBuilder.KeyCap(caps, "W", small: true); w.Place(0, 0, w.Rect.Size.X, w.Rect.Size.Y, 0.5f, 1f);
         var s = PanelBuilder.KeyCap(caps, "S", small: true); s.Place(0, 0, s.Rect.Size.X, s.Rect.Size.Y, 0.5f, 0f);
         panel.Owner.AddComponent<PadThrottle>().Throttle = h.Throttle;
@@ -44,7 +44,7 @@ public static partial class HudBuilder
         {
             var b = HudKit.ControlButton(panel, name, caption, face, key, tip, out image, action);
             if (pad != null) b.BindKey(pad, action);
-            b.Place(bx, 24, bw, 128, 0, 0);
+            b.Place(Spot.BottomLeft(bx, 24, bw, 128));
             bx += bw + gap;
             return b;
         }
@@ -72,7 +72,7 @@ public static partial class HudBuilder
         b.BindKey(pad);
         var bg = b.Owner.GetComponent<Image>();
         bg.BorderWidth = 3; bg.BorderColor = Theme.Yellow.WithAlpha(0.7f);
-        b.Place(x, 24, 290, 200, 0, 0);
+        b.Place(Spot.BottomLeft(x, 24, 290, 200));
         return b;
     }
 
@@ -81,11 +81,11 @@ public static partial class HudBuilder
     {
         var hint = PanelBuilder.Panel(over, "Hint", Theme.Yellow, Theme.Radius, shadow: false);
         hint.GetComponent<UiGroup>().BlocksRaycasts = false;
-        hint.Place(0, 24, 290, 64, 0.5f, 1);
+        hint.Place(Spot.Top(0, 24, 290, 64));
         hint.Pivot = new Vector2(0.5f, 0);
         PanelBuilder.Text(hint, "Text", text, Theme.Small, Theme.Ink, TextAlign.Center, bold: true).Stretch(10, 0, 10, 0);
         var arrow = PanelBuilder.Icon(hint, "Arrow", Icons.Down, Theme.Yellow);
-        arrow.Place(0, -4, 40, 40, 0.5f, 0);
+        arrow.Place(Spot.Bottom(0, -4, 40, 40));
         arrow.Rect.Pivot = new Vector2(0.5f, 1);
         Tween.Move(hint.Owner, new Vector3(0, 24, 0), new Vector3(0, 40, 0), 0.5f, Ease.InOutSine).Looping(LoopMode.PingPong, -1).PlayingAtOnce();
         hint.Owner.SetActive(false);

@@ -32,7 +32,7 @@ public static partial class HudBuilder
         float x, float w = 300, bool isDefault = false)
     {
         var b = PanelBuilder.Button(parent, name, caption, null, style, icon, key, tip, asDefault: isDefault);
-        b.Place(x, 40, w, Theme.ButtonHeight, 0.5f, 0);
+        b.Place(Spot.Bottom(x, 40, w, Theme.ButtonHeight));
         b.Rect.Pivot = new Vector2(0.5f, 0);
         return b;
     }
@@ -49,18 +49,18 @@ public static partial class HudBuilder
     static void Pause(RunHud h)
     {
         var p = Modal(h, "Pause Panel", "PAUSED", 1240, 920, Icons.Pause, h.PauseAnims, out h.PausePanel);
-        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, 0, -140, 1120, 56, 0.5f, 1, TextAlign.Center);
+        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -140, 1120, 56), TextAlign.Center);
         h.PauseTitle.ShrinkToFit = true;
-        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, 0, -200, 1120, 44, 0.5f, 1, TextAlign.Center, Theme.Muted, false);
+        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -200, 1120, 44), TextAlign.Center, Theme.Muted, false);
 
-        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(70, -268, 52, 52, 0, 1);
-        Figure(p, "Volume Title", "VOLUME", Theme.Body, 140, -270, 220, 48);
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -268, 52, 52));
+        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -270, 220, 48));
         h.Volume = Widgets.Slider(p, "Volume", 0, 1, 1);
-        h.Volume.Place(360, -284, 620, 28, 0, 1);
+        h.Volume.Place(Spot.TopLeft(360, -284, 620, 28));
         PanelBuilder.StyleSlider(h.Volume);
         h.Volume.BindKeys("Right", "Left", 0.6f);
         Tooltip.Attach(h.Volume, "Master volume", null, "Left / Right");
-        var percent = Figure(p, "Volume Value", "", Theme.Body, -70, -270, 160, 48, 1, 1, TextAlign.Right);
+        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -270, 160, 48), TextAlign.Right);
         SliderPercent.Show(h.Volume, percent);
 
         // Four settings of the run, side by side.
@@ -68,7 +68,7 @@ public static partial class HudBuilder
         Button Setting(string name, string caption, VectorSprite icon, string key, string tip)
         {
             var b = PanelBuilder.Button(p, name, caption, null, ButtonStyle.Secondary, icon, key, tip, Theme.Small);
-            b.Place(x, -350, 262, 88, 0, 1);
+            b.Place(Spot.TopLeft(x, -350, 262, 88));
             b.Rect.Pivot = new Vector2(0, 1);
             x += 262 + 14;
             return b;
@@ -77,7 +77,7 @@ public static partial class HudBuilder
         h.VibrationOn = Switch(h.Vibration, true);
         h.VibrationOff = Switch(h.Vibration, false);
         h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture quality: each step halves the textures");
-        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 18, -12, 8, 140, 24, 1, 0, TextAlign.Right, Theme.Muted, false);
+        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 18, Spot.BottomRight(-12, 8, 140, 24), TextAlign.Right, Theme.Muted, false);
         h.PauseHudAlpha = Setting("Pause HUD Alpha", "HUD ALPHA", Icons.Eye, "Tab", "HUD see-through or solid");
         h.PauseCameraPanel = Setting("Pause Camera Panel", "CAMERAS", Icons.Views, "V", "Show or hide the camera buttons");
 
@@ -94,7 +94,7 @@ public static partial class HudBuilder
     {
         var mark = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.Brick, 10);
         mark.RaycastTarget = false;
-        mark.Place(-12, 8, 54, 24, 1, 0);
+        mark.Place(Spot.BottomRight(-12, 8, 54, 24));
         PanelBuilder.Text(mark, "Text", on ? "ON" : "OFF", 16, Color.White, TextAlign.Center, bold: true).Stretch();
         mark.Owner.SetActive(false);
         return mark;
@@ -105,9 +105,9 @@ public static partial class HudBuilder
     {
         var box = Widgets.Panel(p, "Controls", new Color(1, 1, 1, 0.05f), Theme.Radius);
         box.RaycastTarget = false;
-        box.Place(0, -460, 1100, 280, 0.5f, 1);
+        box.Place(Spot.Top(0, -460, 1100, 280));
         box.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Caption(box, "Caption", "CONTROLS").Place(24, -14, 400, 30, 0, 1);
+        PanelBuilder.Caption(box, "Caption", "CONTROLS").Place(Spot.TopLeft(24, -14, 400, 30));
         (string keys, string what)[] rows =
         [
             ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
@@ -117,8 +117,8 @@ public static partial class HudBuilder
         for (int i = 0; i < rows.Length; i++)
         {
             float cx = i < 5 ? 24 : 560, cy = -52 - (i % 5) * 44;
-            Figure(box, "Keys " + i, rows[i].keys, Theme.Small, cx, cy, 220, 36, colour: Theme.Yellow);
-            Figure(box, "What " + i, rows[i].what, Theme.Small, cx + 230, cy, 290, 36, colour: Theme.Cream, bold: false);
+            Figure(box, "Keys " + i, rows[i].keys, Theme.Small, Spot.TopLeft(cx, cy, 220, 36), colour: Theme.Yellow);
+            Figure(box, "What " + i, rows[i].what, Theme.Small, Spot.TopLeft(cx + 230, cy, 290, 36), colour: Theme.Cream, bold: false);
         }
     }
 
@@ -126,11 +126,11 @@ public static partial class HudBuilder
     {
         var p = Modal(h, "Failed Panel", "RUN FAILED", 1100, 560, Icons.Brake, h.FailedAnims, out h.FailedPanel);
         p.Owner.Transform.Find("Badge")!.Owner.GetComponent<Image>().Color = Theme.Brick;
-        h.FailReason = Figure(p, "Fail Reason", "", Theme.Heading, 0, -150, 980, 130, 0.5f, 1, TextAlign.Center);
+        h.FailReason = Figure(p, "Fail Reason", "", Theme.Heading, Spot.Top(0, -150, 980, 130), TextAlign.Center);
         h.FailReason.Wrap = true;
         h.FailReason.ShrinkToFit = true;
         PanelBuilder.Text(p, "Fail Line", "Retry the run, go home, or back away and carry on.", Theme.Label, Theme.Muted, TextAlign.Center)
-            .Place(0, -290, 980, 40, 0.5f, 1);
+            .Place(Spot.Top(0, -290, 980, 40));
         h.FailedHome = PanelButton(p, "Failed Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Leave the run for the menu", -350);
         h.FailedReverse = PanelButton(p, "Failed Reverse", "BACK AWAY", ButtonStyle.Secondary, Icons.Reverse, "B", "Clear the failure and back the train away", 0);
         h.FailedRetry = PanelButton(p, "Failed Retry", "RETRY", ButtonStyle.Primary, Icons.Retry, "T", "Start this run again", 350, isDefault: true);
@@ -139,8 +139,8 @@ public static partial class HudBuilder
     /// <summary>A figure of a completion panel: its caption above, the value (returned) below.</summary>
     static Label Fact(Component parent, string name, string caption, float x, float y, float w, TextAlign align = TextAlign.Left)
     {
-        PanelBuilder.Caption(parent, name + " Caption", caption, align).Place(x, y, w, 30, 0, 1);
-        var l = Figure(parent, name, "", Theme.Body, x, y - 32, w, 44, 0, 1, align);
+        PanelBuilder.Caption(parent, name + " Caption", caption, align).Place(Spot.TopLeft(x, y, w, 30));
+        var l = Figure(parent, name, "", Theme.Body, Spot.TopLeft(x, y - 32, w, 44), align);
         l.ShrinkToFit = true;
         return l;
     }
@@ -148,41 +148,41 @@ public static partial class HudBuilder
     static void CareerComplete(RunHud h)
     {
         var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 940, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
-        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, 0, -136, 1380, 56, 0.5f, 1, TextAlign.Center);
+        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -136, 1380, 56), TextAlign.Center);
         h.TrainName.ShrinkToFit = true;
-        h.Route = Figure(p, "Route", "", Theme.Body, 0, -196, 1380, 44, 0.5f, 1, TextAlign.Center, Theme.Muted, false);
-        h.Via = Figure(p, "Via", "", Theme.Small, 0, -236, 1380, 32, 0.5f, 1, TextAlign.Center, Theme.Muted, false);
+        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -196, 1380, 44), TextAlign.Center, Theme.Muted, false);
+        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -236, 1380, 32), TextAlign.Center, Theme.Muted, false);
 
         var times = Widgets.Panel(p, "Times", Theme.Navy, Theme.Radius);
         times.RaycastTarget = false;
-        times.Place(60, -280, 660, 330, 0, 1);
+        times.Place(Spot.TopLeft(60, -280, 660, 330));
         times.Rect.Pivot = new Vector2(0, 1);
         h.DepartStation = Fact(times, "Depart Station", "DEPARTURE", 30, -20, 420);
-        h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, -30, -46, 180, 54, 1, 1, TextAlign.Right, Theme.Yellow);
+        h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
         h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL", 30, -124, 420);
-        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, -30, -150, 180, 54, 1, 1, TextAlign.Right, Theme.Yellow);
+        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -150, 180, 54), TextAlign.Right, Theme.Yellow);
         h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -228, 200);
         h.Stops = Fact(times, "Stops", "STOPS", 250, -228, 140);
         h.Delay = Fact(times, "Delay", "ON TIME?", 420, -228, 210);
 
         var xp = Widgets.Panel(p, "Earnings", Theme.Navy, Theme.Radius);
         xp.RaycastTarget = false;
-        xp.Place(-60, -280, 660, 330, 1, 1);
+        xp.Place(Spot.TopRight(-60, -280, 660, 330));
         xp.Rect.Pivot = new Vector2(1, 1);
         Label Row(string name, string caption, float y, Color colour)
         {
-            Figure(xp, name + " Caption", caption, Theme.Label, 30, y, 380, 40, colour: Theme.Cream, bold: false);
-            return Figure(xp, name, "", Theme.Label, -30, y, 200, 40, 1, 1, TextAlign.Right, colour);
+            Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 380, 40), colour: Theme.Cream, bold: false);
+            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 200, 40), TextAlign.Right, colour);
         }
         h.BaseXp = Row("Base XP", "Distance driven", -22, Theme.Cream);
         h.OnTimeXp = Row("On Time XP", "On time", -70, Theme.Cream);
         h.RulesXp = Row("Rules XP", "Speed limits kept", -118, Theme.Cream);
-        PanelBuilder.Divider(xp).Place(0, -170, 600, 2, 0.5f, 1);
-        PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(30, -186, 44, 44, 0, 1);
-        h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, -30, -184, 300, 54, 1, 1, TextAlign.Right, Theme.Xp);
-        Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, 86, -192, 240, 40);
+        PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 600, 2));
+        PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(Spot.TopLeft(30, -186, 44, 44));
+        h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 300, 54), TextAlign.Right, Theme.Xp);
+        Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 240, 40));
         h.XpBar = PanelBuilder.Bar(xp, "XP Bar", Theme.Xp);
-        h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(0, -262, 600, 20, 0.5f, 1);
+        h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(0, -262, 600, 20));
 
         (h.Reward, h.DoubleReward) = RewardStrip(p, -632, 1380);
         Flash(h, p);
@@ -190,7 +190,7 @@ public static partial class HudBuilder
         h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
         h.CareerRetry = PanelButton(p, "Career Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this journey again", 0);
         h.CareerNext = PanelButton(p, "Career Complete Panel Next", "NEXT", ButtonStyle.Primary, Icons.Next, null, "On to the next journey", 450, isDefault: true);
-        h.CareerResult = Figure(p, "Result", "", 1, 0, 0, 1, 1);
+        h.CareerResult = Figure(p, "Result", "", 1, Spot.TopLeft(0, 0, 1, 1));
         h.CareerResult.Owner.SetActive(false);
     }
 
@@ -200,14 +200,14 @@ public static partial class HudBuilder
     {
         var strip = Widgets.Panel(panel, "Reward", Theme.NavyDeep, Theme.Radius);
         strip.RaycastTarget = false;
-        strip.Place(0, y, width, 110, 0.5f, 1);
+        strip.Place(Spot.Top(0, y, width, 110));
         strip.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(30, 0, 70, 70, 0, 0.5f);
-        var reward = Figure(strip, "Reward", "0", Theme.Title, 120, 0, 400, 70, 0, 0.5f, colour: Theme.Yellow);
-        Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, 420, 0, 260, 40, 0, 0.5f, colour: Theme.Muted, bold: false);
+        PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(Spot.Left(30, 0, 70, 70));
+        var reward = Figure(strip, "Reward", "0", Theme.Title, Spot.Left(120, 0, 400, 70), colour: Theme.Yellow);
+        Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, Spot.Left(420, 0, 260, 40), colour: Theme.Muted, bold: false);
         var doubled = PanelBuilder.Button(strip, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
             "Watch a video to earn the coins once more");
-        doubled.Place(-24, 0, 420, 80, 1, 0.5f);
+        doubled.Place(Spot.Right(-24, 0, 420, 80));
         return (reward, doubled);
     }
 
@@ -237,11 +237,11 @@ public static partial class HudBuilder
     static void CustomComplete(RunHud h)
     {
         var p = Modal(h, "Custom Complete Panel", "RUN COMPLETE", 1400, 840, Icons.Trophy, h.CustomAnims, out h.CustomCompletePanel);
-        h.RouteCs = Figure(p, "Route", "", Theme.Heading, 0, -140, 1280, 56, 0.5f, 1, TextAlign.Center);
-        h.ViaCs = Figure(p, "Via", "", Theme.Small, 0, -198, 1280, 32, 0.5f, 1, TextAlign.Center, Theme.Muted, false);
+        h.RouteCs = Figure(p, "Route", "", Theme.Heading, Spot.Top(0, -140, 1280, 56), TextAlign.Center);
+        h.ViaCs = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -198, 1280, 32), TextAlign.Center, Theme.Muted, false);
         var facts = Widgets.Panel(p, "Facts", Theme.Navy, Theme.Radius);
         facts.RaycastTarget = false;
-        facts.Place(0, -250, 1280, 220, 0.5f, 1);
+        facts.Place(Spot.Top(0, -250, 1280, 220));
         facts.Rect.Pivot = new Vector2(0.5f, 1);
         h.SourceCs = Fact(facts, "Source", "FROM", 30, -24, 380);
         h.DestinationCs = Fact(facts, "Destination", "TO", 430, -24, 380);
@@ -249,17 +249,17 @@ public static partial class HudBuilder
         h.StopsCs = Fact(facts, "Stops", "STOPS", 1080, -24, 170);
         h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -118, 380);
         h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -118, 380);
-        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(850, -126, 44, 44, 0, 1);
-        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Heading, 904, -118, 200, 54, colour: Theme.Xp);
+        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -126, 44, 44));
+        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Heading, Spot.TopLeft(904, -118, 200, 54), colour: Theme.Xp);
         h.XpBarCs = PanelBuilder.Bar(facts, "XP Bar", Theme.Xp);
-        h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(850, -184, 400, 16, 0, 1);
+        h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.TopLeft(850, -184, 400, 16));
 
         (h.RewardCs, h.DoubleRewardCs) = RewardStrip(p, -494, 1280);
 
         h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
         h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);
         h.CustomNext = PanelButton(p, "Custom Complete Panel Next", "NEXT", ButtonStyle.Primary, Icons.Next, null, "Back to the route choice", 420, isDefault: true);
-        h.CustomResult = Figure(p, "Result", "", 1, 0, 0, 1, 1);
+        h.CustomResult = Figure(p, "Result", "", 1, Spot.TopLeft(0, 0, 1, 1));
         h.CustomResult.Owner.SetActive(false);
     }
 
@@ -271,14 +271,14 @@ public static partial class HudBuilder
         screen.Owner.AddComponent<UiGroup>().IgnoreParentGroups = true;
         var train = Widgets.Image(screen, "Train", Theme.Navy, LoadingScreen.TrainSprite());
         train.RaycastTarget = false;
-        train.Place(0, 80, 1500, 150, 0.5f, 0.5f);
-        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(0, -160, 150, 150, 0.5f, 1);
-        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(0, -330, 1200, 100, 0.5f, 1);
+        train.Place(Spot.Centre(0, 80, 1500, 150));
+        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -160, 150, 150));
+        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -330, 1200, 100));
         var bar = PanelBuilder.Bar(screen, "Loading Track", Theme.Yellow, 12f);
-        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(0, 200, 1000, 24, 0.5f, 0);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Bottom(0, 200, 1000, 24));
         h.LoadingBar = bar;
         h.LoadingQuote = PanelBuilder.Text(screen, "Loading Quote", Quotes[0], Theme.Body, Theme.Cream, TextAlign.Center);
-        h.LoadingQuote.Place(0, 250, 1400, 50, 0.5f, 0);
+        h.LoadingQuote.Place(Spot.Bottom(0, 250, 1400, 50));
         h.LoadingQuotes = Quotes.ToList();
         h.LoadingScreen.SetActive(false);
     }

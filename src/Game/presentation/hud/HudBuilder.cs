@@ -62,11 +62,12 @@ public static partial class HudBuilder
         h.EngineHigh = HudSprites.Power("engine on", HudSprites.Go);
     }
 
-    static Label Figure(Component parent, string name, string text, float size, float x, float y, float w, float hgt, float ax = 0, float ay = 1,
-        TextAlign align = TextAlign.Left, Color? colour = null, bool bold = true)
+    /// <summary>A figure or caption of the HUD: one line of text with a soft shadow, in its spot on the parent.</summary>
+    static Label Figure(Component parent, string name, string text, float size, Spot at, TextAlign align = TextAlign.Left, Color? colour = null,
+        bool bold = true)
     {
         var l = PanelBuilder.Text(parent, name, text, size, colour ?? Theme.Cream, align, bold);
-        l.Place(x, y, w, hgt, ax, ay);
+        l.Place(at);
         l.Wrap = false;
         l.ShadowOffset = new Vector2(0, 2);
         l.ShadowColor = new Color(0, 0, 0, 0.45f);
@@ -74,42 +75,42 @@ public static partial class HudBuilder
     }
 
     static Label Unit(Component parent, string name, string text, float x, float y, float w = 70)
-        => Figure(parent, name, text, Theme.Small, x, y, w, 32, colour: Theme.Muted, bold: false);
+        => Figure(parent, name, text, Theme.Small, Spot.TopLeft(x, y, w, 32), colour: Theme.Muted, bold: false);
 
     /// <summary>The journey card (next stop, distances, clock, XP) at the top left and the limit card at the top right.</summary>
     static void Readouts(RunHud h)
     {
         var left = HudKit.Card(h.Canvas, "Journey Panel", "NEXT STOP", Icons.StationBoard);
-        left.Place(24, -24, 640, 214, 0, 1);
-        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, 20, -54, 420, 54);
+        left.Place(Spot.TopLeft(24, -24, 640, 214));
+        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 420, 54));
         h.NextStopName.ShrinkToFit = true;
-        h.NextStopDistance = Figure(left, "Next Stop Distance", "0", Theme.Heading, 440, -54, 130, 54, align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopDistance = Figure(left, "Next Stop Distance", "0", Theme.Heading, Spot.TopLeft(440, -54, 130, 54), align: TextAlign.Right, colour: Theme.Yellow);
         h.NextStopUnit = Unit(left, "Next Stop Unit", "km", 576, -70, 56);
-        PanelBuilder.Divider(left).Place(20, -118, 600, 2, 0, 1);
-        PanelBuilder.Icon(left, "To Go Icon", Icons.Flag, Theme.Muted).Place(20, -132, 34, 34, 0, 1);
-        Figure(left, "Total Title", "TO GO", Theme.Small, 62, -134, 90, 32, colour: Theme.Muted);
-        h.TotalDistance = Figure(left, "Total Distance", "0", Theme.Body, 150, -128, 110, 40, align: TextAlign.Right);
+        PanelBuilder.Divider(left).Place(Spot.TopLeft(20, -118, 600, 2));
+        PanelBuilder.Icon(left, "To Go Icon", Icons.Flag, Theme.Muted).Place(Spot.TopLeft(20, -132, 34, 34));
+        Figure(left, "Total Title", "TO GO", Theme.Small, Spot.TopLeft(62, -134, 90, 32), colour: Theme.Muted);
+        h.TotalDistance = Figure(left, "Total Distance", "0", Theme.Body, Spot.TopLeft(150, -128, 110, 40), align: TextAlign.Right);
         h.TotalUnit = Unit(left, "Total Unit", "km", 266, -136, 50);
-        PanelBuilder.Icon(left, "Clock Icon", Icons.Clock, Theme.Muted).Place(340, -132, 34, 34, 0, 1);
-        h.Clock = Figure(left, "Clock", "00 : 00", Theme.Body, 384, -128, 150, 40);
-        PanelBuilder.Icon(left, "XP Icon", Icons.Xp).Place(20, -172, 34, 34, 0, 1);
-        h.Xp = Figure(left, "XP", "0", Theme.Body, 62, -168, 110, 40, colour: Theme.Xp);
+        PanelBuilder.Icon(left, "Clock Icon", Icons.Clock, Theme.Muted).Place(Spot.TopLeft(340, -132, 34, 34));
+        h.Clock = Figure(left, "Clock", "00 : 00", Theme.Body, Spot.TopLeft(384, -128, 150, 40));
+        PanelBuilder.Icon(left, "XP Icon", Icons.Xp).Place(Spot.TopLeft(20, -172, 34, 34));
+        h.Xp = Figure(left, "XP", "0", Theme.Body, Spot.TopLeft(62, -168, 110, 40), colour: Theme.Xp);
         Unit(left, "XP Unit", "XP", 176, -176, 50);
-        Figure(left, "Bonus Title", "BONUS", Theme.Small, 340, -174, 100, 32, colour: Theme.Muted);
-        h.BonusXp = Figure(left, "Bonus XP", "0", Theme.Small, 440, -174, 180, 32, colour: Theme.Xp, bold: true);
+        Figure(left, "Bonus Title", "BONUS", Theme.Small, Spot.TopLeft(340, -174, 100, 32), colour: Theme.Muted);
+        h.BonusXp = Figure(left, "Bonus XP", "0", Theme.Small, Spot.TopLeft(440, -174, 180, 32), colour: Theme.Xp, bold: true);
 
         var right = HudKit.Card(h.Canvas, "Limit Panel", "SPEED LIMIT", Icons.LimitBoard);
-        right.Place(-24, -140, 470, 214, 1, 1);
+        right.Place(Spot.TopRight(-24, -140, 470, 214));
         var board = PanelBuilder.Icon(right, "Limit Board", Icons.LimitBoard);
-        board.Place(20, -58, 130, 130, 0, 1);
-        h.CurrentLimit = Figure(board, "Limit", "40", 50, 0, 6, 120, 60, 0.5f, 0.5f, TextAlign.Center);
-        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 18, 0, -34, 100, 24, 0.5f, 0.5f, TextAlign.Center, Theme.Muted, false);
+        board.Place(Spot.TopLeft(20, -58, 130, 130));
+        h.CurrentLimit = Figure(board, "Limit", "40", 50, Spot.Centre(0, 6, 120, 60), TextAlign.Center);
+        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 18, Spot.Centre(0, -34, 100, 24), TextAlign.Center, Theme.Muted, false);
         h.SpeedLimitText = h.CurrentLimit;
-        Figure(right, "Next Limit Title", "NEXT", Theme.Small, 180, -60, 120, 30, colour: Theme.Muted);
-        h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, 180, -92, 140, 54, colour: Theme.Yellow);
+        Figure(right, "Next Limit Title", "NEXT", Theme.Small, Spot.TopLeft(180, -60, 120, 30), colour: Theme.Muted);
+        h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, Spot.TopLeft(180, -92, 140, 54), colour: Theme.Yellow);
         Unit(right, "Next Limit Speed Unit", "km/h", 326, -108);
-        Figure(right, "Next Limit In", "IN", Theme.Small, 180, -156, 60, 30, colour: Theme.Muted);
-        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, 230, -150, 100, 40, align: TextAlign.Right);
+        Figure(right, "Next Limit In", "IN", Theme.Small, Spot.TopLeft(180, -156, 60, 30), colour: Theme.Muted);
+        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, Spot.TopLeft(230, -150, 100, 40), align: TextAlign.Right);
         h.NextLimitUnit = Unit(right, "Next Limit Unit", "km", 336, -158, 56);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);
@@ -123,7 +124,7 @@ public static partial class HudBuilder
         {
             var b = PanelBuilder.IconButton(h.Canvas, name, icon, null, tip, key);
             if (pad != null) b.BindKey(pad);
-            b.Place(x, -24, 96, 96, 1, 1);
+            b.Place(Spot.TopRight(x, -24, 96, 96));
             x -= 96 + 14;
             return b;
         }
@@ -136,26 +137,26 @@ public static partial class HudBuilder
         // What the autopilot is doing, on a green band at the top of the screen (shown while it drives).
         var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
         badge.RaycastTarget = false;
-        badge.Place(0, -24, 700, 56, 0.5f, 1);
+        badge.Place(Spot.Top(0, -24, 700, 56));
         var status = badge.Owner.AddComponent<Label>();
         (status.Text, status.FontSize, status.Color, status.Bold, status.ShrinkToFit, status.Wrap) = ("AUTOPILOT", Theme.Small, Color.White, true, true, false);
         h.AutopilotStatus = status;
         badge.Owner.SetActive(false);
 
         var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
-        views.Place(-24, -364, 340, 96, 1, 1);
+        views.Place(Spot.TopRight(-24, -364, 340, 96));
         h.CameraPanel = views.Owner;
         string[] names = ["CAB", "CHASE", "SIDE"];
         for (int i = 0; i < names.Length; i++)
         {
             var b = PanelBuilder.Button(views, "View " + names[i], names[i], null, ButtonStyle.Ghost, null, (i + 1).ToString(),
                 "The " + names[i].ToLowerInvariant() + " view", Theme.Small);
-            b.Place(12 + i * 108, 0, 100, 72, 0, 0.5f);
+            b.Place(Spot.Left(12 + i * 108, 0, 100, 72));
             h.ViewButtons.Add(b);
         }
         views.Owner.SetActive(false);
 
-        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, -24, -130, 220, 32, 1, 1, TextAlign.Right, Theme.Muted, false);
+        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.TopRight(-24, -130, 220, 32), TextAlign.Right, Theme.Muted, false);
         h.FrameRate.Owner.SetActive(false);
     }
 
@@ -164,17 +165,17 @@ public static partial class HudBuilder
     {
         var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
         box.GetComponent<UiGroup>().BlocksRaycasts = false;
-        box.Place(24, -270, 130, 470, 0, 1);
+        box.Place(Spot.TopLeft(24, -270, 130, 470));
         h.SignalIndicator = box.Owner;
-        PanelBuilder.Caption(box, "Signal Title", "SIGNAL", TextAlign.Center).Place(0, -12, 130, 30, 0.5f, 1);
+        PanelBuilder.Caption(box, "Signal Title", "SIGNAL", TextAlign.Center).Place(Spot.Top(0, -12, 130, 30));
         var head = Widgets.Panel(box, "Head", Color.FromHex("#15181E"), 44);
         head.RaycastTarget = false;
-        head.Place(0, -48, 92, 400, 0.5f, 1);
+        head.Place(Spot.Top(0, -48, 92, 400));
         SceneObject Lamp(string name, Color c, float y)
         {
             var socket = Widgets.Image(head, name + " Socket", Color.White, HudSprites.Lamp("socket", Color.FromHex("#2A2F38")));
             socket.RaycastTarget = false;
-            socket.Place(0, y, 70, 70, 0.5f, 1);
+            socket.Place(Spot.Top(0, y, 70, 70));
             var lamp = Widgets.Image(socket, name, Color.White, HudSprites.Lamp(name, c));
             lamp.RaycastTarget = false;
             lamp.Stretch(-6);
@@ -203,12 +204,12 @@ public static partial class HudBuilder
     {
         var block = PanelBuilder.Panel(h.Canvas, "Wait Time Block", Theme.NavyDeep.WithAlpha(0.92f), Theme.RadiusLarge);
         block.GetComponent<UiGroup>().BlocksRaycasts = false;
-        block.Place(0, 150, 560, 190, 0.5f, 0.5f);
+        block.Place(Spot.Centre(0, 150, 560, 190));
         h.WaitTimeBlock = block.Owner;
-        PanelBuilder.Icon(block, "Icon", Icons.StationBoard, Theme.Yellow).Place(30, -30, 46, 46, 0, 1);
-        Figure(block, "Wait Title", "PASSENGERS BOARDING", Theme.Label, 90, -32, 440, 40, colour: Theme.Cream);
-        Figure(block, "Wait Line", "Departure in", Theme.Small, 30, 34, 300, 34, 0, 0, colour: Theme.Muted, bold: false);
-        h.WaitTime = Figure(block, "Wait Time", "2", 80, -30, 14, 200, 96, 1, 0, TextAlign.Right, Theme.Yellow);
+        PanelBuilder.Icon(block, "Icon", Icons.StationBoard, Theme.Yellow).Place(Spot.TopLeft(30, -30, 46, 46));
+        Figure(block, "Wait Title", "PASSENGERS BOARDING", Theme.Label, Spot.TopLeft(90, -32, 440, 40), colour: Theme.Cream);
+        Figure(block, "Wait Line", "Departure in", Theme.Small, Spot.BottomLeft(30, 34, 300, 34), colour: Theme.Muted, bold: false);
+        h.WaitTime = Figure(block, "Wait Time", "2", 80, Spot.BottomRight(-30, 14, 200, 96), TextAlign.Right, Theme.Yellow);
         h.WaitTimeBlock.SetActive(false);
     }
 

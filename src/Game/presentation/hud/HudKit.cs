@@ -136,7 +136,7 @@ public static class HudKit
         {
             b.BindKey(key, action);
             var cap = PanelBuilder.KeyCap(b, keyLabel ?? KeyNames.Show(key), small: true);
-            cap.Place(-6, -6, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 1);
+            cap.Place(Spot.TopRight(-6, -6, cap.Rect.Size.X, cap.Rect.Size.Y));
         }
         Tooltip.Attach(b, tooltip, key, keyLabel);
         return b;
@@ -147,8 +147,8 @@ public static class HudKit
     {
         var card = PanelBuilder.Panel(parent, name, Theme.NavyDeep.WithAlpha(0.82f), Theme.Radius);
         card.GetComponent<UiGroup>().BlocksRaycasts = false;
-        if (icon != null) PanelBuilder.Icon(card, "Icon", icon, Theme.Yellow).Place(18, -16, 34, 34, 0, 1);
-        PanelBuilder.Caption(card, "Caption", caption).Place(icon != null ? 60 : 20, -14, 300, 36, 0, 1);
+        if (icon != null) PanelBuilder.Icon(card, "Icon", icon, Theme.Yellow).Place(Spot.TopLeft(18, -16, 34, 34));
+        PanelBuilder.Caption(card, "Caption", caption).Place(Spot.TopLeft(icon != null ? 60 : 20, -14, 300, 36));
         return card;
     }
 }

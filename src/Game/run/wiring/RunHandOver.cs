@@ -57,7 +57,7 @@ public static class RunHandOver
         return mode switch
         {
             ModeNames.CAREER => Range("locomotive", store.Get(Keys.DEFAULT_SELECT_TRAIN_ENGINE), 10) ?? Range("coach type", store.Get(Keys.DEFAULT_COACH_SELECT), 13),
-            ModeNames.CUSTOM => Range("locomotive", store.Get(Keys.SELECTED_TRAIN), 11) ?? Range("coach type", store.Get(Keys.SELECTED_COACH), 14),
+            ModeNames.CUSTOM => Range("locomotive", store.Get(Keys.SELECTED_TRAIN), RollingStock.Locomotives.Count) ?? Range("coach type", store.Get(Keys.SELECTED_COACH), RollingStock.CoachTypes.Count),
             _ => null,
         };
     }

@@ -1,5 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
+using Mainline.Game.State;
 
 namespace Mainline.Game.Run.Wiring;
 
@@ -36,8 +37,8 @@ public static class RunScene
     static TrainLists Templates(Runtime runtime)
     {
         var t = new TrainLists();
-        for (int i = 0; i < 11; i++) t.Locomotives.Add(null);
-        for (int i = 0; i < 14; i++) t.Rakes.Add(null);
+        for (int i = 0; i < RollingStock.Locomotives.Count; i++) t.Locomotives.Add(null);
+        for (int i = 0; i < RollingStock.CoachTypes.Count; i++) t.Rakes.Add(null);
         var (engine, coach) = Permaway.Track.RLY_TrainGeneratorNewScript.ChooseTemplates(runtime.Settings);
         if (engine is { } e) t.Locomotives[e] = Trains.TrainTemplates.Locomotive(runtime, e + 1);
         if (coach is { } c) t.Rakes[c] = Trains.TrainTemplates.Rake(runtime, c + 1);
