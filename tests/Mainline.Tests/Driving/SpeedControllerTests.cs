@@ -245,7 +245,8 @@ public class SpeedControllerTests
         var f = Driving();
         f.Rt.Ui.DragSlider("Throttle", 20f);
         f.Seconds(8f);
-        float shown = f.Speed._storeMagnitude, actual = f.Speed.EngineMagnitude * RLY_SpeedController.DisplayFactor;
+        // The game's km/h: the engine's metres a second × 15/13.
+        float shown = f.Speed._storeMagnitude, actual = f.Speed.EngineMagnitude * 15f / 13f;
         Assert.InRange(shown, actual - 2f, actual + 0.5f);
         Assert.Equal(shown.ToString("0"), f.Speed._speed.Text);
         f.Rt.Controls.Press("Space");
@@ -253,6 +254,24 @@ public class SpeedControllerTests
         float before = f.Speed._storeMagnitude;
         f.Seconds(1f);
         Assert.True(f.Speed._storeMagnitude < before);
+    }
+
+    /// <summary>The speedometer shows the engine's speed as the game counts km/h: 13 m/s reads 15, and so on (× 15/13).</summary>
+    [Theory]
+    [InlineData(13f, "15")]
+    [InlineData(26f, "30")]
+    [InlineData(39f, "45")]
+    [InlineData(52f, "60")]
+    public void The_speedometer_reads_the_engine_speed_in_the_games_km_per_hour(float metresPerSecond, string reads)
+    {
+        var f = Driving();
+        SetTargets(f, metresPerSecond);
+        SetTrainSpeed(f, metresPerSecond);
+        f.Speed.ON = RLY_SpeedController.DriveState.Raising;
+        f.Speed._storeMagnitude = int.Parse(reads) - 3f;   // the needle climbs the last few km/h
+        f.Seconds(10f);
+        Assert.Equal(metresPerSecond, f.Speed.EngineMagnitude, 0.05f);
+        Assert.Equal(reads, f.Speed._speed.Text);
     }
 
     [Fact]
