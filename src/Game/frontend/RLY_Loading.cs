@@ -1,8 +1,8 @@
 using System.Collections;
 using Mainline.Engine;
-using Mainline.Game.State;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
+using Mainline.Game.State;
 
 /// <summary>
 /// The start scene's loader: an animated row of dots, and after three seconds the menu scene loaded in the

@@ -1,8 +1,8 @@
 using System.Collections;
 using Mainline.Engine;
-using Mainline.Game.State;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
+using Mainline.Game.State;
 
 /// <summary>
 /// The second loader: loads the further scene (build index 3) in the background with three changing quotes and

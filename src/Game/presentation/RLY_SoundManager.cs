@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Audio;
 using Mainline.Engine.Physics;
@@ -5,7 +6,6 @@ using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
 using Mainline.Game.Run;
 using Mainline.Game.State;
-using System.Numerics;
 
 namespace Permaway.Track;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Mainline.Engine;
-using Mainline.Game.Driving;
 using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Game.Assets.Sounds.Train;
+using Mainline.Game.Driving;
 using Mainline.Game.State;
 using Mainline.Game.Track;
 using Mainline.Game.Trains.Models;
