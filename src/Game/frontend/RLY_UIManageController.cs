@@ -178,7 +178,7 @@ public partial class RLY_UIManageController : Behaviour
     }
 
     /// <summary>Shown instead of the XP still needed once the top driver level is complete.</summary>
-    public const string TopLevelText = "Top level reached";
+    public const string TopLevelText = DriverLevels.TopLevelText;
 
     // ---- support ----
 

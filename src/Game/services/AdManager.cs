@@ -6,8 +6,9 @@ namespace Mainline.Game.Services;
 /// <summary>
 /// The one door to advertising: screens ask it for an interstitial, the large banner, or a rewarded video with a
 /// reward key; when a video has been watched to the end it calls back the component that asked, chosen by the
-/// key. The desktop game carries no advertising network yet, so an interstitial or banner request does nothing
-/// and a rewarded video ends at once with no reward (a short notice says so, and the button stays usable).
+/// key. The desktop game carries no advertising network yet, so an interstitial or banner request does nothing,
+/// <see cref="RewardedVideoAvailable"/> is false (the video buttons are not shown), and a rewarded video asked for
+/// anyway ends at once with no reward (a short notice says so).
 /// </summary>
 public class AdManager : Behaviour
 {
@@ -48,6 +49,19 @@ public class AdManager : Behaviour
     static IAdNetwork third => ServiceState.Current.Third;
 
     static bool AnyNetwork => primary != null || second != null || third != null;
+
+    /// <summary>
+    /// Whether a rewarded video could be shown now: the network that would serve it (or the third standing in for
+    /// the second) has one ready. With no network there is none, and the screens do not offer a video at all.
+    /// </summary>
+    public static bool RewardedVideoAvailable
+    {
+        get
+        {
+            var n = FullScreenNetwork();
+            return n?.RewardedReady == true || n == second && third?.RewardedReady == true;
+        }
+    }
 
     protected override void OnStarted()
     {

@@ -1,4 +1,6 @@
 using Mainline.Engine;
+using Mainline.Engine.Ui;
+using Mainline.Game.Frontend.Screens;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 
@@ -176,16 +178,24 @@ public class CareerScreenTests
     }
 
     [Fact]
-    public void Without_an_advertising_network_the_unlock_video_rewards_nothing_and_stays_offered()
+    public void Without_an_advertising_network_a_locked_journey_offers_no_video_and_says_how_to_unlock_it()
     {
         var m = OnCareer();
         m.Click("Chapter 1/Tile");
         m.Click("Journey 2");
-        m.Click("Journey Locked/Panel/Watch Video");
-        Assert.Equal(RewardKeys.JourneyReward, AdManager.RewardType);
-        Assert.True(AdManager.instance.NoVideoNotice.ActiveSelf);
+        Assert.True(m.Shows(m.Journeys.jourewad));
+        Assert.False(m.CanClick("Journey Locked/Panel/Watch Video"));
+        Assert.Equal(CareerSummaries.LockedText, m.Ui.Find<Label>("Journey Locked/Panel/Line").Text);
         Assert.Equal(0, m.Store.Get(Keys.JourneyLock(2)));
+        m.Key("Escape");
+        Assert.False(m.Shows(m.Journeys.jourewad));
+
+        // A network that has a video ready brings the offer back, on the dialog already open too.
+        m.Click("Journey 2");
+        AdManager.UseNetworks(new FakeNetwork());
+        m.Tick();
         Assert.True(m.CanClick("Journey Locked/Panel/Watch Video"));
+        Assert.Equal(CareerSummaries.LockedWithVideo, m.Ui.Find<Label>("Journey Locked/Panel/Line").Text);
     }
 
     [Fact]

@@ -34,6 +34,7 @@ public static class InterfaceSheet
         }
         PanelBuilder.IconButton(canvas, "Icon button", Icons.Horn, null, "Horn", "H").Place(-60, 80, 110, 110, 1, 0);
         Overlay.Build(scene);
+        LeaveOnEscape.Add(scene);
         yield return 1f;
     }
 }

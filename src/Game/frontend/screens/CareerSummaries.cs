@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.Services;
 using Mainline.Game.State;
 using Mainline.Game.Ui;
 
@@ -189,16 +190,25 @@ public static class CareerSummaries
         return b.Build();
     }
 
-    /// <summary>The notice that a journey is locked, and the offer to unlock it by watching a video.</summary>
+    public const string LockedText = "Finish the journey before this one to unlock it.";
+    public const string LockedWithVideo = "Finish the journey before this one to unlock it, or watch a short video to unlock it now.";
+
+    /// <summary>The notice that a journey is locked, and the offer to unlock it by watching a video (while one can be shown).</summary>
     static void Locked(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
     {
         var offer = PanelBuilder.Dialog(canvas, "Journey Locked", "JOURNEY LOCKED", 960, 520, out var pop, Icons.Lock);
-        PanelBuilder.Text(offer, "Line", "Finish the journey before this one to unlock it, or watch a short video to unlock it now.",
-            Theme.Body, Theme.Muted, TextAlign.Center).Place(0, 20, 820, 120, 0.5f, 0.5f);
+        var line = PanelBuilder.Text(offer, "Line", "", Theme.Body, Theme.Muted, TextAlign.Center);
+        line.Place(0, 20, 820, 120, 0.5f, 0.5f);
         var watch = PanelBuilder.Button(offer, "Watch Video", "WATCH VIDEO", j.ShowRew, ButtonStyle.Primary, Icons.Play, "V", "Unlock this journey with a video");
         watch.Place(-230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
         var close = PanelBuilder.Button(offer, "Close", "CLOSE", j.jouPop, ButtonStyle.Secondary, Icons.Close, "Escape", "Back to the journeys", asDefault: true);
-        close.Place(230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+        // The video is offered only while one can be shown; without it the dialog just says how to unlock.
+        ShowWhen.On(offer.Owner, () => AdManager.RewardedVideoAvailable, video =>
+        {
+            watch.Owner.SetActive(video);
+            close.Place(video ? 230 : 0, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+            line.Text = video ? LockedWithVideo : LockedText;
+        });
         j.jourewad = offer.Owner.Transform.Parent!.Owner;
         PlayOnShow.On(j.jourewad, pop);
         j.jourewad.SetActive(false);

@@ -81,16 +81,17 @@ public static class MenuDialogs
         var marks = Radios(p, -520, ui.QualitySetInSettingPanel, out var radios);
         (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
+        QualityNote(p, -612);
         ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg_st.Place(0, -632, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg_st.Place(0, -652, 1000, 36, 0.5f, 1);
 
         // The machine.
         ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
-        ui.ramText.Place(70, -690, 1040, 34, 0, 1);
+        ui.ramText.Place(70, -702, 1040, 34, 0, 1);
         ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
-        ui.gpuMemoryTxt.Place(70, -728, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt.Place(70, -738, 1040, 34, 0, 1);
         ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
-        ui.gpuNameTxt.Place(70, -766, 1040, 34, 0, 1);
+        ui.gpuNameTxt.Place(70, -774, 1040, 34, 0, 1);
         ui.gpuNameTxt.ShrinkToFit = true;
 
         var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,
@@ -143,6 +144,12 @@ public static class MenuDialogs
         return tags;
     }
 
+    /// <summary>What the four levels do: only two sizes of texture exist, so Medium and Low are applied (and kept) as High.</summary>
+    public const string QualityNoteText = "Medium and Low apply as High: the game's textures come in full and half size.";
+
+    static void QualityNote(UiRect p, float y)
+        => PanelBuilder.Text(p, "Quality Note", QualityNoteText, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, y, 1040, 36, 0.5f, 1);
+
     static void Quality(Canvas canvas, RLY_UIManageController ui)
     {
         var p = PanelBuilder.Dialog(canvas, "Quality", "GRAPHICS QUALITY", 1180, 700, out var pop, Icons.Quality);
@@ -153,8 +160,9 @@ public static class MenuDialogs
         var marks = Radios(p, -330, ui.QualitySettingSet, out var radios);
         (ui.max_iconImg, ui.high_iconImg, ui.medium_iconImg, ui.low_iconImg) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj, ui.high_RecommendedObj, ui.medium_RecommendedObj, ui.low_RecommendedObj) = (marks[0], marks[1], marks[2], marks[3]);
+        QualityNote(p, -418);
         ui.recommendedMsg = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg.Place(0, -440, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg.Place(0, -460, 1000, 36, 0.5f, 1);
         var ok = PanelBuilder.Button(p, "OK", "OK", ui.QualityOneTimeOK, ButtonStyle.Primary, Icons.Check, tooltip: "Use this quality", asDefault: true);
         ok.Place(230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
         var later = PanelBuilder.Button(p, "Later", "LATER", ui.QualityOneTimeCancel, ButtonStyle.Secondary, Icons.Close, "Escape", "Decide later");

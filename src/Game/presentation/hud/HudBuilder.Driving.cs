@@ -53,6 +53,22 @@ public static partial class HudBuilder
         h.PowerBrake = Control("Power Brake", "BRAKE", h.BrakeOff, "Space", "Power brake (hold)", out h.PowerBrakeImage, KeyAction.Hold, "Pad.RB");
         h.Horn = Control("Horn", "HORN", h.HornDull, "H", "Horn (hold)", out h.HornImage, KeyAction.Hold, "Pad.A");
         foreach (var b in new[] { h.Forward, h.Reverse, h.PowerBrake, h.Horn }) b.Transition = Transition.Tint;
+        OverLimitWarning(h, panel);
+    }
+
+    /// <summary>The red warning just above the driving panel while the train runs over the limit (its text says the limit).</summary>
+    static void OverLimitWarning(RunHud h, UiRect panel)
+    {
+        var warn = PanelBuilder.Panel(panel, "Over Limit", Theme.SignalRed.WithAlpha(0.95f), Theme.Radius);
+        warn.GetComponent<UiGroup>().BlocksRaycasts = false;
+        warn.Place(Spot.Top(0, 16, 760, 64));
+        warn.Pivot = new Vector2(0.5f, 0);
+        PanelBuilder.Icon(warn, "Icon", Icons.LimitBoard).Place(Spot.Left(18, 0, 44, 44));
+        h.OverLimitText = PanelBuilder.Text(warn, "Text", "", Theme.Label, Color.White, TextAlign.Center, bold: true);
+        h.OverLimitText.ShrinkToFit = true;
+        h.OverLimitText.Stretch(70, 4, 20, 4);
+        h.OverLimit = warn.Owner;
+        h.OverLimit.SetActive(false);
     }
 
     /// <summary>The pantograph and engine-start buttons, with the pointing hints that show the next step.</summary>
@@ -62,6 +78,8 @@ public static partial class HudBuilder
         h.EngineStart = StartButton(h.Canvas, "Engine Start", "START ENGINE", h.EngineDull, "E", "Pad.X", "Start the engine", 334, out h.EngineStartImage);
         h.EngineStart.Interactable = false;
         h.EngineStartImage.Color = new Color(1, 1, 1, 0.4f);
+        h.PantographCaption = h.Pantograph.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>();
+        h.EngineStartCaption = h.EngineStart.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>();
         h.PantoHand = Hint(h.Pantograph, "Press P to raise the pantograph");
         h.EngineStartHand = Hint(h.EngineStart, "Press E to start the engine");
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
+using Mainline.Game.Services;
 using Mainline.Game.Ui;
 using Permaway.Track;
 
@@ -147,44 +148,48 @@ public static partial class HudBuilder
 
     static void CareerComplete(RunHud h)
     {
-        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 940, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
-        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -136, 1380, 56), TextAlign.Center);
+        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 990, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
+        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -132, 1380, 56), TextAlign.Center);
         h.TrainName.ShrinkToFit = true;
-        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -196, 1380, 44), TextAlign.Center, Theme.Muted, false);
-        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -236, 1380, 32), TextAlign.Center, Theme.Muted, false);
+        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -190, 1380, 44), TextAlign.Center, Theme.Muted, false);
+        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -232, 1380, 32), TextAlign.Center, Theme.Muted, false);
 
         var times = Widgets.Panel(p, "Times", Theme.Navy, Theme.Radius);
         times.RaycastTarget = false;
-        times.Place(Spot.TopLeft(60, -280, 660, 330));
+        times.Place(Spot.TopLeft(60, -270, 660, 400));
         times.Rect.Pivot = new Vector2(0, 1);
-        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE", 30, -20, 420);
+        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE (TIMETABLE)", 30, -20, 420);
         h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL", 30, -124, 420);
-        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -150, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -228, 200);
-        h.Stops = Fact(times, "Stops", "STOPS", 250, -228, 140);
-        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -228, 210);
+        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL (TIMETABLE)", 30, -112, 420);
+        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -138, 180, 54), TextAlign.Right, Theme.Yellow);
+        h.RunTime = Fact(times, "Run Time", "YOUR RUN", 30, -204, 400);
+        h.RunDelay = Figure(times, "Run Delay", "", Theme.Body, Spot.TopRight(-30, -236, 220, 44), TextAlign.Right, Theme.Cream);
+        h.RunDelay.ShrinkToFit = true;
+        PanelBuilder.Divider(times).Place(Spot.Top(0, -292, 600, 2));
+        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -304, 200);
+        h.Stops = Fact(times, "Stops", "STOPS", 250, -304, 140);
+        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -304, 210);
 
         var xp = Widgets.Panel(p, "Earnings", Theme.Navy, Theme.Radius);
         xp.RaycastTarget = false;
-        xp.Place(Spot.TopRight(-60, -280, 660, 330));
+        xp.Place(Spot.TopRight(-60, -270, 660, 400));
         xp.Rect.Pivot = new Vector2(1, 1);
-        Label Row(string name, string caption, float y, Color colour)
+        Label Row(string name, string caption, float y, out Label captionText)
         {
-            Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 380, 40), colour: Theme.Cream, bold: false);
-            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 200, 40), TextAlign.Right, colour);
+            captionText = Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 440, 40), colour: Theme.Cream, bold: false);
+            captionText.ShrinkToFit = true;
+            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 150, 40), TextAlign.Right, Theme.Cream);
         }
-        h.BaseXp = Row("Base XP", "Distance driven", -22, Theme.Cream);
-        h.OnTimeXp = Row("On Time XP", "On time", -70, Theme.Cream);
-        h.RulesXp = Row("Rules XP", "Speed limits kept", -118, Theme.Cream);
+        h.BaseXp = Row("Base XP", "Distance driven", -22, out _);
+        h.OnTimeXp = Row("On Time XP", "On time", -70, out h.OnTimeCaption);
+        h.RulesXp = Row("Rules XP", "Speed limits kept", -118, out h.RulesCaption);
         PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 600, 2));
         PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(Spot.TopLeft(30, -186, 44, 44));
         h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 300, 54), TextAlign.Right, Theme.Xp);
         Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 240, 40));
-        h.XpBar = PanelBuilder.Bar(xp, "XP Bar", Theme.Xp);
-        h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(0, -262, 600, 20));
+        (h.XpBar, h.XpLevel, h.XpToNext) = LevelBar(xp, -262, 600);
 
-        (h.Reward, h.DoubleReward) = RewardStrip(p, -632, 1380);
+        (h.Reward, h.DoubleReward, _) = RewardStrip(p, -694, 1380);
         Flash(h, p);
 
         h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
@@ -194,9 +199,23 @@ public static partial class HudBuilder
         h.CareerResult.Owner.SetActive(false);
     }
 
+    /// <summary>
+    /// The driver's progress towards the next level under a completion's XP: the level, the XP still needed and the
+    /// bar, which fills with the XP just earned.
+    /// </summary>
+    static (Image Bar, Label Level, Label ToNext) LevelBar(Component parent, float y, float width, float x = 0)
+    {
+        var level = Figure(parent, "Level", "", Theme.Small, Spot.Top(x - width * 0.3f, y, width * 0.4f, 32), TextAlign.Left, Theme.Cream);
+        var toNext = Figure(parent, "To Next Level", "", Theme.Small, Spot.Top(x + width * 0.2f, y, width * 0.6f, 32), TextAlign.Right, Theme.Muted, false);
+        toNext.ShrinkToFit = true;
+        var bar = PanelBuilder.Bar(parent, "XP Bar", Theme.Xp);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(x, y - 44, width, 20));
+        return (bar, level, toNext);
+    }
+
     /// <summary>The completion panel's flash: glints that light up round the trophy as the panel opens.</summary>
-    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them.</summary>
-    static (Label Reward, Button Double) RewardStrip(UiRect panel, float y, float width)
+    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them; the note says why there are none.</summary>
+    static (Label Reward, Button Double, Label Note) RewardStrip(UiRect panel, float y, float width)
     {
         var strip = Widgets.Panel(panel, "Reward", Theme.NavyDeep, Theme.Radius);
         strip.RaycastTarget = false;
@@ -205,10 +224,15 @@ public static partial class HudBuilder
         PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(Spot.Left(30, 0, 70, 70));
         var reward = Figure(strip, "Reward", "0", Theme.Title, Spot.Left(120, 0, 400, 70), colour: Theme.Yellow);
         Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, Spot.Left(420, 0, 260, 40), colour: Theme.Muted, bold: false);
-        var doubled = PanelBuilder.Button(strip, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
+        // The doubling needs a video: it is offered only while one can be shown (the panel's rules hide it too, once used).
+        var offer = Widgets.Rect(strip, "Double Offer").Stretch();
+        var doubled = PanelBuilder.Button(offer, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
             "Watch a video to earn the coins once more");
         doubled.Place(Spot.Right(-24, 0, 420, 80));
-        return (reward, doubled);
+        ShowWhen.Showing(strip.Owner, offer.Owner, () => AdManager.RewardedVideoAvailable);
+        var note = Figure(strip, "Reward Note", "", Theme.Label, Spot.Right(-30, 0, 560, 40), TextAlign.Right, Theme.Cream, false);
+        note.ShrinkToFit = true;
+        return (reward, doubled, note);
     }
 
     static void Flash(RunHud h, UiRect panel)
@@ -241,20 +265,19 @@ public static partial class HudBuilder
         h.ViaCs = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -198, 1280, 32), TextAlign.Center, Theme.Muted, false);
         var facts = Widgets.Panel(p, "Facts", Theme.Navy, Theme.Radius);
         facts.RaycastTarget = false;
-        facts.Place(Spot.Top(0, -250, 1280, 220));
+        facts.Place(Spot.Top(0, -250, 1280, 250));
         facts.Rect.Pivot = new Vector2(0.5f, 1);
         h.SourceCs = Fact(facts, "Source", "FROM", 30, -24, 380);
         h.DestinationCs = Fact(facts, "Destination", "TO", 430, -24, 380);
         h.DistanceCs = Fact(facts, "Distance", "DISTANCE (KM)", 850, -24, 200);
         h.StopsCs = Fact(facts, "Stops", "STOPS", 1080, -24, 170);
-        h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -118, 380);
-        h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -118, 380);
-        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -126, 44, 44));
-        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Heading, Spot.TopLeft(904, -118, 200, 54), colour: Theme.Xp);
-        h.XpBarCs = PanelBuilder.Bar(facts, "XP Bar", Theme.Xp);
-        h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.TopLeft(850, -184, 400, 16));
+        h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -130, 380);
+        h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -130, 380);
+        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -112, 40, 40));
+        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Body, Spot.TopLeft(900, -110, 200, 44), colour: Theme.Xp);
+        (h.XpBarCs, h.XpLevelCs, h.XpToNextCs) = LevelBar(facts, -166, 400, 410);
 
-        (h.RewardCs, h.DoubleRewardCs) = RewardStrip(p, -494, 1280);
+        (h.RewardCs, h.DoubleRewardCs, h.RewardNoteCs) = RewardStrip(p, -524, 1280);
 
         h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
         h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);

@@ -6,6 +6,7 @@ using Mainline.Game.Run;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 using Mainline.Game.Ui;
+using Permaway.Track;
 
 namespace Mainline.Game.Presentation.Hud;
 
@@ -34,6 +35,7 @@ public static partial class HudBuilder
         Signals(h);
         Dwell(h);
         StationMessage(h);
+        h.StepHint = Callout.Build(h.Canvas, "Step Hint");
         Panels(h);
         AdOverlay.Build(scene);
         var focus = Overlay.Build(scene, () => AnyPanelOpen(h), spaceActivates: false);
@@ -82,14 +84,16 @@ public static partial class HudBuilder
     {
         var left = HudKit.Card(h.Canvas, "Journey Panel", "NEXT STOP", Icons.StationBoard);
         left.Place(Spot.TopLeft(24, -24, 640, 214));
-        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 420, 54));
+        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 390, 54));
         h.NextStopName.ShrinkToFit = true;
-        h.NextStopDistance = Figure(left, "Next Stop Distance", "0", Theme.Heading, Spot.TopLeft(440, -54, 130, 54), align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopDistance = Figure(left, "Next Stop Distance", "0.0", Theme.Heading, Spot.TopLeft(410, -54, 160, 54), align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopDistance.ShrinkToFit = true;
         h.NextStopUnit = Unit(left, "Next Stop Unit", "km", 576, -70, 56);
         PanelBuilder.Divider(left).Place(Spot.TopLeft(20, -118, 600, 2));
         PanelBuilder.Icon(left, "To Go Icon", Icons.Flag, Theme.Muted).Place(Spot.TopLeft(20, -132, 34, 34));
         Figure(left, "Total Title", "TO GO", Theme.Small, Spot.TopLeft(62, -134, 90, 32), colour: Theme.Muted);
-        h.TotalDistance = Figure(left, "Total Distance", "0", Theme.Body, Spot.TopLeft(150, -128, 110, 40), align: TextAlign.Right);
+        h.TotalDistance = Figure(left, "Total Distance", "0.0", Theme.Body, Spot.TopLeft(150, -128, 110, 40), align: TextAlign.Right);
+        h.TotalDistance.ShrinkToFit = true;
         h.TotalUnit = Unit(left, "Total Unit", "km", 266, -136, 50);
         PanelBuilder.Icon(left, "Clock Icon", Icons.Clock, Theme.Muted).Place(Spot.TopLeft(340, -132, 34, 34));
         h.Clock = Figure(left, "Clock", "00 : 00", Theme.Body, Spot.TopLeft(384, -128, 150, 40));
@@ -98,6 +102,11 @@ public static partial class HudBuilder
         Unit(left, "XP Unit", "XP", 176, -176, 50);
         Figure(left, "Bonus Title", "BONUS", Theme.Small, Spot.TopLeft(340, -174, 100, 32), colour: Theme.Muted);
         h.BonusXp = Figure(left, "Bonus XP", "0", Theme.Small, Spot.TopLeft(440, -174, 180, 32), colour: Theme.Xp, bold: true);
+        // Quick play earns nothing, whatever the XP counter says: the card says so (shown by the run's controller).
+        h.PracticeNote = Figure(left, "Practice Note", RLY_GameUIController.PracticeText, 22, Spot.TopRight(-20, -16, 380, 34), TextAlign.Right,
+            Theme.Yellow, false);
+        h.PracticeNote.ShrinkToFit = true;
+        h.PracticeNote.Owner.SetActive(false);
 
         var right = HudKit.Card(h.Canvas, "Limit Panel", "SPEED LIMIT", Icons.LimitBoard);
         right.Place(Spot.TopRight(-24, -140, 470, 214));
@@ -110,7 +119,9 @@ public static partial class HudBuilder
         h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, Spot.TopLeft(180, -92, 140, 54), colour: Theme.Yellow);
         Unit(right, "Next Limit Speed Unit", "km/h", 326, -108);
         Figure(right, "Next Limit In", "IN", Theme.Small, Spot.TopLeft(180, -156, 60, 30), colour: Theme.Muted);
-        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, Spot.TopLeft(230, -150, 100, 40), align: TextAlign.Right);
+        // Pivoted on its right edge, so that its pulse grows away from the unit beside it.
+        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, Spot.TopLeft(330, -170, 100, 40), align: TextAlign.Right);
+        h.NextLimitDistance.Rect.Pivot = new Vector2(1, 0.5f);
         h.NextLimitUnit = Unit(right, "Next Limit Unit", "km", 336, -158, 56);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);

@@ -23,8 +23,21 @@ public static class HudWiring
         (u.sourceNametxt_cs, u.destinationNameTxt_cs, u.locoNameTxt_cs, u.coachNameTxt_cs) = (h.SourceCs, h.DestinationCs, h.LocoCs, h.CoachCs);
         (u.distanceTxt_cs, u.stopTxt_cs, u.startEndStnNameTxt_cs, u.viaStnNameTxt_cs) = (h.DistanceCs, h.StopsCs, h.RouteCs, h.ViaCs);
         (u.totalXPTxt_cs, u.fillXpBar_cs, u.rewardTxt_cs, u.rewardButton_cs) = (h.TotalXpCs, h.XpBarCs, h.RewardCs, h.DoubleRewardCs);
+        (u.runTimeTxt_cr, u.runDelayTxt_cr, u.onTimeCaptionTxt_cr, u.rulesCaptionTxt_cr) = (h.RunTime, h.RunDelay, h.OnTimeCaption, h.RulesCaption);
+        (u.rewardNoteTxt_cs, u.nextButton_cs, u.homeButton_cs) = (h.RewardNoteCs, h.CustomNext, h.CustomHome);
+        u.xpGain_cr = LevelBar(h.CareerCompletePanel, h.XpBar, h.XpLevel, h.XpToNext);
+        u.xpGain_cs = LevelBar(h.CustomCompletePanel, h.XpBarCs, h.XpLevelCs, h.XpToNextCs);
+        (u.overLimitWarning, u.overLimitTxt) = (h.OverLimit, h.OverLimitText);
+        (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
+    }
+
+    static XpGain LevelBar(Mainline.Engine.SceneObject panel, Mainline.Engine.Ui.Image bar, Mainline.Engine.Ui.Label level, Mainline.Engine.Ui.Label toNext)
+    {
+        var g = panel.AddComponent<XpGain>();
+        (g.Bar, g.Level, g.ToNext) = (bar, level, toNext);
+        return g;
     }
 
     /// <summary>Connects every control of the HUD to the run's operation it works.</summary>

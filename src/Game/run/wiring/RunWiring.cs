@@ -152,6 +152,7 @@ public static class RunWiring
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;
+        u.distanceController = p.Distance;
         HudWiring.Controller(u, h);
         return u;
     }
