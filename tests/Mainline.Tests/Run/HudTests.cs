@@ -50,6 +50,67 @@ public class HudTests
         Assert.True(f.Parts.SignalMsg.StarterLightYellow.ActiveSelf);
     }
 
+    [Fact]
+    public void A_control_tried_too_early_earns_a_hint_that_points_at_the_one_to_press_first_and_the_buttons_say_their_state()
+    {
+        var f = RunFixture.Start();
+        var (h, ui) = (f.Parts.Hud, f.Parts.Ui);
+        Assert.Equal(RLY_GameUIController.PantoRaiseCaption, h.PantographCaption.Text);
+
+        f.Rt.Controls.Tap("E");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantographFirst, h.StepHint.Shown);
+        Assert.Same(h.Pantograph.Rect, h.StepHint.Target);
+        AssertApart(h.StepHint.Card.Bounds, h.Pantograph.Rect.Bounds);
+        f.Seconds(RLY_GameUIController.HintSeconds + 0.1f);
+        Assert.Null(h.StepHint.Shown);
+
+        f.Rt.Controls.Tap("W");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantographFirst, h.StepHint.Shown);
+
+        f.Rt.Controls.Tap("P");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantoRisingCaption, h.PantographCaption.Text);
+        f.Seconds(1.1f);
+        Assert.Equal(RLY_GameUIController.PantoUpCaption, h.PantographCaption.Text);
+        f.Rt.Controls.Tap("Up");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.EngineFirst, h.StepHint.Shown);
+        Assert.Same(h.EngineStart.Rect, h.StepHint.Target);
+        AssertApart(h.StepHint.Card.Bounds, h.EngineStart.Rect.Bounds);
+
+        f.Rt.Controls.Tap("E");
+        f.Steps(2);
+        Assert.Null(h.StepHint.Shown);
+        Assert.Equal(RLY_GameUIController.EngineStartingCaption, h.EngineStartCaption.Text);
+        Assert.True(ui.EngineStarted);
+    }
+
+    static void AssertApart(Mainline.Engine.Ui.Box a, Mainline.Engine.Ui.Box b)
+        => Assert.True(a.Intersect(b).IsEmpty, $"{a} covers {b}");
+
+    [Fact]
+    public void A_tooltip_shows_only_while_the_pointer_rests_on_a_control_not_while_the_controls_are_driven()
+    {
+        var f = RunFixture.Start();
+        f.StartEngine();
+        var tips = f.Scene.FindComponent<Mainline.Game.Ui.TooltipLayer>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Rt.Ui.DragSlider("Throttle", 5 + i % 10);
+            f.Steps(3);
+            Assert.Null(tips.Shown);
+        }
+        var throttle = f.Rt.Ui.Clickables().First(c => c.Name == "Throttle");
+        f.Rt.Ui.PointerMove(throttle.Pixel);
+        f.Rt.RunFor(0.6);
+        Assert.StartsWith("Throttle", tips.Shown);
+        f.Rt.Ui.PointerMove(new System.Numerics.Vector2(5, 5));
+        f.Steps(2);
+        Assert.Null(tips.Shown);
+    }
+
     [Theory]
     [InlineData(ModeNames.QUICKPLAY, "", "asansol - durgapur", "")]
     [InlineData(ModeNames.CAREER, "12302 / Kolkata Rajdhani Express", "12302 / KOLKATA RAJDHANI EXPRESS", "asansol - durgapur")]
