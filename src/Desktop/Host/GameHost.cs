@@ -68,7 +68,7 @@ public sealed class GameHost : IDisposable
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
         finally { Directory.SetCurrentDirectory(cwd); }
         Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         platform = new DesktopPlatform { GraphicsDeviceName = GraphicsInfo.Renderer };

@@ -12,7 +12,7 @@ public static class AdOverlay
 
     public static AdManager Build(Scene scene)
     {
-        var canvas = Widgets.Canvas(scene, "Ads", SortOrder);
+        var canvas = PanelBuilder.Canvas(scene, "Ads", SortOrder);
         var ads = canvas.Owner.AddComponent<AdManager>();
 
         var loading = Widgets.Image(canvas, "Loading Ads", Theme.Scrim);

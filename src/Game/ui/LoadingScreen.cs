@@ -22,7 +22,7 @@ public static class LoadingScreen
     public static Parts Build(Scene scene, string status)
     {
         DuskSky(scene);
-        var canvas = Widgets.Canvas(scene, "Loading Canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Loading Canvas");
         var root = canvas.Rect;
 
         var hills = Widgets.Image(root, "Hills", Color.White, HillsSprite());

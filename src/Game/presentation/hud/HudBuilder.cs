@@ -24,7 +24,7 @@ public static partial class HudBuilder
     public static RunHud Build(Scene scene)
     {
         var h = new RunHud();
-        h.Canvas = Widgets.Canvas(scene, "HUD", 10);
+        h.Canvas = PanelBuilder.Canvas(scene, "HUD", 10);
         h.MainCanvas = h.Canvas.Owner;
         h.MainCanvas.AddComponent<UiGroup>();
         Faces(h);
@@ -227,14 +227,15 @@ public static partial class HudBuilder
     /// <summary>The station message that drops in from the top (moved in and out by the run's station lights).</summary>
     static void StationMessage(RunHud h)
     {
-        // The message hides by moving up out of a window that ends below the top of the screen. The window's
-        // pivot sits at the screen's centre, where the run's station lights measure the message's place from.
-        const float top = 120, height = 1080 - top;
+        // The message hides by moving up out of a window whose top edge lies just below the hidden place. The
+        // window's pivot sits at the screen's centre, where the run's station lights measure the message's place
+        // from, so the message hides on every shape of window (a taller canvas only adds room below).
+        const float below = 540, above = StationPopUp.HiddenY - 52 - 10;
         var window = Widgets.Rect(h.Canvas, "Station Message Window");
-        window.AnchorMin = Vector2.Zero; window.AnchorMax = Vector2.One;
-        window.Size = new Vector2(0, -top);
-        window.Pivot = new Vector2(0.5f, 540 / height);
-        window.AnchoredPosition = new Vector2(0, 540 - 1080 * 540 / height);
+        window.AnchorMin = new Vector2(0, 0.5f); window.AnchorMax = new Vector2(1, 0.5f);
+        window.Size = new Vector2(0, below + above);
+        window.Pivot = new Vector2(0.5f, below / (below + above));
+        window.AnchoredPosition = Vector2.Zero;
         window.ClipChildren = true;
         var pop = Widgets.Panel(window, "Station Message", Theme.Brick.WithAlpha(0.95f), Theme.RadiusLarge);
         pop.Owner.Tag = Tags.stationapproach;
