@@ -294,12 +294,16 @@ public static partial class HudBuilder
         screen.Owner.AddComponent<UiGroup>().IgnoreParentGroups = true;
         var train = Widgets.Image(screen, "Train", Theme.Navy, LoadingScreen.TrainSprite());
         train.RaycastTarget = false;
-        train.Place(Spot.Centre(0, 80, 1500, 150));
-        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -160, 150, 150));
-        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -330, 1200, 100));
+        train.Place(Spot.Centre(0, 20, 1500, 150));
+        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -130, 150, 150));
+        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -300, 1200, 100));
         var bar = PanelBuilder.Bar(screen, "Loading Track", Theme.Yellow, 12f);
         bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Bottom(0, 200, 1000, 24));
         h.LoadingBar = bar;
+        // At the run's start the screen waits for the first scenery: the bar fills over that wait; leaving the run,
+        // it follows the next scene's load.
+        var progress = screen.Owner.AddComponent<LoadProgress>();
+        (progress.Bar, progress.Follow, progress.Seconds) = (bar, true, RLY_EnvironmentPatchInstantiate.LoadScreenSeconds);
         h.LoadingQuote = PanelBuilder.Text(screen, "Loading Quote", Quotes[0], Theme.Body, Theme.Cream, TextAlign.Center);
         h.LoadingQuote.Place(Spot.Bottom(0, 250, 1400, 50));
         h.LoadingQuotes = Quotes.ToList();
