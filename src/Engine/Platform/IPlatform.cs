@@ -80,6 +80,23 @@ public class HeadlessPlatform : IPlatform
     public bool AnisotropicFiltering { get; set; }
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; protected set; }
+
+    /// <summary>Where the platform tells what went wrong on the device (the runtime hands over its own log).</summary>
+    public Log? Log
+    {
+        get => log;
+        set { log = value; foreach (var (key, message) in pending) log?.Once(key, LogLevel.Warn, message); pending.Clear(); }
+    }
+
+    Log? log;
+    readonly List<(string Key, string Message)> pending = new();
+
+    /// <summary>Logs a failure once per key; before a log is there, keeps it until one is.</summary>
+    protected void Trouble(string key, string message)
+    {
+        if (log != null) log.Once("platform:" + key, LogLevel.Warn, message);
+        else pending.Add(("platform:" + key, message));
+    }
 }
 
 /// <summary>The platform of a desktop machine: browser through the system opener (no shell), memory from the OS.</summary>
@@ -108,10 +125,14 @@ public class DesktopPlatform : HeadlessPlatform
             Process.Start(psi)?.Dispose();
             return true;
         }
-        catch (Exception) { return false; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            Trouble("open-url", $"Could not open a web page with {opener}: {e.Message}");
+            return false;
+        }
     }
 
-    static int ReadSystemMemoryMB()
+    int ReadSystemMemoryMB()
     {
         try
         {
@@ -120,7 +141,10 @@ public class DesktopPlatform : HeadlessPlatform
                     if (line.StartsWith("MemTotal:"))
                         return (int)(long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024);
         }
-        catch (Exception) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            Trouble("memory", $"Could not read the system memory from /proc/meminfo ({e.Message}); using what the runtime reports.");
+        }
         return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     }
 }

@@ -1,0 +1,108 @@
+namespace Mainline.Engine;
+
+/// <summary>A data directory that cannot be used: the message says why, in a line a player can act on.</summary>
+public sealed class DataDirectoryException(string message) : IOException(message);
+
+/// <summary>
+/// The folder that holds one player's settings, log and screenshots, opened by one game at a time. Opening it
+/// makes sure that it is a folder the game may write in, and takes the lock file in it: a second game, or a
+/// headless run, on the same folder is refused instead of the two overwriting each other's progress. The lock
+/// goes with the process, so a crash never leaves the folder locked.
+/// </summary>
+public sealed class DataDirectory : IDisposable
+{
+    public const string LockFileName = "mainline.lock";
+
+    FileStream? lockFile;
+
+    DataDirectory(string path, FileStream lockFile)
+    {
+        FullPath = path;
+        this.lockFile = lockFile;
+    }
+
+    public string FullPath { get; }
+
+    /// <summary>Creates the folder when missing, checks it and locks it; throws <see cref="DataDirectoryException"/> when it cannot be used.</summary>
+    public static DataDirectory Open(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            throw Refused(path, "it is not a usable path");
+        }
+        MakeFolder(full);
+        CheckWritable(full);
+        return new DataDirectory(full, TakeLock(full));
+    }
+
+    static void MakeFolder(string full)
+    {
+        switch (DiskFiles.KindOf(full))
+        {
+            case PathKind.Directory: return;
+            case PathKind.RegularFile: throw Refused(full, "it is a file, not a folder");
+            case PathKind.Other: throw Refused(full, $"it is {DiskFiles.Describe(full)}, not a folder");
+        }
+        try { Directory.CreateDirectory(full); }
+        catch (PathTooLongException) { throw Refused(full, "the path, or a name in it, is longer than the system allows"); }
+        catch (UnauthorizedAccessException) { throw Refused(full, "it may not be created here (permission denied)"); }
+        catch (IOException e)
+        {
+            throw Refused(full, BelowAFile(full) is { } file ? $"{file} is a file, not a folder" : e.Message);
+        }
+    }
+
+    /// <summary>The nearest existing part of the path when it is not a folder.</summary>
+    static string? BelowAFile(string full)
+    {
+        for (var p = Path.GetDirectoryName(full); p != null; p = Path.GetDirectoryName(p))
+            if (DiskFiles.KindOf(p) is var k && k != PathKind.Missing) return k == PathKind.Directory ? null : p;
+        return null;
+    }
+
+    static void CheckWritable(string full)
+    {
+        var probe = Path.Combine(full, $".mainline-probe.{Environment.ProcessId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
+        {
+            throw Refused(full, e is UnauthorizedAccessException ? "the game may not write in it (permission denied)" : $"the game cannot write in it ({e.Message})");
+        }
+    }
+
+    static FileStream TakeLock(string full)
+    {
+        var path = Path.Combine(full, LockFileName);
+        if (DiskFiles.KindOf(path) is not (PathKind.Missing or PathKind.RegularFile))
+            throw Refused(full, $"{LockFileName} in it is {DiskFiles.Describe(path)}; remove it");
+        try
+        {
+            // Exclusive: on Linux and macOS the runtime holds an advisory lock on the open file, elsewhere a share lock.
+            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            fs.SetLength(0);
+            var text = System.Text.Encoding.UTF8.GetBytes($"{Environment.ProcessId}\n");
+            fs.Write(text);
+            fs.Flush();
+            return fs;
+        }
+        catch (UnauthorizedAccessException) { throw Refused(full, $"{LockFileName} in it may not be written (permission denied)"); }
+        catch (IOException)
+        {
+            throw Refused(full, "another Mainline (a game, a viewer or a simulate run) is using it; close that one first, or give another --data-dir");
+        }
+    }
+
+    static DataDirectoryException Refused(string path, string why) => new($"cannot use the data directory {path}: {why}");
+
+    /// <summary>Lets the folder go (the lock file stays, unlocked).</summary>
+    public void Dispose()
+    {
+        lockFile?.Dispose();
+        lockFile = null;
+    }
+}
