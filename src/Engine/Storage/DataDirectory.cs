@@ -32,47 +32,8 @@ public sealed class DataDirectory : IDisposable
         {
             throw Refused(path, "it is not a usable path");
         }
-        MakeFolder(full);
-        CheckWritable(full);
+        if (DiskFiles.PrepareFolder(full) is { } why) throw Refused(full, why);
         return new DataDirectory(full, TakeLock(full));
-    }
-
-    static void MakeFolder(string full)
-    {
-        switch (DiskFiles.KindOf(full))
-        {
-            case PathKind.Directory: return;
-            case PathKind.RegularFile: throw Refused(full, "it is a file, not a folder");
-            case PathKind.Other: throw Refused(full, $"it is {DiskFiles.Describe(full)}, not a folder");
-        }
-        try { Directory.CreateDirectory(full); }
-        catch (PathTooLongException) { throw Refused(full, "the path, or a name in it, is longer than the system allows"); }
-        catch (UnauthorizedAccessException) { throw Refused(full, "it may not be created here (permission denied)"); }
-        catch (IOException e)
-        {
-            throw Refused(full, BelowAFile(full) is { } file ? $"{file} is a file, not a folder" : e.Message);
-        }
-    }
-
-    /// <summary>The nearest existing part of the path when it is not a folder.</summary>
-    static string? BelowAFile(string full)
-    {
-        for (var p = Path.GetDirectoryName(full); p != null; p = Path.GetDirectoryName(p))
-            if (DiskFiles.KindOf(p) is var k && k != PathKind.Missing) return k == PathKind.Directory ? null : p;
-        return null;
-    }
-
-    static void CheckWritable(string full)
-    {
-        var probe = Path.Combine(full, $".mainline-probe.{Environment.ProcessId}");
-        try
-        {
-            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
-        }
-        catch (Exception e) when (e is UnauthorizedAccessException or IOException)
-        {
-            throw Refused(full, e is UnauthorizedAccessException ? "the game may not write in it (permission denied)" : $"the game cannot write in it ({e.Message})");
-        }
     }
 
     static FileStream TakeLock(string full)

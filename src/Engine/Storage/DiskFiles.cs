@@ -42,6 +42,44 @@ public static class DiskFiles
     };
 
     /// <summary>
+    /// Makes sure that a folder exists (creating it and its parents) and that the game may write in it. Returns
+    /// null when it may, else the reason in a few plain words ("it is a file, not a folder").
+    /// </summary>
+    public static string? PrepareFolder(string folder)
+    {
+        string full;
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException) { return "it is not a usable path"; }
+        switch (KindOf(full))
+        {
+            case PathKind.RegularFile: return "it is a file, not a folder";
+            case PathKind.Other: return $"it is {Describe(full)}, not a folder";
+            case PathKind.Missing:
+                try { Directory.CreateDirectory(full); }
+                catch (PathTooLongException) { return "the path, or a name in it, is longer than the system allows"; }
+                catch (UnauthorizedAccessException) { return "it may not be created there (permission denied)"; }
+                catch (IOException e) { return NearestNonFolder(full) is { } file ? $"{file} is a file, not a folder" : e.Message; }
+                break;
+        }
+        var probe = Path.Combine(full, $".mainline-probe.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (UnauthorizedAccessException) { return "the game may not write in it (permission denied)"; }
+        catch (IOException e) { return $"the game cannot write in it ({e.Message})"; }
+    }
+
+    /// <summary>The nearest existing part of the path above it, when that part is not a folder.</summary>
+    static string? NearestNonFolder(string full)
+    {
+        for (var p = Path.GetDirectoryName(full); p != null; p = Path.GetDirectoryName(p))
+            if (KindOf(p) is var k && k != PathKind.Missing) return k == PathKind.Directory ? null : p;
+        return null;
+    }
+
+    /// <summary>
     /// Writes bytes to a path so that the path always holds either the old or the new complete content, even
     /// across a power cut: the bytes go to a temporary file beside it, which is flushed to disk, renamed over the
     /// path, and then the directory itself is flushed so that the rename is on disk too.
