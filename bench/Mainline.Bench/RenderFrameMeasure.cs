@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Mainline.Desktop.Host;
 using Mainline.Desktop.Render;
 using Mainline.Game.Cli;
+using Mainline.Game.State;
 
 namespace Mainline.Bench;
 
@@ -39,7 +40,7 @@ public sealed class RenderFrameMeasure : IMeasure
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
         int code = GameHost.Run(ctx, new HostOptions
         {
-            Scene = gallery ? Mainline.Game.Content.GameScenes.TrainGallery : demo ? Mainline.Game.Content.GameScenes.Demo : RenderBenchScene.BuildIndex,
+            Scene = gallery ? SceneIndex.TrainGallery : demo ? SceneIndex.Demo : RenderBenchScene.BuildIndex,
             Width = 1280, Height = 720,
             Vsync = false, Uncapped = true, Sound = false,
             Frames = maxWarm + measured,

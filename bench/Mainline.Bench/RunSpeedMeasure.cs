@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Mainline.Engine;
 using Mainline.Game.Autopilot;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -43,7 +43,7 @@ public sealed class RunSpeedMeasure : IMeasure
     {
         using var rt = GameScenes.CreateRuntime();
         RunHandOver.WriteCareer(rt.Settings, j);
-        rt.LoadScene(GameScenes.Run);
+        rt.LoadScene(SceneIndex.Run);
         var scene = rt.ActiveScene;
         var pilot = Autopilot.Attach(rt);
         scene.Physics.MeasurePhases = true;

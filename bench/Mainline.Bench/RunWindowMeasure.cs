@@ -2,8 +2,8 @@ using System.Diagnostics;
 using Mainline.Desktop.Host;
 using Mainline.Desktop.Render;
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 
 namespace Mainline.Bench;
@@ -41,7 +41,7 @@ public sealed class RunWindowMeasure : IMeasure
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
         int code = GameHost.Run(ctx, new HostOptions
         {
-            Scene = GameScenes.Run,
+            Scene = SceneIndex.Run,
             Width = 1280, Height = 720, Vsync = false, Uncapped = true, Sound = false,
             Frames = frames, FixedFrameTime = 1.0 / 30, ScreenshotPath = shot,
             Prepare = rt => RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(journey)),

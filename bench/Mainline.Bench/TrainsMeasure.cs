@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
 using Mainline.Engine;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Sounds.Train;
-using Mainline.Game.Content.Trains;
+using Mainline.Game.Assets.Sounds.Train;
+using Mainline.Game.Scenes;
 using Mainline.Game.Track;
+using Mainline.Game.Trains;
 using Permaway.Track;
 
 namespace Mainline.Bench;

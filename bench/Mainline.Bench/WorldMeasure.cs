@@ -2,10 +2,11 @@ using System.Diagnostics;
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
-using Mainline.Game.Content;
-using Mainline.Game.Content.World;
-using Mainline.Game.Content.World.Patches;
+using Mainline.Game.DevScreens.LineView;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
+using Mainline.Game.World;
+using Mainline.Game.World.Patches;
 
 namespace Mainline.Bench;
 
@@ -155,7 +156,7 @@ public sealed class WorldMeasure : IMeasure
         {
             using var rt = GameScenes.CreateRuntime(new RuntimeOptions { LogFile = false });
             LineViewScene.Request(rt, place);
-            rt.LoadScene(GameScenes.LineView);
+            rt.LoadScene(SceneIndex.LineView);
             rt.Tick(0.02);
             results.Add(($"{place.Station} {(place.Along < 0 ? "arriving" : "3.5 km out")}", Visible(rt.ActiveScene, 1280, 720)));
         }

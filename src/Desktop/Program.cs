@@ -1,5 +1,5 @@
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 
 namespace Mainline.Desktop;
 

@@ -73,7 +73,7 @@ public sealed class Runtime : IDisposable
         else Settings = new SettingsStore(Log);
         lastFlushTime = realClock();
         Platform = options.Platform ?? new HeadlessPlatform();
-        if (Platform is HeadlessPlatform hp) hp.Log ??= Log;
+        if (Platform is DesktopPlatform dp) dp.Log ??= Log;
         Random = new Random(options.Seed);
         Clock = new Clock();
         Scheduler = new Scheduler(this);
@@ -149,6 +149,23 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
+
+    // ---- class-wide state ----
+
+    readonly Dictionary<Type, object> classWide = new();
+
+    /// <summary>
+    /// The one object of type <typeparamref name="T"/> that holds the game's class-wide state for this runtime,
+    /// made on first use. A new runtime starts without any, so runs and tests never share what another left.
+    /// </summary>
+    public T ClassWide<T>() where T : class, new()
+    {
+        if (!classWide.TryGetValue(typeof(T), out var o)) classWide[typeof(T)] = o = new T();
+        return (T)o;
+    }
+
+    /// <summary>Starts the class-wide state of type <typeparamref name="T"/> afresh, every field at its default.</summary>
+    public void ResetClassWide<T>() where T : class, new() => classWide[typeof(T)] = new T();
 
     // ---- scenes ----
 

@@ -34,7 +34,7 @@ public sealed class PlayCommand : ICommand
     {
         int n = a.GetInt(Scene.Name, 0, 0, 1000);
         // Ask the game's own registry before a window opens, so that a wrong number is a plain message.
-        using var probe = Game.Content.GameScenes.CreateRuntime(new Engine.RuntimeOptions { LogFile = false });
+        using var probe = Game.Scenes.GameScenes.CreateRuntime(new Engine.RuntimeOptions { LogFile = false });
         if (!probe.Scenes.Contains(n))
             throw new CommandLineException($"There is no scene {n}. Scenes: {string.Join(", ", probe.Scenes.Indices)}.");
         return n;

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Mainline.Desktop.Host;
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
-using Mainline.Game.Content.World;
+using Mainline.Game.DevScreens.LineView;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 
 namespace Mainline.Desktop.Commands;
@@ -31,7 +31,7 @@ public sealed class ViewCommand : ICommand
             throw new CommandLineException($"{ScreenshotCommand.Out.Name} must name a .png file.");
         return GameHost.Run(context, new HostOptions
         {
-            Scene = GameScenes.LineView,
+            Scene = SceneIndex.LineView,
             Width = w, Height = h,
             Sound = false,
             Frames = shot != null ? a.GetInt(ScreenshotCommand.Frames.Name, 3, 1, 100_000) : 0,

@@ -5,7 +5,7 @@ using Mainline.Desktop.Render;
 using Mainline.Desktop.Sound;
 using Mainline.Engine;
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 

@@ -185,6 +185,9 @@ public static class Widgets
         return c;
     }
 
+    /// <summary>Places the element at a spot on its parent.</summary>
+    public static T Place<T>(this T c, Spot at) where T : Component => c.Place(at.X, at.Y, at.Width, at.Height, at.AnchorX, at.AnchorY);
+
     /// <summary>Fills the parent with a margin all round.</summary>
     public static T Stretch<T>(this T c, float margin = 0) where T : Component
     {

@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 using Permaway.Track;
 
 namespace Mainline.Game.Autopilot;

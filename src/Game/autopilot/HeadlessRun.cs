@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Mainline.Engine;
-using Mainline.Game.Content;
 using Mainline.Game.Run;
 using Mainline.Game.State;
+using Mainline.Game.Trains;
 using Permaway.Track;
 
 namespace Mainline.Game.Autopilot;
@@ -34,9 +34,9 @@ public static class HeadlessRun
         int planned = RLY_SelectCarrearJourneyAccTrain.midStationNamesList.Count - 1;
         var before = Snapshot(rt.Settings);
         var build = Stopwatch.StartNew();
-        rt.LoadScene(GameScenes.Run);
+        rt.LoadScene(SceneIndex.Run);
         // Nobody watches: what only shows or sounds on the train stops (its counting wheel keeps turning).
-        if (rt.ActiveScene.FindWithTag(Tags.player_train) is { } train) Content.Trains.TrainTemplates.SetShowing(train, false);
+        if (rt.ActiveScene.FindWithTag(Tags.player_train) is { } train) TrainTemplates.SetShowing(train, false);
         build.Stop();
         var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;
@@ -15,10 +14,10 @@ public partial class RLY_SpeedController
         float step = DeltaTime * divederInterval;
         switch (ON)
         {
-            case 1: if (_tempMagnitude > _storeMagnitude) _storeMagnitude += step * _speedIncreaseRate; break;
-            case 0: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _speedDecreaseRate; break;
-            case 2: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _breakDecreaseRate; break;
-            case 3: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _ReverseDecreaseRate; break;
+            case DriveState.Raising: if (_tempMagnitude > _storeMagnitude) _storeMagnitude += step * _speedIncreaseRate; break;
+            case DriveState.Lowering: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _speedDecreaseRate; break;
+            case DriveState.PowerBrake: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _breakDecreaseRate; break;
+            case DriveState.DirectionChange: if (_tempMagnitude < _storeMagnitude) _storeMagnitude -= step * _ReverseDecreaseRate; break;
         }
         ShowSpeed();
     }

@@ -1,6 +1,5 @@
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;
@@ -17,27 +16,27 @@ public partial class RLY_SpeedController
         float v = _mySpeedSlider.Value, s = EngineMagnitude, dt = DeltaTime;
         switch (ON)
         {
-            case 1:
+            case DriveState.Raising:
                 if (acc < _valueSlider && _valueSlider > 0f) AddToTargets(dt * _speedIncreaseRate);
                 break;
-            case 0:
+            case DriveState.Lowering:
                 if (v < acc) { if (acc > 0f) AddToTargets(-dt * _speedDecreaseRate); }
-                else if (acc < 0f && brk < MaxBrakeForce) AddToBrakes(dt * 10f);
+                else if (acc < 0f && brk < MaxBrakeForce) AddToBrakes(dt * BrakeBuildRate);
                 if (s > acc && s != 0f) DecreaseVelocity();
-                if (First.brakes.maxForce > 8f) _mySpeedSlider.Enabled = true;
+                if (First.brakes.maxForce > ThrottleFreeAfterLowering) _mySpeedSlider.Enabled = true;
                 break;
-            case 2:
+            case DriveState.PowerBrake:
                 if (!_BreakON) break;
                 if (v < acc) { if (acc > 0f) AddToTargets(-dt * _breakDecreaseRate); }
-                else if (acc < 0f && brk < MaxBrakeForce) AddToBrakes(dt * 10f);
+                else if (acc < 0f && brk < MaxBrakeForce) AddToBrakes(dt * BrakeBuildRate);
                 if (s > acc && s != 0f) PowerBreakDecreaseVelocity();
                 break;
-            case 3:
+            case DriveState.DirectionChange:
                 if (v < acc) { if (acc > 0f) AddToTargets(-dt * _ReverseDecreaseRate); }
                 else if (acc <= 0f)
                 {
-                    if (brk < MaxBrakeForce) AddToBrakes(dt * 10f);
-                    if (brk > 7f) _mySpeedSlider.Enabled = true;
+                    if (brk < MaxBrakeForce) AddToBrakes(dt * BrakeBuildRate);
+                    if (brk > ThrottleFreeAfterDirectionChange) _mySpeedSlider.Enabled = true;
                 }
                 if (s > acc && s != 0f) PowerBreakDecreaseVelocity();
                 break;
@@ -101,11 +100,11 @@ public partial class RLY_SpeedController
         float v = _mySpeedSlider.Value;
         if (v < _lastValueSlider)
         {
-            if (First != null && First.acceleration.targetSpeed >= v) ON = 0;
+            if (First != null && First.acceleration.targetSpeed >= v) ON = DriveState.Lowering;
         }
         else
         {
-            ON = 1;
+            ON = DriveState.Raising;
             if (First != null && First.brakes.maxForce > 0f) SetBrakes(0f);
         }
         _lastValueSlider = v;
@@ -115,7 +114,7 @@ public partial class RLY_SpeedController
     {
         if (_BreakON) return;
         if (_mySpeedSlider != null) _mySpeedSlider.Value = 0f;
-        ON = 2;
+        ON = DriveState.PowerBrake;
         RLY_SoundManager._playScratch = true;
         _BreakON = true;
         if (_breakImage != null) _breakImage.Sprite = _breakOnImg;
@@ -124,7 +123,7 @@ public partial class RLY_SpeedController
     public void PowerBreakbuttonUp()
     {
         if (!_BreakON) return;
-        ON = 0;
+        ON = DriveState.Lowering;
         RLY_SoundManager._playScratch = false;
         if (_breakImage != null) _breakImage.Sprite = _breakOffImg;
         _BreakON = false;
@@ -174,7 +173,7 @@ public partial class RLY_SpeedController
         foreach (var p in _selectedJourneyTracks) p.acceleration.direction = to;
         if (_mySpeedSlider == null) return;
         _mySpeedSlider.Value = 0f;
-        ON = 3;
+        ON = DriveState.DirectionChange;
         _mySpeedSlider.Enabled = !_mySpeedSlider.Enabled;
     }
 

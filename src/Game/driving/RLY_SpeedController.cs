@@ -3,7 +3,6 @@ using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
-using Mainline.Game.Run;
 using Mainline.Game.State;
 
 namespace Permaway.Track;
@@ -50,8 +49,23 @@ public partial class RLY_SpeedController : Behaviour
     public float EngineMagnitude, _tempMagnitude;
     /// <summary>The displayed speed (km/h, smoothed); the distance controller checks it against the limit.</summary>
     public float _storeMagnitude;
-    /// <summary>Drive state: 0 lowering, 1 raising, 2 power brake, 3 change of direction, 5 idle after start.</summary>
+    /// <summary>Drive state, one of <see cref="DriveState"/>.</summary>
     public int ON;
+
+    /// <summary>What the controller is doing with the route's drive and brake zones (the values of <see cref="ON"/>).</summary>
+    public static class DriveState
+    {
+        /// <summary>The throttle was lowered: the drive target falls towards it and the train is damped.</summary>
+        public const int Lowering = 0;
+        /// <summary>The throttle was raised: the drive target climbs towards it.</summary>
+        public const int Raising = 1;
+        /// <summary>The power brake is held.</summary>
+        public const int PowerBrake = 2;
+        /// <summary>Forward or reverse was chosen: the train is brought to a stand first.</summary>
+        public const int DirectionChange = 3;
+        /// <summary>Nothing asked yet since the start.</summary>
+        public const int Idle = 5;
+    }
     public bool _BreakON;
     /// <summary>No pantograph change is in progress.</summary>
     public bool pantoTweenCompleted;
@@ -63,15 +77,29 @@ public partial class RLY_SpeedController : Behaviour
     // ---- class-wide state shared with the boards and the missions ----
 
     /// <summary>0 while the stretch since the last speed board was driven within the limit, 1 when not.</summary>
-    [ThreadStatic] public static int _speedCheckPointCount;
-    [ThreadStatic] public static bool ReverseButtonPressed, ForwardButtonPressed, MissionDone, MissionFail,
-        RemoveDecouplingButton, StopRevForw, Ms8De_coupling, Ms10_msgConnectsuccess, Ms8HitLater;
+    public static int _speedCheckPointCount { get => RunState.Current.SpeedCheckPointCount; set => RunState.Current.SpeedCheckPointCount = value; }
+    // The mission flags that gameplay components set and the mission script polls and clears.
+    public static bool ReverseButtonPressed { get => RunState.Current.ReverseButtonPressed; set => RunState.Current.ReverseButtonPressed = value; }
+    public static bool ForwardButtonPressed { get => RunState.Current.ForwardButtonPressed; set => RunState.Current.ForwardButtonPressed = value; }
+    public static bool MissionDone { get => RunState.Current.MissionDone; set => RunState.Current.MissionDone = value; }
+    public static bool MissionFail { get => RunState.Current.MissionFail; set => RunState.Current.MissionFail = value; }
+    public static bool RemoveDecouplingButton { get => RunState.Current.RemoveDecouplingButton; set => RunState.Current.RemoveDecouplingButton = value; }
+    public static bool StopRevForw { get => RunState.Current.StopRevForw; set => RunState.Current.StopRevForw = value; }
+    public static bool Ms8De_coupling { get => RunState.Current.Ms8De_coupling; set => RunState.Current.Ms8De_coupling = value; }
+    public static bool Ms10_msgConnectsuccess { get => RunState.Current.Ms10_msgConnectsuccess; set => RunState.Current.Ms10_msgConnectsuccess = value; }
+    public static bool Ms8HitLater { get => RunState.Current.Ms8HitLater; set => RunState.Current.Ms8HitLater = value; }
 
     public const string ObjectName = "Speed Controller";
     /// <summary>Displayed km/h per m/s of engine speed.</summary>
     public const float DisplayFactor = 1.1538461f;
     public const float DriveForce = 5f;
     public const float MaxBrakeForce = 10f;
+    /// <summary>Brake force units a second by which the zones' brakes build up while slowing.</summary>
+    public const float BrakeBuildRate = 10f;
+    /// <summary>Once the brakes pass this force after a lowering, the throttle works again.</summary>
+    public const float ThrottleFreeAfterLowering = 8f;
+    /// <summary>Once the brakes pass this force during a change of direction, the throttle works again.</summary>
+    public const float ThrottleFreeAfterDirectionChange = 7f;
 
     SettingsStore Store => Runtime.Settings;
     string Mode => Store.Get(Keys.MODE_NAME);
@@ -102,7 +130,7 @@ public partial class RLY_SpeedController : Behaviour
         CollectRoute();
         CollectBodies();
         _valueSlider = _mySpeedSlider != null ? _mySpeedSlider.Value : 0f;
-        ON = 5;
+        ON = DriveState.Idle;
         _BreakON = false;
         _engineRigidbody = _selectedTrainCart.Count > 0 ? _selectedTrainCart[0].GetComponent<RigidBody>() : null;
         if (_forwardImage != null) _forwardImage.Sprite = _fwdSelect;

@@ -134,7 +134,7 @@ public class RLY_NightModeEmissionOnOff : Behaviour
     /// <summary>The first light on the player's train (tag "player_train"), set up as a headlight; null when there is none.</summary>
     public static SceneObject FindHeadlight(Scene scene)
     {
-        var train = scene.FindWithTag("player_train", true);
+        var train = scene.FindWithTag(Tags.player_train, true);
         var light = train?.GetComponentInChildren<Light>(true);
         if (light == null) return null;
         light.Kind = LightKind.Spot;

@@ -2,6 +2,7 @@ using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
+using Mainline.Game.State;
 
 /// <summary>
 /// The start scene's loader: an animated row of dots, and after three seconds the menu scene loaded in the
@@ -10,7 +11,7 @@ using Mainline.Game.Services;
 public class RLY_Loading : Behaviour
 {
     /// <summary>The menu scene's build index.</summary>
-    public const int MenuScene = 1;
+    public const int MenuScene = SceneIndex.Menu;
 
     public Label loadtxt;
     public Image fillBarImage;

@@ -3,7 +3,7 @@ using Mainline.Engine.Audio;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content.Menu;
+using Mainline.Game.Frontend.Forecourt;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 
@@ -16,7 +16,7 @@ using Mainline.Game.State;
 public partial class RLY_UIManageController : Behaviour
 {
     /// <summary>The run scene's build index.</summary>
-    public const int RunScene = 2;
+    public const int RunScene = SceneIndex.Run;
 
     // ---- panels ----
     public SceneObject menuPanel3D, mainMenuPanel;
@@ -99,15 +99,15 @@ public partial class RLY_UIManageController : Behaviour
         if (header_totalXpShowTxt != null) header_totalXpShowTxt.Text = store.Get(Keys.TOTAL_EARN_XP).ToString();
         QualityStartUp();
         if (!RemoteConfigManager.IsNative && quickPlayButton != null) quickPlayButton.Interactable = true;
-        waglig = Scene.FindWithTag("Wag9");
-        movlig = Scene.FindWithTag("Moving");
+        waglig = Scene.FindWithTag(Tags.Wag9);
+        movlig = Scene.FindWithTag(Tags.Moving);
     }
 
     /// <summary>Copies the menu's 3D props from their resources.</summary>
     void InstantiateProps()
     {
-        if (Runtime.Resources.Load<SceneObject>(MenuProps.MenuModelPath) is { } menu) menu3dModel = Scene.Instantiate(menu, null, "3d menu");
-        if (Runtime.Resources.Load<SceneObject>(MenuProps.GaragePath) is { } garage)
+        if (Runtime.Resources.Load<SceneObject>(ResourcePaths.MenuModel) is { } menu) menu3dModel = Scene.Instantiate(menu, null, "3d menu");
+        if (Runtime.Resources.Load<SceneObject>(ResourcePaths.Garage) is { } garage)
         {
             garageObj = Scene.Instantiate(garage, null, "Garage");
             garageObj.SetActive(false);

@@ -2,6 +2,7 @@ using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
 using Mainline.Game.Services;
+using Mainline.Game.State;
 
 /// <summary>
 /// The second loader: loads the further scene (build index 3) in the background with three changing quotes and
@@ -9,7 +10,7 @@ using Mainline.Game.Services;
 /// </summary>
 public class RLY_demoscenload : Behaviour
 {
-    public const int FurtherScene = 3;
+    public const int FurtherScene = SceneIndex.Further;
 
     public Image fillBarImage;
     public Label loadQuoteText;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
 using Mainline.Game.Run;
 using Mainline.Game.Services;
 using Mainline.Game.State;
@@ -148,7 +147,7 @@ public partial class RLY_GameUIController
         Store.Set(Keys.NEXT_BUTTON, panel);
         Ads?.ShowInterstitial();
         _soundManagerScript?.ButtonClickSound();
-        Leave(GameScenes.Menu);
+        Leave(SceneIndex.Menu);
     }
 
     public void GoToNextCustom()
@@ -156,7 +155,7 @@ public partial class RLY_GameUIController
         Ads?.ShowInterstitial();
         Store.Set(Keys.NEXT_BUTTON, Mode == ModeNames.CUSTOM ? NextButtonValues.custom_next : NextButtonValues.Home);
         _soundManagerScript?.ButtonClickSound();
-        Leave(GameScenes.Menu);
+        Leave(SceneIndex.Menu);
         Analytics.LogEvent(Runtime, "CustomComplete");
         Analytics.LevelEnd(Runtime);
     }

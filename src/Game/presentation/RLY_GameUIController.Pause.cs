@@ -2,7 +2,6 @@ using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 
@@ -132,7 +131,7 @@ public partial class RLY_GameUIController
         _soundManagerScript?.ButtonClickSound();
         Ads?.ShowInterstitial();
         Store.Set(Keys.NEXT_BUTTON, NextButtonValues.Home);
-        Leave(GameScenes.Menu);
+        Leave(SceneIndex.Menu);
     }
 
     public void PauseGoToHome()
@@ -141,7 +140,7 @@ public partial class RLY_GameUIController
         _soundManagerScript?.ButtonClickSound();
         Store.Set(Keys.NEXT_BUTTON, NextButtonValues.Home);
         Runtime.Clock.TimeScale = 1f;
-        Leave(GameScenes.Menu);
+        Leave(SceneIndex.Menu);
     }
 
     public void PauseRetry()

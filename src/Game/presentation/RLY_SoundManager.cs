@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Audio;
 using Mainline.Engine.Physics;
@@ -5,7 +6,6 @@ using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
 using Mainline.Game.Run;
 using Mainline.Game.State;
-using System.Numerics;
 
 namespace Permaway.Track;
 
@@ -28,10 +28,10 @@ public class RLY_SoundManager : Behaviour
     public int hornClipNo;
     public float _magnitude;
     /// <summary>True while the power brake is held (written by the driving controllers).</summary>
-    [ThreadStatic] public static bool _playScratch;
+    public static bool _playScratch { get => RunState.Current.PlayScratch; set => RunState.Current.PlayScratch = value; }
     public bool _hornPressed;
     /// <summary>1 once the horn has sounded inside a level crossing's approach zone (read and reset by the crossings).</summary>
-    [ThreadStatic] public static int _hornPlayDetact;
+    public static int _hornPlayDetact { get => RunState.Current.HornPlayDetact; set => RunState.Current.HornPlayDetact = value; }
     public SceneObject _playerTrain;
     public bool idelSoundOn;
     public Image hornButtonImg;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 

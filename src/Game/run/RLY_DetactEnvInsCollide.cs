@@ -26,7 +26,7 @@ public class RLY_DetactEnvInsCollide : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         var own = GetComponent<Collider>();
         if (own != null) own.Enabled = false;
         var streamer = _environmentPatchScript ?? RLY_EnvironmentPatchInstantiate.Instance;

@@ -22,9 +22,8 @@ public partial class RLY_DistanceController : Behaviour
     public int counter;
     /// <summary>The revolution counter's one-bit latch.</summary>
     public int first;
-    [ThreadStatic] static bool _counterCountOn;
     /// <summary>Counting is on (between a station's marker leading out and the next marker leading in).</summary>
-    public static bool counterCountOn { get => _counterCountOn; set => _counterCountOn = value; }
+    public static bool counterCountOn { get => RunState.Current.CounterCountOn; set => RunState.Current.CounterCountOn = value; }
     public int indexElement;
     public int realNextDist;
     public int nextStopTotalCount;

@@ -1,5 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 
@@ -14,7 +15,7 @@ public class RLY_EnvDetactCollision : Behaviour
     protected override void OnTriggerEntered(Collider other)
     {
         Runtime.Log.Info("hello", this);
-        if (!other.Owner.CompareTag("player_train")) return;
+        if (!other.Owner.CompareTag(Tags.player_train)) return;
         if (_envShowHideInstance == null) return;
         if (ON_OFF == "on") _envShowHideInstance.ShowDetactEnv(astNumber);
         else if (ON_OFF == "off") _envShowHideInstance.HideDetactEnv(astNumber);

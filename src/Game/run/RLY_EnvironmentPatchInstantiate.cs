@@ -13,7 +13,6 @@ namespace Permaway.Track;
 /// </summary>
 public partial class RLY_EnvironmentPatchInstantiate : Behaviour
 {
-    public const string PatchPrefix = "envPatches/";
     /// <summary>The patch number whose presence among the journey's stations skips the Howrah patch (Sealdah).</summary>
     public const int SealdahPatch = 19;
     public const string HowrahPatchName = "Env Part 18 HWH";
@@ -159,7 +158,7 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
 
     SceneObject Copy(string name)
     {
-        var template = Runtime.Resources.Load<SceneObject>(PatchPrefix + name);
+        var template = Runtime.Resources.Load<SceneObject>(ResourcePaths.EnvPatches + name);
         return template == null ? null : Scene.Instantiate(template);
     }
 

@@ -12,9 +12,8 @@ namespace Permaway.Track;
 /// </summary>
 public class RLY_JourneyLevelComplete : Behaviour
 {
-    [ThreadStatic] static bool _jrnyLvlCmplt;
     /// <summary>The journey is complete: the train stopped at the destination.</summary>
-    public static bool jrnyLvlCmplt { get => _jrnyLvlCmplt; set => _jrnyLvlCmplt = value; }
+    public static bool jrnyLvlCmplt { get => RunState.Current.JourneyComplete; set => RunState.Current.JourneyComplete = value; }
 
     public bool lastStation;
     public RLY_GameUIController gameUiControl;

@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Ui;
 using Mainline.Game.Run;
+using Mainline.Game.Services;
 using Mainline.Game.State;
 
 namespace Permaway.Track;
@@ -27,11 +28,10 @@ public partial class RLY_JourneyTimeXp : Behaviour
     public int breaksTaken;
     public Label _LevelShowTimeValue, _LevelShowXPValue;
 
-    [ThreadStatic] static float _earningXP;
-    public static float earningXP { get => _earningXP; set => _earningXP = value; }
+    public static float earningXP { get => RunState.Current.JourneyEarningXP; set => RunState.Current.JourneyEarningXP = value; }
 
     /// <summary>Minutes between in-run advertisement breaks, from the remote configuration (none until it is known).</summary>
-    [ThreadStatic] public static long InGamePlayAdsTime;
+    public static long InGamePlayAdsTime => RemoteConfigManager.InGamePlayAdsTime;
 
     SettingsStore Store => Runtime.Settings;
 

@@ -8,8 +8,7 @@ namespace Permaway.Track;
 /// <summary>The older completion zone at a destination: the engine at rest in it for 3 s completes the run.</summary>
 public class RLY_LevelComplete : Behaviour
 {
-    [ThreadStatic] static bool _completed;
-    public static bool _levelCompleted { get => _completed; set => _completed = value; }
+    public static bool _levelCompleted { get => RunState.Current.LevelCompleted; set => RunState.Current.LevelCompleted = value; }
 
     public int repeat;
     public RLY_SoundManager soundManager;
@@ -24,7 +23,7 @@ public class RLY_LevelComplete : Behaviour
 
     protected override void OnTriggerStaying(Collider other)
     {
-        if (!other.CompareTag(Mainline.Game.Run.Tags.player_engine)) return;
+        if (!other.CompareTag(Tags.player_engine)) return;
         var v = other.AttachedBody?.Velocity ?? default;
         bool still = v.LengthSquared() < 1e-10f || v.Length() < 0.2f;
         if (_levelCompleted || RLY_LevelFail._levelFailed) return;

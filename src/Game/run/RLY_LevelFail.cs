@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 
@@ -9,8 +10,7 @@ public class RLY_LevelFail : Behaviour
 {
     public const string BlastName = "blast_particle";
 
-    [ThreadStatic] static bool _failed;
-    public static bool _levelFailed { get => _failed; set => _failed = value; }
+    public static bool _levelFailed { get => RunState.Current.Crashed; set => RunState.Current.Crashed = value; }
 
     public RLY_SoundManager soundManager;
     public SceneObject blastParticle;

@@ -11,9 +11,8 @@ public class RLY_LevelFailNewScript : Behaviour
 {
     public const string WrongTrack = "You've Choose Wrong Track!";
 
-    [ThreadStatic] static bool _failed;
     /// <summary>The run failed by a wrong track, a collision or a red signal (cleared by the reverse-out recovery).</summary>
-    public static bool levelFailedBool { get => _failed; set => _failed = value; }
+    public static bool levelFailedBool { get => RunState.Current.LevelFailed; set => RunState.Current.LevelFailed = value; }
 
     public string failReaosnString = "";
     public RLY_GameUIController gameUi;

@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Ui;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 
@@ -14,8 +15,7 @@ public class RLY_LevelTimer : Behaviour
 
     public float _Notime;
     public Label _LevelShowTimeValue, _LevelShowXPValue, _levelShowNextStop;
-    [ThreadStatic] static float _earningXP;
-    public static float earningXP { get => _earningXP; set => _earningXP = value; }
+    public static float earningXP { get => RunState.Current.LevelTimerEarningXP; set => RunState.Current.LevelTimerEarningXP = value; }
     public SceneObject _playerEngine;
     public List<SceneObject> _CalculateDis = new();
     public int selectedStop;

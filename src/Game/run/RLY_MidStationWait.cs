@@ -4,6 +4,7 @@ using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Game.Run;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 

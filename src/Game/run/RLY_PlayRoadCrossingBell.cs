@@ -1,5 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
+using Mainline.Game.State;
 
 namespace Permaway.Track;
 
@@ -12,7 +13,7 @@ public class RLY_PlayRoadCrossingBell : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         _soundManager?.PlayCrossingSound();
         var own = GetComponent<Collider>();
         if (own != null) own.Enabled = false;

@@ -13,10 +13,8 @@ namespace Permaway.Track;
 /// </summary>
 public class RLY_RoadCrossingEntryPoint : Behaviour
 {
-    [ThreadStatic] static bool roadEntryPoint;
-
     /// <summary>True while the train is in a crossing's approach zone (read by the sound manager's horn).</summary>
-    public static bool _roadEntryPoint { get => roadEntryPoint; set => roadEntryPoint = value; }
+    public static bool _roadEntryPoint { get => RunState.Current.RoadEntryPoint; set => RunState.Current.RoadEntryPoint = value; }
 
     protected override void OnStarted()
     {
@@ -26,7 +24,7 @@ public class RLY_RoadCrossingEntryPoint : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         int reverse = Runtime.Settings.Get(Keys.REVERSE_JOURNEY);
         if (reverse == Directions.Forward && !_roadEntryPoint)
         {
@@ -46,7 +44,7 @@ public class RLY_RoadCrossingExitPoint : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!other.Owner.CompareTag("player_engine")) return;
+        if (!other.Owner.CompareTag(Tags.player_engine)) return;
         int reverse = Runtime.Settings.Get(Keys.REVERSE_JOURNEY);
         var marker = Transform.Parent?.Owner;
         if (reverse == Directions.Reverse && !RLY_RoadCrossingEntryPoint._roadEntryPoint)

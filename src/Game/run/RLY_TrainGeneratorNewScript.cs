@@ -66,7 +66,7 @@ public class RLY_TrainGeneratorNewScript : Behaviour
         static int? In(int n, int max) => n >= 1 && n <= max ? n - 1 : null;
         return store.Get(Keys.MODE_NAME) switch
         {
-            ModeNames.CUSTOM => (In(store.Get(Keys.SELECTED_TRAIN), 11), In(store.Get(Keys.SELECTED_COACH), 14)),
+            ModeNames.CUSTOM => (In(store.Get(Keys.SELECTED_TRAIN), RollingStock.Locomotives.Count), In(store.Get(Keys.SELECTED_COACH), RollingStock.CoachTypes.Count)),
             ModeNames.CAREER => (In(store.Get(Keys.DEFAULT_SELECT_TRAIN_ENGINE), 10), In(store.Get(Keys.DEFAULT_COACH_SELECT), 13)),
             ModeNames.QUICKPLAY => (QuickPlay.Locomotive - 1, QuickPlay.CoachType - 1),
             _ => (null, null),

@@ -20,22 +20,6 @@ public static class RunRules
         if (o == null) return;
         foreach (var b in o.Transform.Root.Owner.GetComponentsInChildren<RigidBody>(true)) b.IsKinematic = hold;
     }
-
-    /// <summary>Clears the run-state flags and other class-wide state that a fresh run starts from.</summary>
-    public static void ResetClassWideState()
-    {
-        RLY_JourneyLevelComplete.jrnyLvlCmplt = false;
-        RLY_LevelFailNewScript.levelFailedBool = false;
-        RLY_LevelComplete._levelCompleted = false;
-        RLY_LevelFail._levelFailed = false;
-        RLY_DistanceController.counterCountOn = false;
-        RLY_SpeedController._speedCheckPointCount = 0;
-        RLY_SoundManager._playScratch = false;
-        RLY_SoundManager._hornPlayDetact = 0;
-        RLY_RoadCrossingEntryPoint._roadEntryPoint = false;
-        RLY_JourneyTimeXp.earningXP = 0f;
-        RLY_LevelTimer.earningXP = 0f;
-    }
 }
 
 /// <summary>When the engine counts as standing still, for the simpler stops.</summary>

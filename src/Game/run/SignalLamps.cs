@@ -1,5 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
+using Mainline.Game.State;
 
 namespace Mainline.Game.Run;
 
@@ -9,7 +10,6 @@ namespace Mainline.Game.Run;
 /// </summary>
 public static class SignalLamps
 {
-    public const string Prefix = "signalMaterials/";
     public const string Red = "Signal Red";
     public const string Yellow = "Signal yellow";
     public const string DoubleYellow = "Signal yellow 2";
@@ -39,7 +39,7 @@ public static class SignalLamps
     /// <summary>The factory for "signalMaterials/…" paths: one of the four aspects, or null.</summary>
     public static object Factory(string path, Scene templates)
     {
-        string name = path.StartsWith(Prefix, StringComparison.Ordinal) ? path[Prefix.Length..] : path;
+        string name = path.StartsWith(ResourcePaths.SignalMaterials, StringComparison.Ordinal) ? path[ResourcePaths.SignalMaterials.Length..] : path;
         return All.Contains(name) ? Make(name) : null;
     }
 
@@ -56,7 +56,7 @@ public static class SignalLamps
     public static void Set(Runtime runtime, MeshRenderer lamp, string aspect)
     {
         if (lamp == null) return;
-        var m = runtime.Resources.Load<Material>(Prefix + aspect);
+        var m = runtime.Resources.Load<Material>(ResourcePaths.SignalMaterials + aspect);
         if (m != null) lamp.Material = m;
     }
 }

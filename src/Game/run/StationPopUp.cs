@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.State;
 
 namespace Mainline.Game.Run;
 

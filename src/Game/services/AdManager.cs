@@ -16,8 +16,6 @@ public class AdManager : Behaviour
     public const string NoVideoText = "No video is available right now. Try again later.";
 
     [ThreadStatic] static AdManager _instance;
-    [ThreadStatic] static string rewardType;
-    [ThreadStatic] static IAdNetwork primary, second, third;
 
     /// <summary>The facade of the running scene (none once that scene is gone).</summary>
     public static AdManager instance
@@ -27,13 +25,14 @@ public class AdManager : Behaviour
     }
 
     /// <summary>The reward key of the pending rewarded video; the last request wins, and it outlives a scene change.</summary>
-    public static string RewardType { get => rewardType ?? ""; set => rewardType = value; }
+    public static string RewardType { get => ServiceState.Current.RewardType ?? ""; set => ServiceState.Current.RewardType = value; }
 
     /// <summary>The networks, chosen by the remote switches: the second when its switch is on, else the third for
     /// full-screen ads when its switch is on, else the primary.</summary>
     public static void UseNetworks(IAdNetwork primaryNetwork, IAdNetwork secondNetwork = null, IAdNetwork thirdNetwork = null)
     {
-        primary = primaryNetwork; second = secondNetwork; third = thirdNetwork;
+        var s = ServiceState.Current;
+        (s.Primary, s.Second, s.Third) = (primaryNetwork, secondNetwork, thirdNetwork);
     }
 
     /// <summary>Shown during the lead-in of a full-screen ad.</summary>
@@ -43,6 +42,10 @@ public class AdManager : Behaviour
     public SceneObject NoVideoNotice;
 
     public bool BannerShown { get; private set; }
+
+    static IAdNetwork primary => ServiceState.Current.Primary;
+    static IAdNetwork second => ServiceState.Current.Second;
+    static IAdNetwork third => ServiceState.Current.Third;
 
     static bool AnyNetwork => primary != null || second != null || third != null;
 

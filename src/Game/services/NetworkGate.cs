@@ -6,11 +6,9 @@ namespace Mainline.Game.Services;
 /// </summary>
 public static class NetworkGate
 {
-    [ThreadStatic] static bool holding;
-
     /// <summary>True unless an enforced network check found the device offline.</summary>
-    public static bool GameMayRun => !holding;
+    public static bool GameMayRun => !ServiceState.Current.NetworkHolding;
 
     /// <summary>Set by the network check when it holds the game (offline) or lets it go.</summary>
-    public static void Hold(bool hold) => holding = hold;
+    public static void Hold(bool hold) => ServiceState.Current.NetworkHolding = hold;
 }

@@ -9,8 +9,6 @@ namespace Mainline.Game.Services;
 /// </summary>
 public static class RemoteConfigManager
 {
-    [ThreadStatic] static Values current;
-
     public sealed class Values
     {
         /// <summary>"StartGameAds": an interstitial before career summary 2, the custom summary and a mission start.</summary>
@@ -30,7 +28,7 @@ public static class RemoteConfigManager
     }
 
     /// <summary>The values in force on this thread's runtime.</summary>
-    public static Values Current => current ??= new Values();
+    public static Values Current => ServiceState.Current.Remote;
 
     public static bool StartGameAds => Current.StartGameAds;
     public static bool IsNative => Current.IsNative;
@@ -38,5 +36,5 @@ public static class RemoteConfigManager
     public static int InGamePlayAdsTime => Current.InGamePlayAdsTime;
 
     /// <summary>Back to the defaults (tests; a new start).</summary>
-    public static void Reset() => current = new Values();
+    public static void Reset() => ServiceState.Current.Remote = new Values();
 }

@@ -57,11 +57,11 @@ public static partial class Keys
     };
 
     /// <summary>Every fixed key of the catalogue (the composed ones are built on demand).</summary>
-    public static IReadOnlyList<SettingKey> All => all ??= typeof(Keys)
+    public static IReadOnlyList<SettingKey> All => all.Value;
+
+    static readonly Lazy<SettingKey[]> all = new(() => typeof(Keys)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => typeof(SettingKey).IsAssignableFrom(f.FieldType))
         .Select(f => (SettingKey)f.GetValue(null))
-        .ToArray();
-
-    static SettingKey[] all;
+        .ToArray());
 }

@@ -12,7 +12,6 @@ namespace Mainline.Game.State;
 /// </summary>
 public static class SceneryPatches
 {
-    public const string ResourcePrefix = "envPatches/";
     public const int Count = 20;
 
     /// <summary>The patch of each main-line station, by patch number (0-based).</summary>

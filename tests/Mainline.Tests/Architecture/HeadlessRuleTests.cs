@@ -1,6 +1,6 @@
 using System.Reflection;
 using Mainline.Engine;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 
 namespace Mainline.Tests.Architecture;
 

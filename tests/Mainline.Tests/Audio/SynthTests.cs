@@ -1,4 +1,4 @@
-using Mainline.Game.Content.Sounds;
+using Mainline.Game.Assets.Sounds;
 
 namespace Mainline.Tests.Audio;
 

@@ -1,6 +1,6 @@
 using Mainline.Desktop;
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 
 namespace Mainline.Tests.Desktop;
 

@@ -3,8 +3,9 @@ using Mainline.Engine;
 using Mainline.Engine.Audio;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Demo;
+using Mainline.Game.DevScreens.Demo;
+using Mainline.Game.Scenes;
+using Mainline.Game.State;
 
 namespace Mainline.Tests.Desktop;
 
@@ -15,7 +16,7 @@ public class DemoSceneTests
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.Demo);
+        rt.LoadScene(SceneIndex.Demo);
         rt.Tick(0.02);
         return (rt, rt.ActiveScene.FindComponent<DemoPanel>()!);
     }
@@ -92,8 +93,8 @@ public class DemoSceneTests
     }
 
     [Theory]
-    [InlineData("Track test button", GameScenes.TrackTest)]
-    [InlineData("Line view button", GameScenes.LineView)]
+    [InlineData("Track test button", SceneIndex.TrackTest)]
+    [InlineData("Line view button", SceneIndex.LineView)]
     public void The_viewers_open_from_the_screen(string button, int scene)
     {
         var (rt, _) = Open();
@@ -109,7 +110,7 @@ public class DemoSceneTests
         rt.Controls.Tap("T");
         rt.Tick(0.02);
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.TrackTest, rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.TrackTest, rt.ActiveSceneIndex);
     }
 }
 
@@ -120,16 +121,16 @@ public class DemoEntryTests
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.Menu);
+        rt.LoadScene(SceneIndex.Menu);
         rt.Tick(0.02);
         rt.Ui.Click("Demo button");
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.Demo, rt.ActiveSceneIndex);
-        rt.LoadScene(GameScenes.Menu);
+        Assert.Equal(SceneIndex.Demo, rt.ActiveSceneIndex);
+        rt.LoadScene(SceneIndex.Menu);
         rt.Tick(0.02);
         rt.Controls.Tap("D");
         rt.Tick(0.02);
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.Demo, rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Demo, rt.ActiveSceneIndex);
     }
 }

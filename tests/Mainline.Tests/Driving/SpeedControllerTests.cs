@@ -45,7 +45,7 @@ public class SpeedControllerTests
         var pieces = f.Parts.Line.RouteRoots[root].GetComponentsInChildren<RLY_Track>();
         Assert.Equal(pieces, f.Speed._selectedJourneyTracks);
         Assert.All(pieces, p => { Assert.Equal(5f, p.acceleration.maxForce); Assert.Equal(dir, p.acceleration.direction); });
-        Assert.Equal(5, f.Speed.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.Idle, f.Speed.ON);
         Assert.Equal(0, f.Store.Get(Keys.PLAY_REVERSE));
         Assert.Same(f.Speed._fwdSelect, f.Speed._forwardImage.Sprite);
         Assert.Equal(1 + FixtureTrains.Coaches, f.Carts.Count);
@@ -73,7 +73,7 @@ public class SpeedControllerTests
         var f = Driving();
         f.Rt.Ui.DragSlider("Throttle", 40f);
         Assert.Equal(40f, f.Speed._mySpeedSlider.Value);
-        Assert.Equal(1, f.Speed.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.Raising, f.Speed.ON);
         var samples = new List<(float s, float target)>();
         for (int i = 0; i < 3000 && f.Target < 40f; i++)
         {
@@ -102,7 +102,7 @@ public class SpeedControllerTests
         SetTrainSpeed(f, 30f);
         f.Steps(1);
         f.Rt.Ui.DragSlider("Throttle", 0f);
-        Assert.Equal(0, f.Speed.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.Lowering, f.Speed.ON);
         for (int i = 0; i < 50; i++)
         {
             float target = f.Target, p = Momentum(f);
@@ -135,7 +135,7 @@ public class SpeedControllerTests
         f.Steps(1);
         f.Rt.Ui.Hold("Power Brake");
         Assert.Equal(0f, f.Speed._mySpeedSlider.Value);
-        Assert.Equal(2, f.Speed.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.PowerBrake, f.Speed.ON);
         Assert.True(f.Speed._BreakON);
         Assert.True(RLY_SoundManager._playScratch);
         Assert.Same(f.Speed._breakOnImg, f.Speed._breakImage.Sprite);
@@ -148,7 +148,7 @@ public class SpeedControllerTests
             Assert.Equal(damping, Momentum(f) - p, 0.02f * MathF.Abs(damping) + 1e-4f);
         }
         f.Rt.Ui.Release("Power Brake");
-        Assert.Equal(0, f.Speed.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.Lowering, f.Speed.ON);
         Assert.False(RLY_SoundManager._playScratch);
         Assert.Same(f.Speed._breakOffImg, f.Speed._breakImage.Sprite);
     }
@@ -181,7 +181,7 @@ public class SpeedControllerTests
         var s = f.Speed;
         Assert.All(s._selectedJourneyTracks, p => Assert.Equal(ActDirection.Backward, p.acceleration.direction));
         Assert.Equal(1, f.Store.Get(Keys.PLAY_REVERSE));
-        Assert.Equal(3, s.ON);
+        Assert.Equal(RLY_SpeedController.DriveState.DirectionChange, s.ON);
         Assert.Equal(0f, s._mySpeedSlider.Value);
         Assert.False(s.pantoTweenCompleted);
         Assert.False(s._mySpeedSlider.Interactable);
@@ -231,7 +231,7 @@ public class SpeedControllerTests
     {
         var f = Driving();
         f.Store.Set(Keys.KMTOMILE, 1);
-        f.Speed.ON = 5;
+        f.Speed.ON = RLY_SpeedController.DriveState.Idle;
         f.Speed._storeMagnitude = 100f;
         f.Steps(1);
         Assert.Equal("62", f.Speed._speed.Text);
@@ -245,7 +245,8 @@ public class SpeedControllerTests
         var f = Driving();
         f.Rt.Ui.DragSlider("Throttle", 20f);
         f.Seconds(8f);
-        float shown = f.Speed._storeMagnitude, actual = f.Speed.EngineMagnitude * RLY_SpeedController.DisplayFactor;
+        // The game's km/h: the engine's metres a second × 15/13.
+        float shown = f.Speed._storeMagnitude, actual = f.Speed.EngineMagnitude * 15f / 13f;
         Assert.InRange(shown, actual - 2f, actual + 0.5f);
         Assert.Equal(shown.ToString("0"), f.Speed._speed.Text);
         f.Rt.Controls.Press("Space");
@@ -253,6 +254,24 @@ public class SpeedControllerTests
         float before = f.Speed._storeMagnitude;
         f.Seconds(1f);
         Assert.True(f.Speed._storeMagnitude < before);
+    }
+
+    /// <summary>The speedometer shows the engine's speed as the game counts km/h: 13 m/s reads 15, and so on (× 15/13).</summary>
+    [Theory]
+    [InlineData(13f, "15")]
+    [InlineData(26f, "30")]
+    [InlineData(39f, "45")]
+    [InlineData(52f, "60")]
+    public void The_speedometer_reads_the_engine_speed_in_the_games_km_per_hour(float metresPerSecond, string reads)
+    {
+        var f = Driving();
+        SetTargets(f, metresPerSecond);
+        SetTrainSpeed(f, metresPerSecond);
+        f.Speed.ON = RLY_SpeedController.DriveState.Raising;
+        f.Speed._storeMagnitude = int.Parse(reads) - 3f;   // the needle climbs the last few km/h
+        f.Seconds(10f);
+        Assert.Equal(metresPerSecond, f.Speed.EngineMagnitude, 0.05f);
+        Assert.Equal(reads, f.Speed._speed.Text);
     }
 
     [Fact]
@@ -268,6 +287,6 @@ public class SpeedControllerTests
         f.Seconds(0.25f);
         f.Rt.Controls.Release("Down");
         Assert.InRange(f.Speed._mySpeedSlider.Value, v - 11f, v - 9f);
-        Assert.Equal(1, f.Speed.ON); // still above the target, which has not caught up with the throttle
+        Assert.Equal(RLY_SpeedController.DriveState.Raising, f.Speed.ON); // still above the target, which has not caught up with the throttle
     }
 }

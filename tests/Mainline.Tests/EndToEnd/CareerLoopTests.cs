@@ -1,6 +1,6 @@
 using Mainline.Engine;
 using Mainline.Game.Autopilot;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 using Permaway.Track;
@@ -21,12 +21,10 @@ public class CareerLoopTests
         public readonly Runtime Rt;
         public Player()
         {
-            RemoteConfigManager.Reset();
-            AdManager.UseNetworks(null);
             Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform() });
             Rt.RethrowHookExceptions = true;
             Rt.Audio.Paused = true;   // nothing listens: leave the run's sounds unmixed
-            Rt.LoadScene(GameScenes.Menu);
+            Rt.LoadScene(SceneIndex.Menu);
             Frames(3);
         }
 
@@ -75,7 +73,7 @@ public class CareerLoopTests
         Assert.Equal(FirstRun.StartingCoins, p.Store.Get(Keys.TOTAL_COINS));
         ToSummaryTwo(p);
         p.Click("Career Summary 2/Panel/Play");
-        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == GameScenes.Run, 30));
+        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Run, 30));
         p.Frames(1);
 
         var pilot = Autopilot.Attach(p.Rt);
@@ -95,7 +93,7 @@ public class CareerLoopTests
         Assert.Equal(1, p.Store.Get(Keys.JourneyLock(2)));
 
         p.Rt.Ui.Click("Career Complete Panel Next");
-        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == GameScenes.Menu, 30));
+        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Menu, 30));
         p.Frames(3);
         var menu = p.Find<RLY_UIManageController>();
         Assert.True(p.Shows(menu.carearJourneyPanel));

@@ -1,5 +1,5 @@
 using Mainline.Game.Autopilot;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -14,7 +14,7 @@ public class FailedRunTests
         var p = new CareerLoopTests.Player();
         p.Store.Set(Keys.ONE_TIME_QUALITY, 1);
         p.Key("Q");
-        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == GameScenes.Run, 30));
+        Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Run, 30));
         p.Frames(1);
         var ui = p.Find<RLY_GameUIController>();
         Assert.True(p.WaitFor(() => p.Rt.Ui.CanClick("Pantograph", out _), 30), "the scenery did not load");
@@ -31,7 +31,7 @@ public class FailedRunTests
         p.Rt.Ui.Click("Failed Retry");
         Assert.True(p.WaitFor(() => p.Rt.ActiveScene != run, 30));
         p.Frames(2);
-        Assert.Equal(GameScenes.Run, p.Rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Run, p.Rt.ActiveSceneIndex);
         Assert.Equal(ModeNames.QUICKPLAY, p.Store.Get(Keys.MODE_NAME));
         Assert.False(p.Find<RLY_GameUIController>().failedPanel.ActiveSelf);
         Assert.True(p.WaitFor(() => p.Rt.Ui.CanClick("Pantograph", out _), 30), "the retried run did not come up");

@@ -118,4 +118,34 @@ public class HookOrderTests
         Assert.Equal(2, Recorder.Journal.Count(x => x == "a:started"));
         Assert.Equal(1, Recorder.Journal.Count(x => x == "a:destroyed"));
     }
+
+    sealed class StepCounter : Behaviour
+    {
+        public int Steps;
+        protected override void OnPhysicsStep() => Steps++;
+    }
+
+    /// <summary>
+    /// A slow frame catches up with at most 8 physics steps of 0.02 s and lets the rest of its time go, so a stall
+    /// never sends the train through a burst of steps; frames up to that length keep every step, leftovers included.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 0.02 }, new[] { 1 })]
+    [InlineData(new[] { 0.05, 0.05 }, new[] { 2, 3 })]      // the half step left over is carried to the next frame
+    [InlineData(new[] { 0.16 }, new[] { 8 })]
+    [InlineData(new[] { 0.25, 0.02 }, new[] { 8, 1 })]      // 12.5 steps due: 8 run, the backlog is dropped
+    [InlineData(new[] { 5.0, 0.02 }, new[] { 8, 1 })]       // a stall of seconds is the same
+    public void A_slow_frame_runs_at_most_eight_physics_steps_and_drops_the_backlog(double[] frames, int[] steps)
+    {
+        var rt = new Runtime { RethrowHookExceptions = true };
+        StepCounter c = null;
+        rt.Scenes.Register(0, "t", s => { c = s.Create("c").AddComponent<StepCounter>(); return new[] { 1f }; });
+        rt.LoadScene(0);
+        for (int i = 0; i < frames.Length; i++)
+        {
+            int before = c.Steps;
+            rt.Tick(frames[i]);
+            Assert.Equal(steps[i], c.Steps - before);
+        }
+    }
 }

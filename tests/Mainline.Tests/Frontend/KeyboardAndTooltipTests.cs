@@ -1,6 +1,6 @@
 using System.Numerics;
-using Mainline.Game.Content.Ui;
 using Mainline.Game.State;
+using Mainline.Game.Ui;
 
 namespace Mainline.Tests.Frontend;
 

@@ -1,6 +1,6 @@
 using Mainline.Engine;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 
@@ -17,14 +17,11 @@ sealed class MenuFixture
 
     public MenuFixture(Action<SettingsStore> prepare = null, int memoryMB = 8192)
     {
-        RemoteConfigManager.Reset();
-        AdManager.UseNetworks(null);
-        AdManager.RewardType = "";
         Platform = new HeadlessPlatform { SystemMemoryMB = memoryMB };
         Runtime = GameScenes.CreateRuntime(new RuntimeOptions { Platform = Platform });
         Runtime.RethrowHookExceptions = true;
         prepare?.Invoke(Runtime.Settings);
-        Runtime.LoadScene(GameScenes.Menu);
+        Runtime.LoadScene(SceneIndex.Menu);
         Tick(3);
     }
 

@@ -1,5 +1,5 @@
 using Mainline.Engine;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 using Mainline.Tests.Run;
@@ -12,8 +12,6 @@ public class RunPanelTests
 {
     static RunFixture Run(string mode = ModeNames.CAREER, float allowed = 420f, Action<SettingsStore> keys = null)
     {
-        RemoteConfigManager.Reset();
-        AdManager.UseNetworks(null);
         return RunFixture.Start(mode, allowed: allowed, keys: s =>
         {
             s.Set(Keys.TrainNu, 1);
@@ -104,12 +102,12 @@ public class RunPanelTests
     public void Next_on_the_career_panel_is_the_default_button_and_returns_to_the_career_screen()
     {
         var f = Run();
-        f.Rt.Scenes.Register(GameScenes.Menu, "Menu", s => { s.Create("Menu"); return [1f]; });
+        f.Rt.Scenes.Register(SceneIndex.Menu, "Menu", s => { s.Create("Menu"); return [1f]; });
         DriveToTheEnd(f);
         f.Rt.Controls.Tap("Enter");
         f.Steps(2);
         Assert.Equal(NextButtonValues.career_next, f.Store.Get(Keys.NEXT_BUTTON));
-        Assert.True(f.Rt.RunUntil(() => f.Rt.ActiveSceneIndex == GameScenes.Menu, 5));
+        Assert.True(f.Rt.RunUntil(() => f.Rt.ActiveSceneIndex == SceneIndex.Menu, 5));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Mainline.Engine;
-using Mainline.Game.Content;
+using Mainline.Game.Scenes;
 using Mainline.Game.Services;
+using Mainline.Game.State;
 
 namespace Mainline.Tests.Loading;
 
@@ -11,8 +12,8 @@ public class LoaderTests
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
         rt.LoadStepsPerFrame = 1;
-        rt.Scenes.Register(GameScenes.Menu, "Menu", s => BigMenu(s, menuObjects));
-        rt.LoadScene(GameScenes.Start);
+        rt.Scenes.Register(SceneIndex.Menu, "Menu", s => BigMenu(s, menuObjects));
+        rt.LoadScene(SceneIndex.Start);
         return rt;
     }
 
@@ -50,13 +51,13 @@ public class LoaderTests
         rt.RunFor(0.2);
         Assert.NotNull(loader.ao);
         var fills = new List<float>();
-        while (rt.ActiveSceneIndex == GameScenes.Start)
+        while (rt.ActiveSceneIndex == SceneIndex.Start)
         {
             rt.RunFor(0.2);
-            if (rt.ActiveSceneIndex == GameScenes.Start) fills.Add(loader.fillBarImage.FillAmount);
+            if (rt.ActiveSceneIndex == SceneIndex.Start) fills.Add(loader.fillBarImage.FillAmount);
             Assert.True(fills.Count < 200);
         }
-        Assert.Equal(GameScenes.Menu, rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, rt.ActiveSceneIndex);
         Assert.NotNull(rt.ActiveScene.Find("Menu"));
         Assert.True(fills.Distinct().Count() >= 5, string.Join(", ", fills));
         Assert.True(fills.SequenceEqual(fills.OrderBy(f => f)));
@@ -68,18 +69,18 @@ public class LoaderTests
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
         rt.LoadStepsPerFrame = 1;
-        rt.Scenes.Register(GameScenes.Further, "Further", s => BigMenu(s, 300));
-        rt.LoadScene(GameScenes.DemoLoader);
+        rt.Scenes.Register(SceneIndex.Further, "Further", s => BigMenu(s, 300));
+        rt.LoadScene(SceneIndex.DemoLoader);
         var loader = rt.ActiveScene.FindComponent<RLY_demoscenload>();
         var quotes = new List<string>();
         var network = new BannerRecorder();
         AdManager.UseNetworks(network);
         try
         {
-            while (rt.ActiveSceneIndex == GameScenes.DemoLoader)
+            while (rt.ActiveSceneIndex == SceneIndex.DemoLoader)
             {
                 rt.RunFor(0.1);
-                if (rt.ActiveSceneIndex == GameScenes.DemoLoader) quotes.Add(loader.loadQuoteText.Text);
+                if (rt.ActiveSceneIndex == SceneIndex.DemoLoader) quotes.Add(loader.loadQuoteText.Text);
                 Assert.True(quotes.Count < 200);
             }
         }
@@ -116,7 +117,7 @@ public class SavedProgressNoticeTests : IDisposable
         File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), "{ \"format\": 1, \"ints\": { \"TOTAL_CO");
         using var rt = GameScenes.CreateRuntime(new RuntimeOptions { DataDirectory = dir, LogFile = false });
         rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.Menu);
+        rt.LoadScene(SceneIndex.Menu);
         rt.Tick(0.02);
         var notice = rt.ActiveScene.FindComponent<SavedProgressNotice>();
         Assert.True(notice.text.Owner.ActiveInHierarchy);
@@ -124,7 +125,7 @@ public class SavedProgressNoticeTests : IDisposable
         rt.RunFor(SavedProgressNotice.ShowSeconds + 0.5);
         Assert.False(notice.text.Owner.ActiveInHierarchy);
 
-        rt.LoadScene(GameScenes.Menu);
+        rt.LoadScene(SceneIndex.Menu);
         rt.Tick(0.02);
         Assert.False(rt.ActiveScene.FindComponent<SavedProgressNotice>(includeInactive: true).text.Owner.ActiveInHierarchy);
     }

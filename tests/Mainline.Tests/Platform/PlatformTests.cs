@@ -92,4 +92,17 @@ public class SavingTests : IDisposable
         Assert.Equal(before + 2, rt.Settings.SaveCount);
         rt.Dispose();
     }
+
+    [Fact]
+    public void The_desktop_platform_keeps_no_record_of_what_it_is_asked()
+    {
+        var p = new DesktopPlatform();
+        for (int i = 0; i < 1000; i++) { p.Vibrate(); p.KeepScreenOn(i % 2 == 0); p.OpenUrl("not a web address " + i); }
+        Assert.IsNotAssignableFrom<HeadlessPlatform>(p);
+        var state = typeof(DesktopPlatform).GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        Assert.DoesNotContain(state, f => typeof(System.Collections.IEnumerable).IsAssignableFrom(f.FieldType) && f.FieldType != typeof(string));
+        Assert.False(p.QuitRequested);
+        p.Quit();
+        Assert.True(p.QuitRequested);
+    }
 }

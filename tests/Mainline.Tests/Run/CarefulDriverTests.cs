@@ -1,3 +1,4 @@
+using Mainline.Game.Autopilot;
 using Mainline.Game.Run;
 using Mainline.Game.State;
 using Pilot = Mainline.Game.Autopilot.Autopilot;

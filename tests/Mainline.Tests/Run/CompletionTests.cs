@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Physics;
-using Mainline.Game.Content;
 using Mainline.Game.Run;
+using Mainline.Game.Scenes;
+using Mainline.Game.Services;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -45,22 +46,17 @@ public class CompletionTests
     [Fact]
     public void With_five_minute_breaks_the_breaks_fall_at_5_10_and_15_minutes()
     {
-        RLY_JourneyTimeXp.InGamePlayAdsTime = 5;
-        try
+        var f = RunFixture.Start(keys: _ => RemoteConfigManager.Current.InGamePlayAdsTime = 5);
+        var clock = f.Parts.Clock;
+        var at = new List<string>();
+        int taken = 0;
+        for (int s = 0; s < 16 * 60; s++)
         {
-            var f = RunFixture.Start();
-            var clock = f.Parts.Clock;
-            var at = new List<string>();
-            int taken = 0;
-            for (int s = 0; s < 16 * 60; s++)
-            {
-                clock._Notime = s + 0.5f;
-                f.Steps(1);
-                if (clock.breaksTaken != taken) { taken = clock.breaksTaken; at.Add(f.Parts.Hud.Clock.Text); }
-            }
-            Assert.Equal(["05 : 00", "10 : 00", "15 : 00"], at);
+            clock._Notime = s + 0.5f;
+            f.Steps(1);
+            if (clock.breaksTaken != taken) { taken = clock.breaksTaken; at.Add(f.Parts.Hud.Clock.Text); }
         }
-        finally { RLY_JourneyTimeXp.InGamePlayAdsTime = 0; }
+        Assert.Equal(["05 : 00", "10 : 00", "15 : 00"], at);
     }
 
     [Theory]
@@ -129,7 +125,7 @@ public class CompletionTests
         f.Rt.Ui.DragSlider("Throttle", 12f);
         f.Rt.Ui.Hold("Horn");
         Assert.True(f.Rt.RunUntil(() => RLY_LevelFail._levelFailed, 300));
-        f.Rt.LoadScene(GameScenes.Run);
+        f.Rt.LoadScene(SceneIndex.Run);
         f.Steps(1);
         Assert.False(RLY_LevelFail._levelFailed);
         Assert.False(RLY_JourneyLevelComplete.jrnyLvlCmplt);

@@ -43,7 +43,7 @@ public class DistanceTests
     public void The_speed_is_truncated_before_it_is_checked_against_the_limit_and_once_over_stays_over(float shown, bool over)
     {
         var f = RunFixture.Start();
-        f.Speed.ON = 5;
+        f.Speed.ON = RLY_SpeedController.DriveState.Idle;
         f.Speed._storeMagnitude = shown;
         f.Steps(1);
         Assert.Equal(over, f.Distance.HealthBarProcess);

@@ -4,8 +4,9 @@ using Mainline.Engine.Audio;
 using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Tweening;
-using Mainline.Game.Content.Run;
 using Mainline.Game.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.State;
 using Mainline.Game.Track;
 using Permaway.Track;
 
@@ -25,10 +26,10 @@ internal static class FixtureTrains
     /// <summary>Serves the plain templates under the paths the run scene loads ("trains/loco/N", "trains/rake/N").</summary>
     public static void Register(Runtime rt)
     {
-        rt.Resources.Register(Mainline.Game.Content.Trains.TrainTemplates.LocomotivePrefix,
-            (path, store) => Locomotive(store, int.Parse(path[Mainline.Game.Content.Trains.TrainTemplates.LocomotivePrefix.Length..])));
-        rt.Resources.Register(Mainline.Game.Content.Trains.TrainTemplates.RakePrefix,
-            (path, store) => Rake(store, int.Parse(path[Mainline.Game.Content.Trains.TrainTemplates.RakePrefix.Length..])));
+        rt.Resources.Register(ResourcePaths.Locomotive,
+            (path, store) => Locomotive(store, int.Parse(path[ResourcePaths.Locomotive.Length..])));
+        rt.Resources.Register(ResourcePaths.Rake,
+            (path, store) => Rake(store, int.Parse(path[ResourcePaths.Rake.Length..])));
     }
 
     public static TrainLists Make(Runtime rt)

@@ -1,5 +1,5 @@
 using Mainline.Engine;
-using Mainline.Game.Content.Run;
+using Mainline.Game.Run.Wiring;
 using Mainline.Game.State;
 
 namespace Mainline.Tests.Run;

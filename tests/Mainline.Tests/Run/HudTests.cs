@@ -1,5 +1,5 @@
-using Mainline.Game.Content;
-using Mainline.Game.Content.Hud;
+using Mainline.Game.Presentation.Hud;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -86,7 +86,7 @@ public class HudTests
         Assert.True(hud.LoadingScreen.ActiveSelf);
         Assert.Equal(HudBuilder.Quotes[0], hud.LoadingQuote.Text);
         Assert.True(f.Rt.RunUntil(() => f.Scene != old, 5));
-        Assert.Equal(GameScenes.Run, f.Scene.BuildIndex);
+        Assert.Equal(SceneIndex.Run, f.Scene.BuildIndex);
         Assert.Equal(1f, f.Rt.Clock.TimeScale);
     }
 }

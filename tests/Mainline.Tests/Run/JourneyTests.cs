@@ -1,7 +1,7 @@
 using Mainline.Engine;
 using Mainline.Game.Autopilot;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -49,7 +49,7 @@ public class JourneyTests
         var log = new MemoryLogSink();
         using var rt = Game(log);
         RLY_SelectCarrearJourneyAccTrain.midStationNamesList = [];
-        rt.LoadScene(GameScenes.Run);
+        rt.LoadScene(SceneIndex.Run);
         rt.Tick(0.02);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warn && e.Message.Contains("driving quick play"));
         Assert.Equal(ModeNames.QUICKPLAY, rt.Settings.Get(Keys.MODE_NAME));

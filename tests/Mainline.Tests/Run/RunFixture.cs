@@ -1,8 +1,8 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Run;
 using Mainline.Game.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Permaway.Track;
 
@@ -34,7 +34,7 @@ internal sealed class RunFixture
         var f = new RunFixture();
         var rt = f.Rt = new Runtime { RethrowHookExceptions = true };
         rt.Log.AddSink(f.Log, LogLevel.Debug);
-        rt.Resources.Register(SignalLamps.Prefix, SignalLamps.Factory);
+        rt.Resources.Register(ResourcePaths.SignalMaterials, SignalLamps.Factory);
         stations ??= [Stations.ASANSOL, Stations.DURGAPUR];
         var store = rt.Settings;
         store.Set(Keys.MODE_NAME, mode);
@@ -53,13 +53,13 @@ internal sealed class RunFixture
         var placed = order.Select((s, i) => (s, 400f + i * spacing)).ToList();
         float length = placed[^1].Item2 + 1000f;
         var templates = FixtureTrains.Make(rt);
-        rt.Scenes.Register(GameScenes.Run, "Run", scene =>
+        rt.Scenes.Register(SceneIndex.Run, "Run", scene =>
         {
             var line = FixtureLine.Build(scene, placed, length);
             f.Parts = RunWiring.Build(scene, line, templates, allowed);
             return new[] { 1f };
         });
-        rt.LoadScene(GameScenes.Run);
+        rt.LoadScene(SceneIndex.Run);
         beforeStart?.Invoke(f.Parts);
         rt.Tick(0.02);
         return f;

@@ -24,7 +24,7 @@ public class SoundManagerTests
         (m.wdg4_clip, m.wap4_clip) = (Clip("wdg4"), Clip("wap4"));
         foreach (var s in new[] { m._hornSound, m._breakScratch, m._crashSound, m._levelCompleteSound, m._pantoUpAudioSource, m.startEngineAudioSource })
             s.Clip ??= Clip(s.Name);
-        m.Scene.FindWithTag(Mainline.Game.Run.Tags.engine_sound_tag).GetComponent<AudioSource>().Clip = Clip("idle");
+        m.Scene.FindWithTag(Tags.engine_sound_tag).GetComponent<AudioSource>().Clip = Clip("idle");
     }
 
     /// <summary>One frame with the engine at this speed and no physics step.</summary>

@@ -112,6 +112,22 @@ public class StopTests
     }
 
     [Fact]
+    public void A_crash_freezes_the_train_where_it_struck_whatever_the_controls_then_ask()
+    {
+        var f = ThreeStationRun();
+        f.Rt.Ui.DragSlider("Throttle", 12f);
+        Assert.True(f.Rt.RunUntil(() => RLY_LevelFail._levelFailed, 300));
+        var struck = f.Speed._trackCartRigidbody.Select(b => b.Position).ToList();
+        f.Speed._mySpeedSlider.Value = f.Speed._mySpeedSlider.MaxValue;
+        f.Speed.OnValueChanged();
+        f.Seconds(5f);
+        Assert.True(Held(f));
+        for (int i = 0; i < struck.Count; i++)
+            Assert.True(Vector3.Distance(struck[i], f.Speed._trackCartRigidbody[i].Position) < 0.01f, $"cart {i} moved after the crash");
+        Assert.All(f.Speed._trackCartRigidbody, b => Assert.Equal(Vector3.Zero, b.Velocity));
+    }
+
+    [Fact]
     public void Running_through_a_stop_fails_the_run_at_the_trigger_beyond_it()
     {
         var f = ThreeStationRun();

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
-using Mainline.Game.Content;
-using Mainline.Game.Content.TrackTest;
+using Mainline.Game.DevScreens.TrackTest;
+using Mainline.Game.Scenes;
+using Mainline.Game.State;
 using Permaway.Track;
 using static Permaway.Track.RLY_Track;
 
@@ -15,7 +16,7 @@ public class TrackTestSceneTests
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.TrackTest);
+        rt.LoadScene(SceneIndex.TrackTest);
         var s = rt.ActiveScene;
         Assert.NotNull(s.Render.ActiveCamera);
         Assert.True(s.Render.LiveTriangleCount() > 1000);
@@ -45,7 +46,7 @@ public class TrackTestSceneTests
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
-        rt.LoadScene(GameScenes.TrackTest);
+        rt.LoadScene(SceneIndex.TrackTest);
         var overview = rt.ActiveScene.Render.ActiveCamera;
         rt.Controls.Tap("C");
         rt.Tick(0.02);
@@ -53,6 +54,6 @@ public class TrackTestSceneTests
         Assert.Equal("Chase camera", rt.ActiveScene.Render.ActiveCamera!.Name);
         rt.Controls.Tap(back);
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.Demo, rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Demo, rt.ActiveSceneIndex);
     }
 }

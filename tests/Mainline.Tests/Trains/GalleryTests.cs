@@ -1,9 +1,10 @@
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Trains;
-using Mainline.Game.Content.Trains.Gallery;
+using Mainline.Game.DevScreens.Gallery;
+using Mainline.Game.Scenes;
+using Mainline.Game.State;
+using Mainline.Game.Trains;
 using Permaway.Track;
 
 namespace Mainline.Tests.Trains;
@@ -13,7 +14,7 @@ public class GalleryTests
 {
     static (Runtime rt, TrainGallery gallery) Open()
     {
-        var rt = TrainFixture.Game(GameScenes.TrainGallery);
+        var rt = TrainFixture.Game(SceneIndex.TrainGallery);
         return (rt, rt.ActiveScene.FindComponent<TrainGallery>());
     }
 
@@ -29,7 +30,7 @@ public class GalleryTests
         var (rt, g) = Open();
         using var _ = rt;
         Assert.Equal(0, g.Exhibit);
-        Assert.Equal(TrainTags.Engine, g.Engine.Tag);
+        Assert.Equal(Tags.player_engine, g.Engine.Tag);
         Assert.Equal("WDP 4 — WDP-4 (EMD GT46PAC)", g.title.Text);
         Assert.NotNull(rt.ActiveScene.Render.ActiveCamera);
         Assert.All(g.Train.Transform.Children.Select(c => c.Owner.GetComponent<RLY_TrackCart>()).Where(c => c != null), c => Assert.NotNull(c.CurrentTrack));
@@ -51,7 +52,7 @@ public class GalleryTests
         Assert.Equal(0, g.Exhibit);
         Key(rt, "Left");
         Assert.Equal(TrainGallery.Exhibits.Count - 1, g.Exhibit);
-        Assert.Single(rt.ActiveScene.FindAllWithTag(TrainTags.Train));   // the previous train has gone
+        Assert.Single(rt.ActiveScene.FindAllWithTag(Tags.player_train));   // the previous train has gone
     }
 
     [Fact]
@@ -125,12 +126,12 @@ public class GalleryTests
     [Fact]
     public void G_on_the_demonstration_screen_opens_the_gallery_and_escape_goes_back()
     {
-        using var rt = TrainFixture.Game(GameScenes.Demo);
+        using var rt = TrainFixture.Game(SceneIndex.Demo);
         Key(rt, "G");
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.TrainGallery, rt.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.TrainGallery, rt.ActiveScene.BuildIndex);
         Key(rt, "Escape");
         rt.Tick(0.02);
-        Assert.Equal(GameScenes.Demo, rt.ActiveScene.BuildIndex);
+        Assert.Equal(SceneIndex.Demo, rt.ActiveScene.BuildIndex);
     }
 }

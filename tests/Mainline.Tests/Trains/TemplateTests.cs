@@ -4,9 +4,9 @@ using Mainline.Engine.Audio;
 using Mainline.Engine.Physics;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Tweening;
-using Mainline.Game.Content.Trains;
 using Mainline.Game.State;
 using Mainline.Game.Track;
+using Mainline.Game.Trains;
 using Permaway.Track;
 
 namespace Mainline.Tests.Trains;
@@ -21,7 +21,7 @@ public class TemplateTests
         using var rt = TrainFixture.Game();
         var t = TrainTemplates.Locomotive(rt, number);
         Assert.Equal(RollingStock.FindLocomotive(number).Name, t.Name);
-        Assert.Equal(TrainTags.Engine, t.Tag);
+        Assert.Equal(Tags.player_engine, t.Tag);
         Assert.Equal(VehiclePhysics.LocomotiveMass, t.GetComponent<RigidBody>().Mass);
         var cart = t.GetComponent<RLY_TrackCart>();
         Assert.Null(cart.CurrentTrack);
@@ -32,9 +32,9 @@ public class TemplateTests
         Assert.Equal(AxisMotion.Free, coupler.LinearY);
         Assert.Equal(Vector3.UnitZ, coupler.Axis);
         Assert.NotNull(t.GetComponent<AudioSource>());
-        var idle = Assert.Single(t.Descendants(), x => x.Tag == TrainTags.EngineSound);
+        var idle = Assert.Single(t.Descendants(), x => x.Tag == Tags.engine_sound_tag);
         Assert.NotNull(idle.GetComponent<AudioSource>());
-        var top = Assert.Single(t.Descendants(), x => x.Tag == TrainTags.EngineTopTarget).Transform;
+        var top = Assert.Single(t.Descendants(), x => x.Tag == Tags.engine_top_target).Transform;
         Assert.True(top.LocalPosition.Y > 5f, "the camera target stands above the cab");
         var headlight = t.GetComponentInChildren<Light>(true);
         Assert.Equal(LightKind.Spot, headlight.Kind);
@@ -99,15 +99,15 @@ public class TemplateTests
     {
         using var rt = TrainFixture.Game();
         var rake = TrainTemplates.Rake(rt, coachType);
-        Assert.Equal(TrainTags.Train, rake.Tag);
+        Assert.Equal(Tags.player_train, rake.Tag);
         var marker = rake.Child(0);
         Assert.Equal(Vector3.Zero, marker.Transform.LocalPosition);
         Assert.Empty(marker.Components);
         var vehicles = rake.Children().Skip(1).ToList();
         Assert.True(vehicles.Count >= 3, "the camera views read children 1 and 3 and the last");
         Assert.Equal(Formations.Rake(coachType).Count, vehicles.Count);
-        Assert.All(vehicles.SkipLast(1), v => Assert.Equal(TrainTags.Coach, v.Tag));
-        Assert.Equal(TrainTags.LastCoach, vehicles[^1].Tag);
+        Assert.All(vehicles.SkipLast(1), v => Assert.Equal(Tags.player_coach, v.Tag));
+        Assert.Equal(Tags.player_last_coach, vehicles[^1].Tag);
         Assert.Equal(TrainTemplates.LocomotiveRear - TrainTemplates.CouplingGap, vehicles[0].Ends().front, 3);
         for (int i = 0; i + 1 < vehicles.Count; i++)
             Assert.Equal(TrainTemplates.CouplingGap, vehicles[i].Ends().rear - vehicles[i + 1].Ends().front, 3);
@@ -146,7 +146,7 @@ public class TemplateTests
         int coach = number == RollingStock.VandeBharat ? RollingStock.VandeBharatCars : 2;
         var train = TrainTemplates.Assemble(rt.ActiveScene, number, coach, new Vector3(10, 0, 5), Maths.AngleAxis(90, Vector3.UnitY));
         var engine = train.Child(0);
-        Assert.Equal(TrainTags.Engine, engine.Tag);
+        Assert.Equal(Tags.player_engine, engine.Tag);
         Assert.Null(train.Transform.Find(RakeTemplate.Marker));
         var first = train.Child(1);
         Assert.Same(first.GetComponent<RigidBody>(), engine.GetComponent<ConfigurableJoint>().ConnectedBody);
@@ -207,12 +207,12 @@ public class TemplateTests
     public void Triangles_stay_within_the_budget_a_whole_train_can_afford()
     {
         for (int n = 1; n <= TrainTemplates.LocomotiveCount; n++)
-            Assert.InRange(Mainline.Game.Content.Trains.Models.ModelCache.Locomotive(n).Triangles, 1500, 6500);
+            Assert.InRange(Mainline.Game.Trains.Models.ModelCache.Locomotive(n).Triangles, 1500, 6500);
         for (int c = 1; c <= TrainTemplates.CoachTypeCount; c++)
         {
             var type = RollingStock.FindCoachType(c);
             foreach (var role in Formations.Rake(c).Distinct())
-                Assert.InRange(Mainline.Game.Content.Trains.Models.ModelCache.Vehicle(type, role).Triangles, 600, 3000);
+                Assert.InRange(Mainline.Game.Trains.Models.ModelCache.Vehicle(type, role).Triangles, 600, 3000);
         }
     }
 

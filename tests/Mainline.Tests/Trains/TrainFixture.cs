@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
-using Mainline.Game.Content;
-using Mainline.Game.Content.Trains;
+using Mainline.Game.Scenes;
+using Mainline.Game.Trains;
 
 namespace Mainline.Tests.Trains;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Physics;
-using Mainline.Game.Content.Trains;
 using Mainline.Game.Track;
+using Mainline.Game.Trains;
 using Mainline.Tests.Physics;
 using Permaway.Track;
 

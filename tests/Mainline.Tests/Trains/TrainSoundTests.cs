@@ -1,5 +1,6 @@
 using Mainline.Engine.Audio;
-using Mainline.Game.Content.Sounds.Train;
+using Mainline.Game.Assets.Sounds.Train;
+using Mainline.Game.Trains;
 
 namespace Mainline.Tests.Trains;
 
@@ -23,8 +24,8 @@ public class TrainSoundTests
         Assert.Same(TrainSounds.DieselRunning[2], TrainSounds.Running(dieselEngine: true)[2]);
         Assert.NotSame(TrainSounds.Idle(true), TrainSounds.Idle(false));
         Assert.NotSame(TrainSounds.DieselStart, TrainSounds.ElectricStart);
-        Assert.Equal(3, TrainSounds.RollingLayers().Count);
-        Assert.NotSame(TrainSounds.RollingLayers()[0], TrainSounds.RollingLayers()[0]);   // fresh layers for every cart
+        Assert.Equal(3, RakeTemplate.RollingLayers().Count);
+        Assert.NotSame(RakeTemplate.RollingLayers()[0], RakeTemplate.RollingLayers()[0]);   // fresh layers for every cart
         Assert.Same(TrainSounds.Crash, TrainSounds.Crash);                                 // clips are made once
         Assert.Equal(TrainSounds.All().Count(), TrainSounds.All().Select(c => c.clip).Distinct().Count());
     }

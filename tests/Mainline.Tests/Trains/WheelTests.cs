@@ -157,7 +157,7 @@ public class WheelTests
         var line = s.Line(500, 500);
         var cart = s.Cart("coach", line.Pieces[0], new Vector3(0, 0, 400));
         var set = s.Create("Wheels", cart.Transform).AddComponent<Mainline.Engine.Rendering.MeshInstances>();
-        var spin = cart.Owner.AddComponent<Mainline.Game.Content.Trains.AxleSpin>();
+        var spin = cart.Owner.AddComponent<Mainline.Game.Trains.AxleSpin>();
         spin.wheelRadius = 0.5f;
         spin.axles = new List<Vector3> { new(0, 0.5f, -8), new(0, 0.5f, 8) };
         spin.wheels = set;

@@ -2,8 +2,8 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Audio;
 using Mainline.Engine.Physics;
-using Mainline.Game.Content.World;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using Permaway.Track;
 
 namespace Mainline.Tests.World;

@@ -1,5 +1,5 @@
-using Mainline.Game.Content.World;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using static Mainline.Game.State.Stations;
 
 namespace Mainline.Tests.World;

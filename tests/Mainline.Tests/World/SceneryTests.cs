@@ -1,10 +1,10 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
-using Mainline.Game.Content;
-using Mainline.Game.Content.World;
-using Mainline.Game.Content.World.Patches;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
+using Mainline.Game.World;
+using Mainline.Game.World.Patches;
 
 namespace Mainline.Tests.World;
 
@@ -67,7 +67,7 @@ public class SceneryTests
     public void Every_patch_is_made_on_demand_from_its_name(string name)
     {
         var rt = GameScenes.CreateRuntime(new RuntimeOptions { LogFile = false });
-        var template = rt.Resources.Load<SceneObject>(SceneryPatches.ResourcePrefix + name);
+        var template = rt.Resources.Load<SceneObject>(ResourcePaths.EnvPatches + name);
         Assert.NotNull(template);
         Assert.Equal(name, template.Name);
         var renderers = template.GetComponentsInChildren<MeshRenderer>();
@@ -90,7 +90,7 @@ public class SceneryTests
     {
         Assert.Null(PatchBuilder.Identify(name));
         var rt = GameScenes.CreateRuntime(new RuntimeOptions { LogFile = false });
-        Assert.Null(rt.Resources.Load<SceneObject>(SceneryPatches.ResourcePrefix + name));
+        Assert.Null(rt.Resources.Load<SceneObject>(ResourcePaths.EnvPatches + name));
         rt.Dispose();
     }
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
-using Mainline.Game.Content.World;
 using Mainline.Game.Lighting;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using Permaway.Track;
 
 namespace Mainline.Tests.World;

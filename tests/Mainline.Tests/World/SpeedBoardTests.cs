@@ -1,6 +1,6 @@
 using Mainline.Engine.Physics;
-using Mainline.Game.Content.World;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using static Mainline.Game.State.Stations;
 
 namespace Mainline.Tests.World;
@@ -106,11 +106,11 @@ public class SpeedBoardTests
     {
         var (rt, line) = WorldFixture.Built();
         line.PrepareForJourney([HOWRAH, DURGAPUR, ASANSOL], Directions.Reverse);
-        Assert.Equal(BuiltStationSide.FinalApproachName, line.Side(ASANSOL, Directions.Reverse).ApproachTrigger.Name);
+        Assert.Equal(Tags.final_station_msg, line.Side(ASANSOL, Directions.Reverse).ApproachTrigger.Name);
         Assert.Equal(BuiltStationSide.ApproachName(DURGAPUR), line.Side(DURGAPUR, Directions.Reverse).ApproachTrigger.Name);
         line.PrepareForJourney([ASANSOL, DURGAPUR], Directions.Forward);
         Assert.Equal(BuiltStationSide.ApproachName(ASANSOL), line.Side(ASANSOL, Directions.Reverse).ApproachTrigger.Name);
-        Assert.Equal(BuiltStationSide.FinalApproachName, line.Side(DURGAPUR, Directions.Forward).ApproachTrigger.Name);
+        Assert.Equal(Tags.final_station_msg, line.Side(DURGAPUR, Directions.Forward).ApproachTrigger.Name);
         rt.Dispose();
     }
 }

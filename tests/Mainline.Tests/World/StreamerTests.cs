@@ -1,6 +1,6 @@
 using Mainline.Engine;
-using Mainline.Game.Content.World;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using Permaway.Track;
 using static Mainline.Game.State.Stations;
 

@@ -4,9 +4,10 @@ using Mainline.Desktop.Commands;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Mainline.Game.Cli;
-using Mainline.Game.Content;
-using Mainline.Game.Content.World;
+using Mainline.Game.DevScreens.LineView;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
+using Mainline.Game.World;
 
 namespace Mainline.Tests.World;
 
@@ -18,7 +19,7 @@ public class ViewerTests
         var rt = GameScenes.CreateRuntime(new RuntimeOptions { LogFile = false });
         rt.RethrowHookExceptions = true;
         LineViewScene.Request(rt, request);
-        rt.LoadScene(GameScenes.LineView);
+        rt.LoadScene(SceneIndex.LineView);
         rt.Tick(0.02);
         return (rt, rt.ActiveScene.FindComponent<LineViewer>());
     }

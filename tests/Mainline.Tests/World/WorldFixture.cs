@@ -1,7 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
-using Mainline.Game.Content.World;
 using Mainline.Game.State;
+using Mainline.Game.World;
 using Permaway.Track;
 
 namespace Mainline.Tests.World;

@@ -1,0 +1,161 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+using Mainline.Engine;
+using Mainline.Game.Autopilot;
+using Mainline.Game.Cli;
+using Mainline.Game.Run;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.Scenes;
+using Mainline.Game.State;
+using Permaway.Track;
+
+namespace Mainline.Game.Cli;
+
+/// <summary>
+/// <c>mainline simulate</c>: runs a career journey, quick play or a custom route headless at full speed with the
+/// autopilot driving, and reports the outcome; <c>--all</c> runs every career journey across the cores.
+/// Settings stay in memory unless <c>--data-dir</c> is given, so a player's progress is never touched by accident.
+/// </summary>
+public sealed class SimulateCommand : ICommand
+{
+    public static readonly CommandOption Journey = new("--journey", "N", "career journey 1-70");
+    public static readonly CommandOption QuickPlayRun = CommandOption.Flag("--quickplay", "quick play: Asansol to Durgapur");
+    public static readonly CommandOption Custom = new("--custom", "SRC,DST", "a custom route between two main-line stations, e.g. \"NEW DELHI,KANPUR\"");
+    public static readonly CommandOption Reverse = CommandOption.Flag("--reverse", "with --custom: run the route the other way round");
+    public static readonly CommandOption Locomotive = new("--loco", "N", "with --custom: locomotive 1-11 (default 5, the WAP 7)");
+    public static readonly CommandOption Coach = new("--coach", "N", "with --custom: coach type 1-14 (default 2, LHB Rajdhani)");
+    public static readonly CommandOption Pilot = new("--autopilot", "on|off", "let the autopilot drive (default on; off leaves the train standing)");
+    public static readonly CommandOption All = CommandOption.Flag("--all", "every career journey, in parallel across the cores, as a table");
+    public static readonly CommandOption Threads = new("--threads", "N", "with --all: runs at once (default: the number of cores)");
+    public static readonly CommandOption MaxSeconds = new("--max-seconds", "S", "give up after this much game time (default 14400)");
+    public static readonly CommandOption Json = CommandOption.Flag("--json", "print the outcome as JSON");
+
+    public string Name => "simulate";
+    public string Summary => "drive a journey headless with the autopilot and report how it went";
+    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Pilot, All, Threads, MaxSeconds, Json];
+
+    public int Run(CommandContext context)
+    {
+        var a = context.Arguments;
+        int chosen = new[] { Journey.Name, QuickPlayRun.Name, Custom.Name, All.Name }.Count(a.Has);
+        if (chosen != 1) throw new CommandLineException("Choose one of --journey N, --quickplay, --custom SRC,DST or --all.");
+        bool pilot = a.Get(Pilot.Name, "on") switch
+        {
+            "on" => true, "off" => false,
+            var v => throw new CommandLineException($"--autopilot takes on or off, not \"{v}\"."),
+        };
+        double max = a.GetInt(MaxSeconds.Name, 14400, 10, 1_000_000);
+        if (a.Has(All.Name)) return RunAll(context, pilot, max, a.GetInt(Threads.Name, Environment.ProcessorCount, 1, 256));
+        var (label, handOver) = Choice(a);
+        var result = RunOne(context, label, handOver, pilot, max, a.Has(CommandLine.DataDir.Name));
+        context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
+        return result.Completed ? 0 : 1;
+    }
+
+    static (string Label, Action<SettingsStore> HandOver) Choice(ParsedArguments a)
+    {
+        if (a.Has(Journey.Name))
+        {
+            var j = JourneyCatalogue.Find(a.GetInt(Journey.Name, 1, 1, JourneyCatalogue.JourneyCount));
+            return (Label(j), s => RunHandOver.WriteCareer(s, j));
+        }
+        if (a.Has(QuickPlayRun.Name)) return ("Quick play: ASANSOL - DURGAPUR", RunHandOver.WriteQuickPlay);
+        var parts = a.Get(Custom.Name).Split(',', StringSplitOptions.TrimEntries);
+        if (parts.Length != 2) throw new CommandLineException("--custom takes two stations separated by a comma, e.g. \"NEW DELHI,KANPUR\".");
+        string src = Station(parts[0]), dst = Station(parts[1]);
+        if (a.Has(Reverse.Name)) (src, dst) = (dst, src);
+        int loco = a.GetInt(Locomotive.Name, 5, 1, 11), coach = a.GetInt(Coach.Name, 2, 1, 14);
+        try { CustomRoutes.Build(Index(src), Index(dst)); }
+        catch (ArgumentException e) { throw new CommandLineException(e.Message); }
+        return ($"Custom: {src} - {dst}", s => RunHandOver.WriteCustom(s, src, dst, loco, coach));
+    }
+
+    static int Index(string station)
+    {
+        for (int i = 1; i < CustomRoutes.StationsByIndex.Count; i++) if (CustomRoutes.StationsByIndex[i] == station) return i;
+        return 0;
+    }
+
+    /// <summary>A main-line station by its name in any case, or by its custom-route number 1-10.</summary>
+    static string Station(string typed)
+    {
+        var names = CustomRoutes.StationsByIndex.Skip(1).ToList();
+        if (int.TryParse(typed, out int n) && n >= 1 && n <= names.Count) return names[n - 1];
+        return names.FirstOrDefault(s => string.Equals(s, typed, StringComparison.OrdinalIgnoreCase))
+            ?? throw new CommandLineException($"\"{typed}\" is not a main-line station. Stations: {string.Join(", ", names)}.");
+    }
+
+    static string Label(State.Journey j) => $"Journey {j.Number}: {j.Title.Trim()} ({j.SourceStation} - {j.DestinationStation})";
+
+    static SimulationResult RunOne(CommandContext context, string label, Action<SettingsStore> handOver, bool pilot, double max, bool keepSettings)
+    {
+        var options = new RuntimeOptions { DataDirectory = keepSettings ? context.DataDirectory : null, Seed = context.Seed, LogFile = keepSettings };
+        using var rt = GameScenes.CreateRuntime(options);
+        var log = new MemoryLogSink();
+        rt.Log.AddSink(log, LogLevel.Warn);
+        var r = HeadlessRun.Run(rt, label, handOver, pilot, max);
+        foreach (var e in log.Entries) context.Error.WriteLine(e.ToString());
+        return r;
+    }
+
+    int RunAll(CommandContext context, bool pilot, double max, int threads)
+    {
+        var results = new ConcurrentDictionary<int, SimulationResult>();
+        var wall = Stopwatch.StartNew();
+        var journeys = JourneyCatalogue.Journeys.OrderByDescending(j => LineTable.TotalKm(j.Stations)).ToList();
+        Parallel.ForEach(journeys, new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
+        {
+            var r = RunOne(context, Label(j), s => RunHandOver.WriteCareer(s, j), pilot, max, false);
+            results[j.Number] = r;
+            lock (context.Output) context.Error.WriteLine($"  journey {j.Number,2}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
+        });
+        var ordered = results.OrderBy(p => p.Key).Select(p => p.Value).ToList();
+        context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(ordered) : Table(ordered, wall.Elapsed, threads));
+        return ordered.All(r => r.Completed && r.StopsMade == r.StopsPlanned) ? 0 : 1;
+    }
+
+    static string Report(SimulationResult r)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(r.Label);
+        sb.AppendLine($"  {r.Outcome} after {RLY_LevelTimer.ClockText(r.Seconds)} of game time (allowed {RLY_LevelTimer.ClockText(r.AllowedSeconds)}): " +
+                      (r.Completed ? r.OnTime ? "on time" : "late" : "no judgement"));
+        sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
+                      (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
+        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
+        sb.AppendLine("  keys the run wrote:");
+        foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
+        return sb.ToString();
+    }
+
+    static string Table(List<SimulationResult> results, TimeSpan wall, int threads)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"x real",7}  Train");
+        for (int i = 0; i < results.Count; i++)
+        {
+            var r = results[i];
+            string no = r.Label.Split(':')[0].Replace("Journey ", "");
+            sb.AppendLine($"{no,3}  {(r.Completed ? "completed" : "FAILED"),-10} {RLY_LevelTimer.ClockText(r.Seconds),8} {RLY_LevelTimer.ClockText(r.AllowedSeconds),8} " +
+                          $"{(r.Completed ? r.OnTime ? "yes" : "late" : "-"),7} {r.StopsMade + "/" + r.StopsPlanned,6} {r.DistanceKm,5} {r.Xp,5} {(r.OverLimit ? "over" : "kept"),7} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
+            if (!r.Completed) sb.AppendLine($"       {r.Outcome}");
+        }
+        int completed = results.Count(r => r.Completed), everyStop = results.Count(r => r.Completed && r.StopsMade == r.StopsPlanned);
+        sb.AppendLine();
+        sb.AppendLine($"{results.Count} journeys: {completed} completed, {everyStop} with every stop made, {results.Count(r => r.Completed && r.OnTime)} on time, " +
+                      $"{results.Count(r => r.OverLimit)} over a limit; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
+                      $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads (each run {results.Min(r => r.SpeedUp):0}x to {results.Max(r => r.SpeedUp):0}x real time).");
+        return sb.ToString();
+    }
+
+    static string JsonOf(List<SimulationResult> results)
+        => JsonSerializer.Serialize(results.Select(r => new
+        {
+            label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
+            allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
+            stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
+            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps,
+        }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
+}

@@ -1,0 +1,78 @@
+using Mainline.Engine;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.State;
+using Permaway.Track;
+
+namespace Mainline.Game.DevScreens.Showcase;
+
+/// <summary>
+/// Screens of our own that start career journey 1 as the menu hands it over and let the autopilot drive it, to
+/// one of the run's screens: the HUD at speed, the pause panel, the completion panel. For the README's
+/// screenshots (the game's screenshot verb with --scene); the run hurries (several physics steps a frame) until
+/// it reaches the moment shown.
+/// </summary>
+public static class RunShowcase
+{
+    public enum Moment { AtSpeed, Paused, Completed }
+
+    public const int AtSpeed = 30, Paused = 31, Completed = 32;
+
+    /// <summary>The HUD is pictured once the train runs at this share of the limit in force.</summary>
+    public const float PictureShare = 0.85f;
+
+    public static void Register(Runtime runtime)
+    {
+        Add(runtime, AtSpeed, "Showcase: HUD at speed", Moment.AtSpeed);
+        Add(runtime, Paused, "Showcase: pause panel", Moment.Paused);
+        Add(runtime, Completed, "Showcase: journey complete", Moment.Completed);
+    }
+
+    static void Add(Runtime runtime, int index, string name, Moment moment)
+        => runtime.Scenes.Register(index, name, scene => Build(scene, moment));
+
+    static IEnumerable<float> Build(Scene scene, Moment moment)
+    {
+        RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
+        // As after a first start from the menu (a run started alone reads an absent volume as silent).
+        scene.Runtime.Settings.Set(Keys._Volume, FirstRun._Volume);
+        foreach (var p in RunScene.Build(scene)) yield return p * 0.99f;
+        scene.Create("Showcase").AddComponent<RunShowcaseScript>().Moment = moment;
+        yield return 1f;
+    }
+}
+
+/// <summary>Lets the autopilot drive, hurrying the run, until the moment to be pictured.</summary>
+public sealed class RunShowcaseScript : Behaviour
+{
+    /// <summary>Game time per frame while hurrying (the clock's catch-up allows this many physics steps a frame).</summary>
+    public const float Hurry = 8f;
+
+    public RunShowcase.Moment Moment;
+    Mainline.Game.Autopilot.AutopilotDriver driver;
+    bool done;
+
+    protected override void OnStarted()
+    {
+        driver = Scene.FindComponent<Mainline.Game.Autopilot.AutopilotDriver>();
+        if (driver != null && !driver.driving) driver.Toggle();
+        // The picture shows the HUD as the player sees it: without the autopilot's notice.
+        if (driver?.statusText != null) { driver.statusText.Owner.SetActive(false); driver.statusText = null; }
+        Runtime.Ui.PointerMove(new System.Numerics.Vector2(-100, -100));
+    }
+
+    protected override void OnFrame()
+    {
+        // The autopilot works the controls with the pointer: keep it off the screen, so that nothing shows its hover.
+        Runtime.Ui.PointerMove(new System.Numerics.Vector2(-100, -100));
+        if (done) return;
+        var speed = Scene.FindComponent<RLY_SpeedController>();
+        var distance = Scene.FindComponent<RLY_DistanceController>();
+        bool there = Moment == RunShowcase.Moment.Completed
+            ? RLY_JourneyLevelComplete.jrnyLvlCmplt
+            : speed != null && distance != null && speed._storeMagnitude >= RunShowcase.PictureShare * distance.currentSpeedLimitVal;
+        Runtime.Clock.TimeScale = there ? 1f : Hurry;
+        if (!there) return;
+        done = true;
+        if (Moment == RunShowcase.Moment.Paused) Runtime.Ui.Click("Pause");
+    }
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Mainline.Engine;
+using Mainline.Engine.Tweening;
+using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
+
+namespace Mainline.Game.Frontend.Screens;
+
+/// <summary>
+/// The menu's dialogs: settings, the first-start quality choice, the exit question, the cards of the screens that
+/// come later (missions, custom runs, the shop), and the loading notices.
+/// </summary>
+public static class MenuDialogs
+{
+    public static void Build(Canvas canvas, RLY_UIManageController ui)
+    {
+        ui.onRadioButton = PanelBuilder.RadioOn;
+        ui.offRadioButton = PanelBuilder.RadioOff;
+        ComingSoon(canvas, ui);
+        Settings(canvas, ui);
+        Quality(canvas, ui);
+        Exit(canvas, ui);
+        ui.loadingObj = Loading(canvas, "Loading", "Getting your train ready", follow: true);
+        ui.qualityLoadingObj = Loading(canvas, "Applying Quality", "Applying the graphics settings", follow: false);
+    }
+
+    static void ComingSoon(Canvas canvas, RLY_UIManageController ui)
+    {
+        SceneObject Card(string name, string title, string line, VectorSprite icon, List<Tween> anims, Action close = null)
+        {
+            var p = PanelBuilder.ComingSoon(canvas, name, title, line, icon, close ?? ui.HeaderBackButtonCode, out var pop);
+            anims.Add(pop);
+            var root = p.Owner.Transform.Parent!.Owner;
+            root.SetActive(false);
+            return root;
+        }
+        const string custom = "Choose a locomotive and coaches in the loco shed, pick any two stations, the weather and the time of day.";
+        ui.missionPanel = Card("Missions", "MISSIONS", "Ten scripted duties: coupling, signals, freight, a change of locomotive and a rescue.", Icons.Mission, ui.missionAnimList);
+        ui.missionSmryPanel1 = Card("Mission Summary", "MISSION", "The briefing of each mission comes with the missions.", Icons.Mission, ui.missionSummery1AnimList);
+        ui.customPanel1_LOCOPanel = Card("Locomotives", "CUSTOM RUN", custom, Icons.Custom, ui.locoAnimList);
+        ui.customPanel2_COACHPanel = Card("Coaches", "COACHES", custom, Icons.Custom, ui.coachAnimList);
+        ui.customPanel3_RouteSelectionPanel = Card("Custom Route", "CUSTOM ROUTE", custom, Icons.Custom, ui.SelectCustomList);
+        ui.customPanel4_finalSummeryPanel = Card("Custom Summary", "CUSTOM RUN", custom, Icons.Custom, ui.customSummeryAnimList);
+        ui.shopPanel = Card("Shop", "SHOP", "Locomotives, coaches and coin packs: buy them with coins, diamonds or videos.", Icons.Shop, ui.shopAnimList, ui.ShopPanelClose);
+    }
+
+    static void Settings(Canvas canvas, RLY_UIManageController ui)
+    {
+        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 950, out var pop, Icons.Settings);
+        ui.settingPanel = p.Owner.Transform.Parent!.Owner;
+        ui.settingAnimList.Add(pop);
+
+        // Volume.
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(70, -190, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Volume Caption", "VOLUME", Theme.Body, Theme.Cream, bold: true).Place(150, -190, 240, 56, 0, 1);
+        ui.slider = Widgets.Slider(p, "Volume", 0, 1, 1, changed: _ => ui.OnValueChanged());
+        ui.slider.Place(400, -206, 560, 28, 0, 1);
+        ui.slider.BindKeys("Right", "Left", 0.6f);
+        PanelBuilder.StyleSlider(ui.slider);
+        var percent = PanelBuilder.Text(p, "Volume Value", "100 %", Theme.Body, Theme.Cream, TextAlign.Right, bold: true);
+        percent.Place(-60, -190, 140, 56, 1, 1);
+        SliderPercent.Show(ui.slider, percent);
+        Tooltip.Attach(ui.slider, "Master volume", null, "Left / Right");
+
+        // Vibration.
+        PanelBuilder.Icon(p, "Vibration Icon", Icons.Vibration, Theme.Yellow).Place(70, -290, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Vibration Caption", "VIBRATION", Theme.Body, Theme.Cream, bold: true).Place(150, -290, 300, 56, 0, 1);
+        PanelBuilder.Text(p, "Vibration Line", "Gamepad rumble on crashes and failures", Theme.Small, Theme.Muted).Place(150, -336, 600, 36, 0, 1);
+        var vib = Widgets.Button(p, "Vibration", null, ui.VibrationOnOffButton, null, new Color(1, 1, 1, 0.06f));
+        vib.Owner.GetComponent<Image>().CornerRadius = 34;
+        PanelBuilder.Tints(vib);
+        vib.BindKey("V");
+        vib.Place(-60, -280, 220, 76, 1, 1);
+        Tooltip.Attach(vib, "Vibration on or off", "V");
+        ui.vibrationOnIcon = Switch(vib, on: true);
+        ui.vibrationOffIcon = Switch(vib, on: false);
+
+        // Quality.
+        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -410, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -410, 500, 56, 0, 1);
+        var marks = Radios(p, -520, ui.QualitySetInSettingPanel, out var radios);
+        (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
+        (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
+        ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
+        ui.recommendedMsg_st.Place(0, -632, 1000, 36, 0.5f, 1);
+
+        // The machine.
+        ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
+        ui.ramText.Place(70, -690, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
+        ui.gpuMemoryTxt.Place(70, -728, 1040, 34, 0, 1);
+        ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
+        ui.gpuNameTxt.Place(70, -766, 1040, 34, 0, 1);
+        ui.gpuNameTxt.ShrinkToFit = true;
+
+        var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,
+            Icons.Check, tooltip: "Keep these settings", asDefault: true);
+        ok.Place(0, 40, 420, Theme.ButtonHeight, 0.5f, 0);
+        var close = PanelBuilder.IconButton(p, "Close", Icons.Close, ui.SettingPanelClose, "Close (keeps the volume)", "Escape", ButtonStyle.Ghost);
+        close.Place(-24, -24, 72, 72, 1, 1);
+        ui.settingPanel.SetActive(false);
+    }
+
+    /// <summary>The on or off face of the vibration switch.</summary>
+    static SceneObject Switch(Button b, bool on)
+    {
+        var face = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.NavyLight, 30f);
+        face.RaycastTarget = false;
+        face.Stretch(6);
+        var knob = Widgets.Panel(face, "Knob", Theme.Cream, 26f);
+        knob.RaycastTarget = false;
+        knob.Place(on ? -6 : 6, 0, 56, 56, on ? 1 : 0, 0.5f);
+        PanelBuilder.Text(face, "Text", on ? "ON" : "OFF", Theme.Label, on ? Color.White : Theme.Muted, on ? TextAlign.Left : TextAlign.Right, bold: true)
+            .Stretch(on ? 22 : 70, 0, on ? 70 : 22, 0);
+        face.Owner.SetActive(false);
+        return face.Owner;
+    }
+
+    /// <summary>The four quality radios (Max, High, Medium, Low) with their "recommended" tags; returns the tags.</summary>
+    static SceneObject[] Radios(UiRect p, float y, Action<int> choose, out Image[] marks)
+    {
+        var names = new[] { "MAX", "HIGH", "MEDIUM", "LOW" };
+        var tags = new SceneObject[4];
+        marks = new Image[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int level = i;
+            var r = PanelBuilder.Radio(p, names[i][0] + names[i][1..].ToLowerInvariant(), names[i], () => choose(level), out marks[i]);
+            r.Place(70 + i * 262, y, 240, 80, 0, 1);
+            r.Rect.Pivot = new Vector2(0, 1);
+            r.BindKey((i + 1).ToString());
+            var cap = PanelBuilder.KeyCap(r, (i + 1).ToString(), small: true);
+            cap.Place(-12, 0, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 0.5f);
+            Tooltip.Attach(r, names[i][0] + names[i][1..].ToLowerInvariant() + " quality", (i + 1).ToString());
+            var tag = Widgets.Panel(r, "Recommended", Theme.Yellow, 12f);
+            tag.RaycastTarget = false;
+            tag.Place(0, 14, 200, 30, 0.5f, 1);
+            tag.Rect.Pivot = new Vector2(0.5f, 0);
+            PanelBuilder.Text(tag, "Text", "RECOMMENDED", 18, Theme.Ink, TextAlign.Center, bold: true).Stretch();
+            tag.Owner.SetActive(false);
+            tags[i] = tag.Owner;
+        }
+        return tags;
+    }
+
+    static void Quality(Canvas canvas, RLY_UIManageController ui)
+    {
+        var p = PanelBuilder.Dialog(canvas, "Quality", "GRAPHICS QUALITY", 1180, 700, out var pop, Icons.Quality);
+        ui.qualityPanel = p.Owner.Transform.Parent!.Owner;
+        PlayOnShow.On(ui.qualityPanel, pop);
+        PanelBuilder.Text(p, "Line", "Choose how the game should look on this computer. You can change it later in Settings.",
+            Theme.Body, Theme.Muted, TextAlign.Center).Place(0, -170, 1000, 90, 0.5f, 1);
+        var marks = Radios(p, -330, ui.QualitySettingSet, out var radios);
+        (ui.max_iconImg, ui.high_iconImg, ui.medium_iconImg, ui.low_iconImg) = (radios[0], radios[1], radios[2], radios[3]);
+        (ui.max_RecommendedObj, ui.high_RecommendedObj, ui.medium_RecommendedObj, ui.low_RecommendedObj) = (marks[0], marks[1], marks[2], marks[3]);
+        ui.recommendedMsg = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
+        ui.recommendedMsg.Place(0, -440, 1000, 36, 0.5f, 1);
+        var ok = PanelBuilder.Button(p, "OK", "OK", ui.QualityOneTimeOK, ButtonStyle.Primary, Icons.Check, tooltip: "Use this quality", asDefault: true);
+        ok.Place(230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+        var later = PanelBuilder.Button(p, "Later", "LATER", ui.QualityOneTimeCancel, ButtonStyle.Secondary, Icons.Close, "Escape", "Decide later");
+        later.Place(-230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+        ui.qualityPanel.SetActive(false);
+    }
+
+    static void Exit(Canvas canvas, RLY_UIManageController ui)
+    {
+        var p = PanelBuilder.Dialog(canvas, "Exit", "LEAVE MAINLINE?", 900, 480, out var pop, Icons.Exit);
+        ui.exitPanel = p.Owner.Transform.Parent!.Owner;
+        ui.exitAnimList.Add(pop);
+        PanelBuilder.Text(p, "Line", "Your progress is saved.", Theme.Body, Theme.Muted, TextAlign.Center).Place(0, 10, 800, 60, 0.5f, 0.5f);
+        var yes = PanelBuilder.Button(p, "Yes", "LEAVE", ui.ExitPanelYesButton, ButtonStyle.Danger, Icons.Exit, "Y", "Quit the game");
+        yes.Place(-210, 50, 370, Theme.ButtonHeight, 0.5f, 0);
+        var no = PanelBuilder.Button(p, "No", "STAY", ui.ExitPanelHideNoButton, ButtonStyle.Primary, Icons.Back, "Escape", "Back to the game", asDefault: true);
+        no.Place(210, 50, 370, Theme.ButtonHeight, 0.5f, 0);
+        ui.exitPanel.SetActive(false);
+    }
+
+    /// <summary>A full-screen notice with the train crossing its bridge and, for scene loads, the progress bar.</summary>
+    static SceneObject Loading(Canvas canvas, string name, string text, bool follow)
+    {
+        var root = Widgets.Image(canvas, name, Theme.NavyDeep);
+        root.Stretch();
+        var train = Widgets.Image(root, "Train", Theme.Navy, LoadingScreen.TrainSprite());
+        train.RaycastTarget = false;
+        train.Place(0, 60, 1400, 140, 0.5f, 0.5f);
+        PanelBuilder.Title(root, "Text", text, Theme.Heading, TextAlign.Center).Place(0, -70, 1400, 60, 0.5f, 0.5f);
+        var bar = PanelBuilder.Bar(root, "Progress", Theme.Yellow, 12f);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(0, -150, 900, 24, 0.5f, 0.5f);
+        var follower = root.Owner.AddComponent<LoadProgress>();
+        follower.Bar = bar;
+        follower.Follow = follow;
+        root.Owner.SetActive(false);
+        return root.Owner;
+    }
+}

@@ -1,0 +1,285 @@
+using System.Numerics;
+using Mainline.Engine;
+using Mainline.Engine.Tweening;
+using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
+using Permaway.Track;
+
+namespace Mainline.Game.Presentation.Hud;
+
+// The pause panel, the end panels and the loading screen: each a panel over a dimmed screen that covers the HUD.
+public static partial class HudBuilder
+{
+    public static readonly IReadOnlyList<string> Quotes =
+    [
+        "Checking the rake and the couplings...",
+        "Clearing the signals ahead...",
+        "Right away!",
+    ];
+
+    static UiRect Modal(RunHud h, string name, string title, float w, float hgt, VectorSprite icon, List<Tween> anims, out SceneObject screen)
+    {
+        var panel = PanelBuilder.Dialog(h.Canvas, name, title, w, hgt, out var pop, icon);
+        screen = panel.Owner.Transform.Parent!.Owner;
+        // The panels stay solid when the HUD is made see-through.
+        screen.AddComponent<UiGroup>().IgnoreParentGroups = true;
+        anims.Add(pop);
+        screen.SetActive(false);
+        return panel;
+    }
+
+    static Button PanelButton(Component parent, string name, string caption, ButtonStyle style, VectorSprite icon, string key, string tip,
+        float x, float w = 300, bool isDefault = false)
+    {
+        var b = PanelBuilder.Button(parent, name, caption, null, style, icon, key, tip, asDefault: isDefault);
+        b.Place(Spot.Bottom(x, 40, w, Theme.ButtonHeight));
+        b.Rect.Pivot = new Vector2(0.5f, 0);
+        return b;
+    }
+
+    static void Panels(RunHud h)
+    {
+        Pause(h);
+        Failed(h);
+        CareerComplete(h);
+        CustomComplete(h);
+        Loading(h);
+    }
+
+    static void Pause(RunHud h)
+    {
+        var p = Modal(h, "Pause Panel", "PAUSED", 1240, 920, Icons.Pause, h.PauseAnims, out h.PausePanel);
+        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -140, 1120, 56), TextAlign.Center);
+        h.PauseTitle.ShrinkToFit = true;
+        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -200, 1120, 44), TextAlign.Center, Theme.Muted, false);
+
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -268, 52, 52));
+        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -270, 220, 48));
+        h.Volume = Widgets.Slider(p, "Volume", 0, 1, 1);
+        h.Volume.Place(Spot.TopLeft(360, -284, 620, 28));
+        PanelBuilder.StyleSlider(h.Volume);
+        h.Volume.BindKeys("Right", "Left", 0.6f);
+        Tooltip.Attach(h.Volume, "Master volume", null, "Left / Right");
+        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -270, 160, 48), TextAlign.Right);
+        SliderPercent.Show(h.Volume, percent);
+
+        // Four settings of the run, side by side.
+        float x = 70;
+        Button Setting(string name, string caption, VectorSprite icon, string key, string tip)
+        {
+            var b = PanelBuilder.Button(p, name, caption, null, ButtonStyle.Secondary, icon, key, tip, Theme.Small);
+            b.Place(Spot.TopLeft(x, -350, 262, 88));
+            b.Rect.Pivot = new Vector2(0, 1);
+            x += 262 + 14;
+            return b;
+        }
+        h.Vibration = Setting("Vibration", "VIBRATION", Icons.Vibration, "B", "Gamepad rumble on crashes: on or off");
+        h.VibrationOn = Switch(h.Vibration, true);
+        h.VibrationOff = Switch(h.Vibration, false);
+        h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture quality: each step halves the textures");
+        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 18, Spot.BottomRight(-12, 8, 140, 24), TextAlign.Right, Theme.Muted, false);
+        h.PauseHudAlpha = Setting("Pause HUD Alpha", "HUD ALPHA", Icons.Eye, "Tab", "HUD see-through or solid");
+        h.PauseCameraPanel = Setting("Pause Camera Panel", "CAMERAS", Icons.Views, "V", "Show or hide the camera buttons");
+
+        ControlsList(p);
+
+        h.PauseHome = PanelButton(p, "Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Leave the run for the menu", -400);
+        h.PauseRetry = PanelButton(p, "Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Start this run again", 0);
+        h.Resume = PanelButton(p, "Resume", "RESUME", ButtonStyle.Primary, Icons.Play, "Escape", "Back to the cab", 400, isDefault: true);
+        h.Resume.BindKey("Pad.Start");
+    }
+
+    /// <summary>The vibration button's on or off mark (its image is shown by the run's controller).</summary>
+    static Image Switch(Button b, bool on)
+    {
+        var mark = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.Brick, 10);
+        mark.RaycastTarget = false;
+        mark.Place(Spot.BottomRight(-12, 8, 54, 24));
+        PanelBuilder.Text(mark, "Text", on ? "ON" : "OFF", 16, Color.White, TextAlign.Center, bold: true).Stretch();
+        mark.Owner.SetActive(false);
+        return mark;
+    }
+
+    /// <summary>Every key of the cab, on the pause panel.</summary>
+    static void ControlsList(UiRect p)
+    {
+        var box = Widgets.Panel(p, "Controls", new Color(1, 1, 1, 0.05f), Theme.Radius);
+        box.RaycastTarget = false;
+        box.Place(Spot.Top(0, -460, 1100, 280));
+        box.Rect.Pivot = new Vector2(0.5f, 1);
+        PanelBuilder.Caption(box, "Caption", "CONTROLS").Place(Spot.TopLeft(24, -14, 400, 30));
+        (string keys, string what)[] rows =
+        [
+            ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
+            ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("C", "next camera view"),
+            ("V", "camera buttons"), ("Tab", "HUD see-through"), ("Esc", "pause and resume"), ("F3", "frame rate"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            float cx = i < 5 ? 24 : 560, cy = -52 - (i % 5) * 44;
+            Figure(box, "Keys " + i, rows[i].keys, Theme.Small, Spot.TopLeft(cx, cy, 220, 36), colour: Theme.Yellow);
+            Figure(box, "What " + i, rows[i].what, Theme.Small, Spot.TopLeft(cx + 230, cy, 290, 36), colour: Theme.Cream, bold: false);
+        }
+    }
+
+    static void Failed(RunHud h)
+    {
+        var p = Modal(h, "Failed Panel", "RUN FAILED", 1100, 560, Icons.Brake, h.FailedAnims, out h.FailedPanel);
+        p.Owner.Transform.Find("Badge")!.Owner.GetComponent<Image>().Color = Theme.Brick;
+        h.FailReason = Figure(p, "Fail Reason", "", Theme.Heading, Spot.Top(0, -150, 980, 130), TextAlign.Center);
+        h.FailReason.Wrap = true;
+        h.FailReason.ShrinkToFit = true;
+        PanelBuilder.Text(p, "Fail Line", "Retry the run, go home, or back away and carry on.", Theme.Label, Theme.Muted, TextAlign.Center)
+            .Place(Spot.Top(0, -290, 980, 40));
+        h.FailedHome = PanelButton(p, "Failed Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Leave the run for the menu", -350);
+        h.FailedReverse = PanelButton(p, "Failed Reverse", "BACK AWAY", ButtonStyle.Secondary, Icons.Reverse, "B", "Clear the failure and back the train away", 0);
+        h.FailedRetry = PanelButton(p, "Failed Retry", "RETRY", ButtonStyle.Primary, Icons.Retry, "T", "Start this run again", 350, isDefault: true);
+    }
+
+    /// <summary>A figure of a completion panel: its caption above, the value (returned) below.</summary>
+    static Label Fact(Component parent, string name, string caption, float x, float y, float w, TextAlign align = TextAlign.Left)
+    {
+        PanelBuilder.Caption(parent, name + " Caption", caption, align).Place(Spot.TopLeft(x, y, w, 30));
+        var l = Figure(parent, name, "", Theme.Body, Spot.TopLeft(x, y - 32, w, 44), align);
+        l.ShrinkToFit = true;
+        return l;
+    }
+
+    static void CareerComplete(RunHud h)
+    {
+        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 940, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
+        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -136, 1380, 56), TextAlign.Center);
+        h.TrainName.ShrinkToFit = true;
+        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -196, 1380, 44), TextAlign.Center, Theme.Muted, false);
+        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -236, 1380, 32), TextAlign.Center, Theme.Muted, false);
+
+        var times = Widgets.Panel(p, "Times", Theme.Navy, Theme.Radius);
+        times.RaycastTarget = false;
+        times.Place(Spot.TopLeft(60, -280, 660, 330));
+        times.Rect.Pivot = new Vector2(0, 1);
+        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE", 30, -20, 420);
+        h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
+        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL", 30, -124, 420);
+        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -150, 180, 54), TextAlign.Right, Theme.Yellow);
+        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -228, 200);
+        h.Stops = Fact(times, "Stops", "STOPS", 250, -228, 140);
+        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -228, 210);
+
+        var xp = Widgets.Panel(p, "Earnings", Theme.Navy, Theme.Radius);
+        xp.RaycastTarget = false;
+        xp.Place(Spot.TopRight(-60, -280, 660, 330));
+        xp.Rect.Pivot = new Vector2(1, 1);
+        Label Row(string name, string caption, float y, Color colour)
+        {
+            Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 380, 40), colour: Theme.Cream, bold: false);
+            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 200, 40), TextAlign.Right, colour);
+        }
+        h.BaseXp = Row("Base XP", "Distance driven", -22, Theme.Cream);
+        h.OnTimeXp = Row("On Time XP", "On time", -70, Theme.Cream);
+        h.RulesXp = Row("Rules XP", "Speed limits kept", -118, Theme.Cream);
+        PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 600, 2));
+        PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(Spot.TopLeft(30, -186, 44, 44));
+        h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 300, 54), TextAlign.Right, Theme.Xp);
+        Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 240, 40));
+        h.XpBar = PanelBuilder.Bar(xp, "XP Bar", Theme.Xp);
+        h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(0, -262, 600, 20));
+
+        (h.Reward, h.DoubleReward) = RewardStrip(p, -632, 1380);
+        Flash(h, p);
+
+        h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
+        h.CareerRetry = PanelButton(p, "Career Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this journey again", 0);
+        h.CareerNext = PanelButton(p, "Career Complete Panel Next", "NEXT", ButtonStyle.Primary, Icons.Next, null, "On to the next journey", 450, isDefault: true);
+        h.CareerResult = Figure(p, "Result", "", 1, Spot.TopLeft(0, 0, 1, 1));
+        h.CareerResult.Owner.SetActive(false);
+    }
+
+    /// <summary>The completion panel's flash: glints that light up round the trophy as the panel opens.</summary>
+    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them.</summary>
+    static (Label Reward, Button Double) RewardStrip(UiRect panel, float y, float width)
+    {
+        var strip = Widgets.Panel(panel, "Reward", Theme.NavyDeep, Theme.Radius);
+        strip.RaycastTarget = false;
+        strip.Place(Spot.Top(0, y, width, 110));
+        strip.Rect.Pivot = new Vector2(0.5f, 1);
+        PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(Spot.Left(30, 0, 70, 70));
+        var reward = Figure(strip, "Reward", "0", Theme.Title, Spot.Left(120, 0, 400, 70), colour: Theme.Yellow);
+        Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, Spot.Left(420, 0, 260, 40), colour: Theme.Muted, bold: false);
+        var doubled = PanelBuilder.Button(strip, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
+            "Watch a video to earn the coins once more");
+        doubled.Place(Spot.Right(-24, 0, 420, 80));
+        return (reward, doubled);
+    }
+
+    static void Flash(RunHud h, UiRect panel)
+    {
+        var badge = panel.Owner.Transform.Find("Badge")!.Owner;
+        var glints = Widgets.Rect(badge.GetComponent<UiRect>(), "Glints").Stretch(-60);
+        var fx = panel.Owner.AddComponent<RLY_GradeEffects>();
+        fx.m_ActualImage = badge.GetComponent<UiGroup>() ?? badge.AddComponent<UiGroup>();
+        var glint = new SpriteBuilder("glint").Polygon(Theme.Cream,
+            new(0.5f, 0f), new(0.58f, 0.42f), new(1f, 0.5f), new(0.58f, 0.58f), new(0.5f, 1f), new(0.42f, 0.58f), new(0f, 0.5f), new(0.42f, 0.42f)).Build();
+        for (int i = 0; i < 6; i++)
+        {
+            float a = i * 60f * MathF.PI / 180f;
+            var g = Widgets.Image(glints, "Glint " + i, Color.White, glint);
+            g.RaycastTarget = false;
+            g.Place(MathF.Sin(a) * 90, MathF.Cos(a) * 90, 40, 40);
+            var group = g.Owner.AddComponent<UiGroup>();
+            group.Alpha = 0;
+            fx.m_Images.Add(group);
+        }
+        fx.time = 2.5f;
+        fx.m_AppearingFactor = 1f;
+        h.CareerFlash = fx;
+    }
+
+    static void CustomComplete(RunHud h)
+    {
+        var p = Modal(h, "Custom Complete Panel", "RUN COMPLETE", 1400, 840, Icons.Trophy, h.CustomAnims, out h.CustomCompletePanel);
+        h.RouteCs = Figure(p, "Route", "", Theme.Heading, Spot.Top(0, -140, 1280, 56), TextAlign.Center);
+        h.ViaCs = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -198, 1280, 32), TextAlign.Center, Theme.Muted, false);
+        var facts = Widgets.Panel(p, "Facts", Theme.Navy, Theme.Radius);
+        facts.RaycastTarget = false;
+        facts.Place(Spot.Top(0, -250, 1280, 220));
+        facts.Rect.Pivot = new Vector2(0.5f, 1);
+        h.SourceCs = Fact(facts, "Source", "FROM", 30, -24, 380);
+        h.DestinationCs = Fact(facts, "Destination", "TO", 430, -24, 380);
+        h.DistanceCs = Fact(facts, "Distance", "DISTANCE (KM)", 850, -24, 200);
+        h.StopsCs = Fact(facts, "Stops", "STOPS", 1080, -24, 170);
+        h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -118, 380);
+        h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -118, 380);
+        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -126, 44, 44));
+        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Heading, Spot.TopLeft(904, -118, 200, 54), colour: Theme.Xp);
+        h.XpBarCs = PanelBuilder.Bar(facts, "XP Bar", Theme.Xp);
+        h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.TopLeft(850, -184, 400, 16));
+
+        (h.RewardCs, h.DoubleRewardCs) = RewardStrip(p, -494, 1280);
+
+        h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
+        h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);
+        h.CustomNext = PanelButton(p, "Custom Complete Panel Next", "NEXT", ButtonStyle.Primary, Icons.Next, null, "Back to the route choice", 420, isDefault: true);
+        h.CustomResult = Figure(p, "Result", "", 1, Spot.TopLeft(0, 0, 1, 1));
+        h.CustomResult.Owner.SetActive(false);
+    }
+
+    static void Loading(RunHud h)
+    {
+        var screen = Widgets.Image(h.Canvas, "Loading Screen", Theme.NavyDeep);
+        screen.Stretch();
+        h.LoadingScreen = screen.Owner;
+        screen.Owner.AddComponent<UiGroup>().IgnoreParentGroups = true;
+        var train = Widgets.Image(screen, "Train", Theme.Navy, LoadingScreen.TrainSprite());
+        train.RaycastTarget = false;
+        train.Place(Spot.Centre(0, 80, 1500, 150));
+        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -160, 150, 150));
+        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -330, 1200, 100));
+        var bar = PanelBuilder.Bar(screen, "Loading Track", Theme.Yellow, 12f);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Bottom(0, 200, 1000, 24));
+        h.LoadingBar = bar;
+        h.LoadingQuote = PanelBuilder.Text(screen, "Loading Quote", Quotes[0], Theme.Body, Theme.Cream, TextAlign.Center);
+        h.LoadingQuote.Place(Spot.Bottom(0, 250, 1400, 50));
+        h.LoadingQuotes = Quotes.ToList();
+        h.LoadingScreen.SetActive(false);
+    }
+}

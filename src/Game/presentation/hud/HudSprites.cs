@@ -1,0 +1,26 @@
+using Mainline.Engine;
+using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
+
+namespace Mainline.Game.Presentation.Hud;
+
+/// <summary>The faces of the run's driving buttons: the game's icons, lit or dull, as the driving controller swaps them.</summary>
+public static class HudSprites
+{
+    public static readonly Color Lit = Theme.Yellow;
+    public static readonly Color Dull = new(0.62f, 0.68f, 0.78f);
+    public static readonly Color Go = Theme.SignalGreen;
+    public static readonly Color Stop = Theme.SignalRed;
+
+    public static VectorSprite Arrow(string name, bool forward, Color c) => Icons.Tinted(forward ? Icons.Forward : Icons.Reverse, c, name);
+    public static VectorSprite Brake(string name, Color c) => Icons.Tinted(Icons.Brake, c, name);
+    public static VectorSprite Horn(string name, Color c) => Icons.Tinted(Icons.Horn, c, name);
+    public static VectorSprite Power(string name, Color c) => Icons.Tinted(Icons.EngineStart, c, name);
+
+    public static VectorSprite Pantograph(string name, bool raised, bool spark)
+        => Icons.Tinted(spark ? Icons.PantographConnected : raised ? Icons.PantographUp : Icons.PantographDown, raised ? Lit : Dull, name);
+
+    /// <summary>A lamp of the signal indicator: a lit disc with a soft halo.</summary>
+    public static VectorSprite Lamp(string name, Color c) => new SpriteBuilder(name)
+        .Circle(0.5f, 0.5f, 0.5f, c.WithAlpha(0.3f)).Circle(0.5f, 0.5f, 0.36f, c).Circle(0.42f, 0.4f, 0.1f, new Color(1, 1, 1, 0.55f)).Build();
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Mainline.Engine;
+using Mainline.Engine.Audio;
+using Mainline.Engine.Rendering;
+using Mainline.Engine.Ui;
+using Mainline.Game.Assets.Sounds;
+using Mainline.Game.Frontend.Forecourt;
+using Mainline.Game.Frontend.Screens;
+using Mainline.Game.Services;
+using Mainline.Game.Trains;
+using Mainline.Game.Ui;
+
+namespace Mainline.Game.Scenes;
+
+/// <summary>
+/// Builds the menu: the camera with its three anchors (the forecourt, the locomotive and the coach in the shed),
+/// the sky and its lights, the showroom models, the menu's controller with the career screen, and every panel.
+/// The 3D props themselves come from their resources when the controller starts.
+/// </summary>
+public static class MenuScene
+{
+    public static IEnumerable<float> Build(Scene scene)
+    {
+        var manager = scene.Create("UI Manager");
+        var ui = manager.AddComponent<RLY_UIManageController>();
+        var journeys = manager.AddComponent<RLY_SelectCarrearJourneyAccTrain>();
+        var strip = manager.AddComponent<RLY_JourneyClickEvent>();
+        ui.journeyClickEvent = strip;
+        journeys.uiManager = ui;
+        journeys.journeyClickEvent = strip;
+        var tap = manager.AddComponent<AudioSource>();
+        tap.Clip = ReadySounds.Click();
+        tap.Volume = 0.6f;
+        ui.buttonTapSource = tap;
+        strip.buttonTap = tap;
+
+        World(scene, ui);
+        yield return 0.3f;
+
+        ui.partical1 = DriftingLights.Build(scene, "Lights 1", new Vector2(0, 26), [Theme.Yellow, Theme.Cream, Theme.SignalGreen], 11);
+        ui.partical2 = DriftingLights.Build(scene, "Lights 2", new Vector2(22, 8), [Theme.Diamond, Theme.Cream], 23);
+        var canvas = Widgets.Canvas(scene, "Main Canvas");
+        ui.MainCanvas = canvas;
+        MenuHeader.Build(canvas, ui);
+        yield return 0.4f;
+        MenuHome.Build(canvas, ui);
+        CareerPanel.Build(canvas, ui, strip, journeys);
+        yield return 0.6f;
+        CareerSummaries.Build(canvas, ui, journeys);
+        MenuDialogs.Build(canvas, ui);
+        yield return 0.8f;
+        foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
+            panel.SetActive(false);
+
+        SavedProgressNotice.Build(canvas);
+        AdOverlay.Build(scene);
+        Overlay.Build(scene);
+        yield return 1f;
+    }
+
+    /// <summary>The camera and its anchors, the sky with the sun and the night light, and the shed's showroom models.</summary>
+    static void World(Scene scene, RLY_UIManageController ui)
+    {
+        var cam = scene.Create("Menu Camera");
+        ui.singleOneAllCam = cam.AddComponent<Camera>();
+        ui.singleOneAllCam.Far = 1500;
+        ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-24, 6f, -46), new Vector3(-2, 8.5f, 10));
+        var shed = MenuProps.ShedOrigin;
+        ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-9, 3.6f, -11.5f), shed + new Vector3(8, 2.4f, 0));
+        ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-28, 3.6f, -11.5f), shed + new Vector3(-14, 2.4f, 0));
+        cam.Transform.SetPositionAndRotation(ui.homeCamTransform.Position, ui.homeCamTransform.Rotation);
+
+        var sky = scene.Create("Sky");
+        var menuSky = sky.AddComponent<MenuSky>();
+        ui.SkyDom = menuSky;
+        var sun = scene.Create("Sun", sky.Transform);
+        menuSky.Sun = sun.AddComponent<Light>();
+        menuSky.Sun.Kind = LightKind.Directional;
+
+        var night = scene.Create("Night Light");
+        night.Transform.LocalEulerAngles = new Vector3(35, -90, 0);
+        var moon = night.AddComponent<Light>();
+        moon.Kind = LightKind.Directional;
+        moon.Color = Color.FromBytes(120, 150, 220);
+        moon.Intensity = 0.35f;
+        ui.Nlight = night;
+
+        var models = scene.Create("Showroom");
+        ui.Locosmodel = TrainTemplates.ShowLocomotive(scene, MenuProps.ForecourtLocomotive, shed + new Vector3(6, 0.12f, 0), MenuProps.LengthwaysX,
+            models.Transform, pantographsUp: true);
+        ui.Coachmodel = TrainTemplates.ShowCoach(scene, 2, shed + new Vector3(-17, 0.12f, 0), MenuProps.LengthwaysX, models.Transform);
+        ui.allNightMatList.AddRange(TrainMaterials.For(scene.Runtime).NightMaterials);
+        ui.Locosmodel.SetActive(false);
+        ui.Coachmodel.SetActive(false);
+    }
+
+    static Transform Anchor(Scene scene, string name, Vector3 at, Vector3 lookAt)
+    {
+        var o = scene.Create(name);
+        o.Transform.Position = at;
+        o.Transform.LookAt(lookAt);
+        return o.Transform;
+    }
+}

@@ -1,0 +1,59 @@
+using Mainline.Engine;
+
+namespace Mainline.Game.State;
+
+/// <summary>
+/// Everything a run keeps class-wide, in one object: the flags that every completion and failure trigger consults,
+/// the counting and brake flags, the crossing flags, the earned XP and the mission flags of the driving controller.
+/// The run's components show these under their own names (<c>RLY_JourneyLevelComplete.jrnyLvlCmplt</c> …); the
+/// state itself lives here, kept per runtime, and a new run starts it afresh as a whole, so a flag added here can
+/// never be left over from the run before.
+/// </summary>
+public sealed class RunState
+{
+    [ThreadStatic] static RunState loose;
+
+    /// <summary>The state of the runtime running on this thread (a loose one when there is none, as in small tests).</summary>
+    public static RunState Current => Runtime.CurrentOrNull?.ClassWide<RunState>() ?? (loose ??= new RunState());
+
+    /// <summary>A new run: every field back to its default.</summary>
+    public static void Begin()
+    {
+        if (Runtime.CurrentOrNull is { } rt) rt.ResetClassWide<RunState>();
+        else loose = new RunState();
+    }
+
+    // ---- how the run ended ----
+
+    /// <summary>The journey is complete: the train stopped at the destination.</summary>
+    public bool JourneyComplete;
+    /// <summary>The run failed by a wrong track, a collision or a red signal (cleared by the back-away recovery).</summary>
+    public bool LevelFailed;
+    /// <summary>A simple completion trigger was reached.</summary>
+    public bool LevelCompleted;
+    /// <summary>The train crashed into the end of the line or a standing train.</summary>
+    public bool Crashed;
+
+    // ---- counting, brakes, horn, crossings ----
+
+    /// <summary>Counting is on (between a station's marker leading out and the next marker leading in).</summary>
+    public bool CounterCountOn;
+    /// <summary>0 while the stretch since the last speed board was driven within the limit, 1 when not.</summary>
+    public int SpeedCheckPointCount;
+    /// <summary>True while the power brake is held.</summary>
+    public bool PlayScratch;
+    /// <summary>1 once the horn has sounded inside a level crossing's approach zone.</summary>
+    public int HornPlayDetact;
+    /// <summary>True while the train is in a crossing's approach zone.</summary>
+    public bool RoadEntryPoint;
+
+    // ---- earned XP ----
+
+    public float JourneyEarningXP;
+    public float LevelTimerEarningXP;
+
+    // ---- the driving controller's mission flags ----
+
+    public bool ReverseButtonPressed, ForwardButtonPressed, MissionDone, MissionFail, RemoveDecouplingButton, StopRevForw,
+        Ms8De_coupling, Ms10_msgConnectsuccess, Ms8HitLater;
+}

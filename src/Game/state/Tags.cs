@@ -1,0 +1,46 @@
+namespace Mainline.Game.State;
+
+/// <summary>
+/// Every tag and looked-up object name of the game, in one table: the run's components, the train templates, the
+/// line generator and the menu find one another by these.
+/// </summary>
+public static class Tags
+{
+    public const string player_train = "player_train";
+    public const string player_engine = "player_engine";
+    public const string player_coach = "player_coach";
+    public const string player_last_coach = "player_last_coach";
+    public const string front_panto = "front_panto";
+    public const string back_panto = "back_panto";
+    public const string engine_sound_tag = "engine_sound_tag";
+    public const string engine_sound_tag1 = "engine_sound_tag1";
+    public const string mission8_train = "mission8_train";
+    public const string forward_journey = "forward_journey";
+    public const string reverse_journey = "reverse_journey";
+    public const string stationapproach = "stationapproach";
+    public const string speed_limit_value = "speed_limit_value";
+    /// <summary>The child of the locomotive above its cab that the follow camera aims at.</summary>
+    public const string engine_top_target = "engine_top_target";
+    /// <summary>The name of the destination's approach trigger, whose message announces the final station.</summary>
+    public const string final_station_msg = "final_station_msg";
+    /// <summary>The forecourt locomotive's headlight and the menu's moving lights, switched with the menu's night.</summary>
+    public const string Wag9 = "Wag9";
+    public const string Moving = "Moving";
+
+    /// <summary>Whether a collider belongs to the player's train (engine, coach or last coach).</summary>
+    public static bool IsPlayerCart(string tag) => tag is player_engine or player_coach or player_last_coach;
+
+    /// <summary>The tween animations under an engine whose objects are tagged as its front and back pantographs.</summary>
+    public static void CollectPantographs(Mainline.Engine.SceneObject engine, List<Mainline.Engine.Tweening.Tween> front,
+        List<Mainline.Engine.Tweening.Tween> back)
+    {
+        front.Clear();
+        back.Clear();
+        if (engine == null) return;
+        foreach (var t in engine.GetComponentsInChildren<Mainline.Engine.Tweening.Tween>(true))
+        {
+            if (t.Owner.CompareTag(front_panto)) front.Add(t);
+            else if (t.Owner.CompareTag(back_panto)) back.Add(t);
+        }
+    }
+}
