@@ -36,20 +36,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// Opens the window and runs until closed (or for the frames asked); returns the exit code. Everything that
-    /// can be refused is refused before the window opens, in one line: no display (3), a data directory that
-    /// cannot be used or is in use by another game, a picture that cannot be written where asked (2).
+    /// can be refused is refused before the window opens, in one line: a picture that cannot be written where
+    /// asked, a data directory that cannot be used or is in use by another game (2), no display (3).
     /// </summary>
     public static int Run(CommandContext context, HostOptions options)
     {
-        if (!DisplayCheck.IsReachable())
-        {
-            context.Error.WriteLine(DisplayCheck.Message);
-            return 3;
-        }
         if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } shotProblem)
         {
             context.Error.WriteLine($"{CommandLine.Program}: {shotProblem}");
-            return 2;
+            return CommandLine.MistakeExit;
         }
         var platform = new DesktopPlatform();
         Runtime runtime;
@@ -57,7 +52,13 @@ public sealed class GameHost : IDisposable
         catch (DataDirectoryException e)
         {
             context.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
-            return 2;
+            return CommandLine.MistakeExit;
+        }
+        if (!DisplayCheck.IsReachable())
+        {
+            runtime.Dispose();
+            context.Error.WriteLine(DisplayCheck.Message);
+            return 3;
         }
         using var host = new GameHost(context, options, runtime, platform);
         return host.Loop();

@@ -12,15 +12,7 @@ static class Screenshot
 {
     /// <summary>Why no picture could be written at the path, in a plain line, or null when one can (asked before a window opens).</summary>
     public static string? Problem(string path)
-    {
-        string full;
-        try { full = Path.GetFullPath(path); }
-        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException) { return $"cannot write the picture {path}: it is not a usable path"; }
-        var kind = DiskFiles.KindOf(full);
-        if (kind is PathKind.Directory or PathKind.Other) return $"cannot write the picture {full}: it is {DiskFiles.Describe(full)}";
-        var dir = Path.GetDirectoryName(full);
-        return dir != null && DiskFiles.PrepareFolder(dir) is { } why ? $"cannot write the picture {full}: the folder {dir}: {why}" : null;
-    }
+        => DiskFiles.TargetProblem(path) is { } why ? $"cannot write the picture {path}: {why}" : null;
 
     /// <summary>Call after everything is drawn and before the frame is shown. Returns false (and says why in the log) when the file could not be written.</summary>
     public static bool Save(string path, Log log)

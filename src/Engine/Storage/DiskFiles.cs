@@ -71,6 +71,20 @@ public static class DiskFiles
         catch (IOException e) { return $"the game cannot write in it ({e.Message})"; }
     }
 
+    /// <summary>
+    /// Why no file could be written at the path (its folder is made when missing), in a few plain words, or null
+    /// when one can: the path is a folder or a device, its folder lies below a file, or may not be written.
+    /// </summary>
+    public static string? TargetProblem(string path)
+    {
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException) { return "it is not a usable path"; }
+        if (KindOf(full) is PathKind.Directory or PathKind.Other) return $"it is {Describe(full)}";
+        var dir = Path.GetDirectoryName(full);
+        return dir != null && PrepareFolder(dir) is { } why ? $"the folder {dir}: {why}" : null;
+    }
+
     /// <summary>The nearest existing part of the path above it, when that part is not a folder.</summary>
     static string? NearestNonFolder(string full)
     {
