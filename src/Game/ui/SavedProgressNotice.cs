@@ -1,10 +1,13 @@
 using Mainline.Engine;
 using Mainline.Engine.Ui;
-using Mainline.Game.Ui;
+
+namespace Mainline.Game.Ui;
 
 /// <summary>
-/// Tells the player, once, when the saved progress could not be read at start-up (the damaged file was kept
-/// aside and the game started afresh): a toast for a few seconds on the first menu after start.
+/// Tells the player what there is to know about the saved progress — a file that could not be read at start-up
+/// (kept aside, or left alone and not saved over), entries that were left out, a save that failed and is being
+/// tried again — each notice once, as a toast for a few seconds of real time (it also shows while a run is
+/// paused). The menu and the run's HUD carry one.
 /// </summary>
 public class SavedProgressNotice : Behaviour
 {
@@ -12,18 +15,31 @@ public class SavedProgressNotice : Behaviour
 
     public Label text;
 
-    protected override void OnStarted()
+    /// <summary>Real time at which the toast shown goes; negative while none is shown.</summary>
+    double hideAt = -1;
+
+    protected override void OnFrame()
     {
-        var notice = Runtime.Settings.TakeNotice();
-        if (notice == null || text == null) return;
+        if (text == null) return;
+        double now = Runtime.Clock.UnscaledTime;
+        if (hideAt >= 0)
+        {
+            if (now < hideAt) return;
+            Hide();
+        }
+        if (Runtime.Settings.TakeNotice() is not { } notice) return;
         text.Text = notice;
         Card.SetActive(true);
-        Invoke(nameof(Hide), ShowSeconds);
+        hideAt = now + ShowSeconds;
     }
 
     SceneObject Card => text.Owner.Transform.Parent!.Owner;
 
-    public void Hide() => Card.SetActive(false);
+    public void Hide()
+    {
+        hideAt = -1;
+        Card.SetActive(false);
+    }
 
     /// <summary>Builds the toast on a canvas, hidden until there is something to tell.</summary>
     public static SavedProgressNotice Build(Canvas canvas)
