@@ -41,10 +41,10 @@ public class SavedProgressNotice : Behaviour
         Card.SetActive(false);
     }
 
-    /// <summary>Builds the toast on a canvas, hidden until there is something to tell.</summary>
-    public static SavedProgressNotice Build(Canvas canvas)
+    /// <summary>Builds the toast on a canvas, hidden until there is something to tell, <paramref name="top"/> units below the top edge.</summary>
+    public static SavedProgressNotice Build(Canvas canvas, float top = 150f)
     {
-        var label = PanelBuilder.Toast(canvas, "Saved Progress Notice", Icons.Info, out var drop);
+        var label = PanelBuilder.Toast(canvas, "Saved Progress Notice", Icons.Info, out var drop, top);
         PlayOnShow.On(label.Owner.Transform.Parent!.Owner, drop);
         var notice = canvas.Owner.AddComponent<SavedProgressNotice>();
         notice.text = label;
