@@ -154,4 +154,19 @@ public class BadPathTests : IDisposable
         Assert.Contains(details, error);
         Assert.Contains("ThrowCommand.Run", File.ReadAllText(details));
     }
+
+    [Theory]
+    [InlineData("not json at all", "is damaged", 0)]
+    [InlineData("{\"format\":1,\"ints\":{\"TOTAL_COINS\":null,\"TOTAL_DIAMOND\":3}}", "\"TOTAL_COINS\" in \"ints\": null", 3)]
+    public void Simulate_says_on_the_console_what_opening_the_settings_file_found(string file, string said, int diamonds)
+    {
+        var dir = Path.Combine(root, "data");
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), file);
+        var (code, output, error) = Run("simulate", "--quickplay", "--autopilot", "off", "--max-seconds", "10", "--data-dir", dir);
+        Assert.Equal(CommandLine.FailedExit, code);   // nobody drove: the run did not finish
+        Assert.Contains("not finished", output);
+        Assert.Contains(said, error);
+        Assert.Equal(diamonds, new SettingsStore(new Log(), dir).GetInt("TOTAL_DIAMOND"));
+    }
 }
