@@ -16,7 +16,7 @@ internal readonly struct SettingValue
 }
 
 /// <summary>The file as read: the entries that could be used, and a plain line for each one left out.</summary>
-internal sealed record SettingsContent(Dictionary<string, SettingValue> Values, List<string> Dropped, List<string> DroppedKeys);
+internal sealed record SettingsContent(Dictionary<string, SettingValue> Values, List<string> Dropped);
 
 /// <summary>
 /// The settings file's format: <c>{"format":1,"ints":{…},"floats":{…},"strings":{…}}</c>, UTF-8 (a byte-order
@@ -40,7 +40,7 @@ internal static class SettingsFile
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file is not a JSON object");
         if (!root.TryGetProperty("format", out _)) throw new FormatException("the file has no format version");
 
-        var content = new SettingsContent(new Dictionary<string, SettingValue>(StringComparer.Ordinal), new List<string>(), new List<string>());
+        var content = new SettingsContent(new Dictionary<string, SettingValue>(StringComparer.Ordinal), new List<string>());
         foreach (var part in root.EnumerateObject())
         {
             string? section = part.NameEquals(IntsSection) ? IntsSection : part.NameEquals(FloatsSection) ? FloatsSection
@@ -71,13 +71,11 @@ internal static class SettingsFile
         if (value is not { } v)
         {
             content.Dropped.Add($"\"{key}\" in \"{section}\": {problem}");
-            content.DroppedKeys.Add(key);
             return;
         }
         if (content.Values.ContainsKey(key))
         {
             content.Dropped.Add($"\"{key}\" is given more than once; the last is kept");
-            content.DroppedKeys.Add(key);
         }
         content.Values[key] = v;
     }

@@ -254,10 +254,9 @@ public sealed class SettingsStore
             log.Warn($"Settings file {path}: {line}; left out.");
         if (content.Dropped.Count > DroppedLinesLogged)
             log.Warn($"Settings file {path}: {content.Dropped.Count - DroppedLinesLogged} more entries left out.");
-        var keys = content.DroppedKeys.Distinct().ToList();
-        string named = keys.Count == 0 ? "" : " (" + string.Join(", ", keys.Take(3)) + (keys.Count > 3 ? ", …" : "") + ")";
+        // The player gets the count; the log names each entry.
         int n = content.Dropped.Count;
-        notices.Enqueue($"{n} saved value{(n == 1 ? "" : "s")}{named} could not be read and {(n == 1 ? "was" : "were")} left out; the rest of your progress is kept.");
+        notices.Enqueue($"{n} saved value{(n == 1 ? "" : "s")} could not be read and {(n == 1 ? "was" : "were")} left out (the log names {(n == 1 ? "it" : "them")}); the rest of your progress is kept.");
     }
 
     void Damaged(string path, string why)
