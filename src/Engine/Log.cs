@@ -191,7 +191,34 @@ public sealed class FileLogSink : ILogSink, IDisposable
         writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
     }
 
-    public void Write(in LogEntry entry) { lock (writer) writer.WriteLine(entry.ToString()); }
+    /// <summary>Why the file stopped being written (a full disk), or null while it is written.</summary>
+    public string? Failure { get; private set; }
 
-    public void Dispose() { lock (writer) writer.Dispose(); }
+    /// <summary>
+    /// Writes the line; when the file cannot be written (a full disk) the game goes on without it: that is said
+    /// once on the console and the file is left as it is.
+    /// </summary>
+    public void Write(in LogEntry entry)
+    {
+        lock (writer)
+        {
+            if (Failure != null) return;
+            try { writer.WriteLine(entry.ToString()); }
+            catch (IOException e)
+            {
+                Failure = e.Message;
+                try { Console.Error.WriteLine($"mainline: the log file {Path} cannot be written ({e.Message}); the game goes on without it."); }
+                catch (IOException) { }
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (writer)
+        {
+            try { writer.Dispose(); }
+            catch (IOException) { }   // what was left to write had nowhere to go; that was said when it first failed
+        }
+    }
 }

@@ -68,6 +68,7 @@ public sealed class Runtime : IDisposable
         {
             dataDirectory = DataDirectory.Open(options.DataDirectory);
             if (options.LogFile) OpenLogFile(Path.Combine(dataDirectory.FullPath, LogFileName));
+            if (dataDirectory.Note != null) Log.Info(dataDirectory.Note);
             Settings = new SettingsStore(Log, dataDirectory.FullPath);
         }
         else Settings = new SettingsStore(Log);

@@ -23,6 +23,9 @@ public sealed class DataDirectory : IDisposable
 
     public string FullPath { get; }
 
+    /// <summary>Something worth a line in the log about opening the folder (a lock file that could not be written to), or null.</summary>
+    public string? Note { get; private init; }
+
     /// <summary>Creates the folder when missing, checks it and locks it; throws <see cref="DataDirectoryException"/> when it cannot be used.</summary>
     public static DataDirectory Open(string path)
     {
@@ -33,30 +36,41 @@ public sealed class DataDirectory : IDisposable
             throw Refused(path, "it is not a usable path");
         }
         if (DiskFiles.PrepareFolder(full) is { } why) throw Refused(full, why);
-        return new DataDirectory(full, TakeLock(full));
+        var (lockFile, note) = TakeLock(full);
+        return new DataDirectory(full, lockFile) { Note = note };
     }
 
-    static FileStream TakeLock(string full)
+    static (FileStream Lock, string? Note) TakeLock(string full)
     {
         var path = Path.Combine(full, LockFileName);
         if (DiskFiles.KindOf(path) is not (PathKind.Missing or PathKind.RegularFile))
             throw Refused(full, $"{LockFileName} in it is {DiskFiles.Describe(path)}; remove it");
+        FileStream fs;
         try
         {
             // Exclusive: on Linux and macOS the runtime holds an advisory lock on the open file, elsewhere a share lock.
-            var fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            fs.SetLength(0);
-            var text = System.Text.Encoding.UTF8.GetBytes($"{Environment.ProcessId}\n");
-            fs.Write(text);
-            fs.Flush();
-            return fs;
+            // Unbuffered: nothing is left to write when it closes.
+            fs = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (UnauthorizedAccessException) { throw Refused(full, $"{LockFileName} in it may not be written (permission denied)"); }
-        catch (IOException)
+        catch (IOException e) when (HeldElsewhere(e))
         {
             throw Refused(full, "another Mainline (a game, a viewer or a simulate run) is using it; close that one first, or give another --data-dir");
         }
+        catch (IOException e) { throw Refused(full, $"{LockFileName} in it cannot be opened ({e.Message})"); }
+        try
+        {
+            // The process number is there for people who wonder who holds the folder; a full disk must not stop the game.
+            fs.SetLength(0);
+            fs.Write(System.Text.Encoding.UTF8.GetBytes($"{Environment.ProcessId}\n"));
+            fs.Flush();
+        }
+        catch (IOException e) { return (fs, $"Could not write the process number into {path}: {e.Message}"); }
+        return (fs, null);
     }
+
+    /// <summary>The lock is held by another process: the runtime reports it as "would block" (Linux 11, macOS 35) or a sharing violation (Windows 32).</summary>
+    static bool HeldElsewhere(IOException e) => (e.HResult & 0xFFFF) is 11 or 35 or 32;
 
     static DataDirectoryException Refused(string path, string why) => new($"cannot use the data directory {path}: {why}");
 

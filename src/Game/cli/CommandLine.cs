@@ -215,13 +215,18 @@ public static class CommandLine
         {
             if (dir == null || !Directory.Exists(dir)) continue;
             var path = Path.Combine(dir, ErrorFileName);
+            var kind = DiskFiles.KindOf(path);
+            if (kind is not (PathKind.Missing or PathKind.RegularFile)) continue;
             try
             {
-                if (DiskFiles.KindOf(path) is not (PathKind.Missing or PathKind.RegularFile)) continue;
                 File.AppendAllText(path, text);
                 return path;
             }
-            catch (Exception w) when (w is IOException or UnauthorizedAccessException) { }
+            catch (Exception w) when (w is IOException or UnauthorizedAccessException)
+            {
+                // On to the next place; a file made here for nothing (a full disk) does not stay.
+                if (kind == PathKind.Missing) try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
         }
         return null;
     }

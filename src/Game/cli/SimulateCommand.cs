@@ -51,7 +51,8 @@ public sealed class SimulateCommand : ICommand
         var (label, handOver) = Choice(a);
         var result = RunOne(context, label, handOver, pilot, max, a.Has(CommandLine.DataDir.Name));
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
-        return result.Completed ? 0 : 1;
+        // What the run earned is not kept when the settings could not be saved: not a success.
+        return result.Completed && !result.SaveFailed ? 0 : CommandLine.FailedExit;
     }
 
     static (string Label, Action<SettingsStore> HandOver) Choice(ParsedArguments a)
@@ -127,6 +128,7 @@ public sealed class SimulateCommand : ICommand
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
         sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
                       (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
+        if (r.SaveFailed) sb.AppendLine("  the settings could NOT be saved: what the run earned is lost (see the messages above)");
         sb.AppendLine("  keys the run wrote:");
         foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
         return sb.ToString();
@@ -158,6 +160,6 @@ public sealed class SimulateCommand : ICommand
             label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
-            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves,
+            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,
         }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
 }
