@@ -43,7 +43,7 @@ public sealed class GameHost : IDisposable
     {
         if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } shotProblem)
         {
-            context.Error.WriteLine($"{CommandLine.Program}: {shotProblem}");
+            context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: {shotProblem}");
             return CommandLine.MistakeExit;
         }
         var platform = new DesktopPlatform();
@@ -51,7 +51,7 @@ public sealed class GameHost : IDisposable
         try { runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform)); }
         catch (DataDirectoryException e)
         {
-            context.Error.WriteLine($"{CommandLine.Program}: {e.Message}");
+            context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: {e.Message}");
             return CommandLine.MistakeExit;
         }
         if (!DisplayCheck.IsReachable())
@@ -193,7 +193,7 @@ public sealed class GameHost : IDisposable
     {
         bool ok = Screenshot.Save(path, Runtime.Log);
         if (ok) Runtime.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
-        else context.Error.WriteLine($"{CommandLine.Program}: could not write the picture {Path.GetFullPath(path)} (see {Runtime.LogFilePath ?? "the log"})");
+        else context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: could not write the picture {Path.GetFullPath(path)} (see {Runtime.LogFilePath ?? "the log"})");
         if (ok && options.ScreenshotPath == path) context.Output.WriteLine(Path.GetFullPath(path));
         return ok;
     }
