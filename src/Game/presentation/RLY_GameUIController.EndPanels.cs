@@ -64,6 +64,7 @@ public partial class RLY_GameUIController
         else yield return Wait.Frame;
         int before = Store.Get(Keys.TOTAL_EARN_XP);
         ShowCareer(CreditCareer(Store));
+        Runtime.Save();   // what the run earned is on disk at once
         xpGain_cr?.Play(before, Store.Get(Keys.TOTAL_EARN_XP));
         if (clock != null) ShowRunTime(clock._Notime, clock._assignLevelTime);
     }
@@ -108,6 +109,7 @@ public partial class RLY_GameUIController
     {
         if (Mode is not (ModeNames.CUSTOM or ModeNames.QUICKPLAY)) { PlayForwardAnimationGame(customCmpltAnimList); return; }
         var f = ShownCustom = CreditCustom(Store);
+        Runtime.Save();
         Set(sourceNametxt_cs, f.Source); Set(destinationNameTxt_cs, f.Destination);
         Set(locoNameTxt_cs, f.Locomotive); Set(coachNameTxt_cs, f.Coach);
         Set(distanceTxt_cs, f.Distance); Set(stopTxt_cs, f.Stops);
@@ -143,6 +145,7 @@ public partial class RLY_GameUIController
     {
         EndPanel(failedPanel, FailAnimList);
         Analytics.LogEvent(Runtime, "LevelFail");
+        Runtime.Save();
     }
 
     /// <summary>Opens the failure panel with a reason.</summary>
@@ -173,6 +176,7 @@ public partial class RLY_GameUIController
             button.Owner.SetActive(false);
         }
         CreditDoubleCoins(Store, coins);
+        Runtime.Save();
     }
 
     // ---- leaving from the end panels ----

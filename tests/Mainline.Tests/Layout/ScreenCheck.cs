@@ -17,7 +17,6 @@ static class ScreenCheck
     /// <summary>Overlaps and overruns smaller than this (canvas units) are the fonts' own margins, not faults.</summary>
     const float Slack = 3f;
 
-    public static string Probe;
 
     sealed record Text(int Order, string Path, string Content, Box Ink, Box Frame);
 
@@ -54,7 +53,6 @@ static class ScreenCheck
                 if (item.Clipped && item.Clip.Intersect(ink).IsEmpty) continue;
                 if (item.Clipped) ink = ink.Intersect(item.Clip);
                 var t = new Text(order, PathOf(item), item.Text!, ink, frame);
-                if (Probe != null && t.Path.Contains(Probe)) found.Add("probe: " + t + " visible parts: " + string.Join(", ", rt.Ui.Canvases.SelectMany(cv => cv.Owner.Transform.Children).Where(c => c.Owner.ActiveSelf).Select(c => c.Owner.Name)));
                 texts.Add(t);
                 if (ink.Left < -Slack || ink.Top < -Slack || ink.Right > canvas.Width + Slack || ink.Bottom > canvas.Height + Slack)
                     found.Add($"{Say(t)} runs off the window ({ink} on a {canvas.Width:0} x {canvas.Height:0} canvas)");

@@ -37,6 +37,7 @@ public static partial class HudBuilder
         StationMessage(h);
         h.StepHint = Callout.Build(h.Canvas, "Step Hint");
         Panels(h);
+        SavedProgressNotice.Build(h.Canvas, top: 360);   // below the journey and limit cards: a failed save is told at once
         AdOverlay.Build(scene);
         var focus = Overlay.Build(scene, () => AnyPanelOpen(h), spaceActivates: false);
         focus.ArrowsMove = true;
