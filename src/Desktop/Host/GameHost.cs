@@ -160,7 +160,7 @@ public sealed class GameHost : IDisposable
             double uiStart = clock.Elapsed.TotalSeconds;
             uiRenderer.Draw(Runtime.Ui, fonts);
             LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
-            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
+            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);
             Frame++;
             bool lastFrame = (options.Frames > 0 && Frame >= options.Frames) || (options.IsLastFrame?.Invoke(this) ?? false);
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
@@ -178,6 +178,9 @@ public sealed class GameHost : IDisposable
         }
         return code;
     }
+
+    /// <summary>The keys the window itself takes, on every screen: frame rate, full screen, picture of the window.</summary>
+    public static readonly IReadOnlyList<string> Keys = ["F3", "F11", "F12"];
 
     bool shotAsked;
     int targetFps = -1;

@@ -151,8 +151,9 @@ public sealed partial class UiSystem
                     if (c is not Selectable s || !s.IsUsable) continue;
                     var centre = CenterPixel(r);
                     if (ControlAt(centre) != s) continue;
-                    list.Add(new ClickableInfo(s.Name, PathOf(s.Owner), KindOf(s), centre, r.BoundsNow().Scaled(cv.ScaleFactor),
-                        s.Keys.Select(k => k.Control).ToArray()));
+                    var keys = s.Keys.Select(k => k.Control);
+                    if (s is Slider slider) keys = keys.Concat(slider.HeldKeys);
+                    list.Add(new ClickableInfo(s.Name, PathOf(s.Owner), KindOf(s), centre, r.BoundsNow().Scaled(cv.ScaleFactor), keys.ToArray()));
                 }
         if (LiveDropdown() is { } d && d.Rect.canvas is { } dc)
             for (int k = 0; k < d.VisibleRows && d.firstRow + k < d.Options.Count; k++)

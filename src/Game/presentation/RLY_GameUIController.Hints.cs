@@ -32,6 +32,40 @@ public partial class RLY_GameUIController
 
     public static string OverLimitText(int limit) => $"OVER THE LIMIT: SLOW DOWN TO {limit} km/h";
 
+    /// <summary>The guided first run: by itself on the career's first journey, once; again from the pause panel.</summary>
+    public Mainline.Game.Presentation.Hud.FirstRunGuide guide;
+
+    /// <summary>The run the guide gives itself to: career journey 1, until the guide has been given once.</summary>
+    public static bool GuidesItself(SettingsStore store)
+        => store.Get(Keys.MODE_NAME) == ModeNames.CAREER && store.Get(Keys.TrainNu) == 1 && store.Get(Keys.GUIDED_FIRST_RUN) != 1;
+
+    /// <summary>The pause panel's Guide: back to the cab, and the hints from the step the run is at.</summary>
+    public void GuideAgain()
+    {
+        PauseResume();
+        guide?.Begin();
+    }
+
+    /// <summary>The HUD's size, normal or compact (kept in the settings).</summary>
+    public Mainline.Game.Presentation.Hud.HudScale hudScale;
+
+    /// <summary>The HUD between its normal and its compact size (K, the pause panel, the menu's settings), kept for the next runs.</summary>
+    public void CompactHudOnOff()
+    {
+        int compact = Store.Get(Keys.HUD_COMPACT) == 1 ? 0 : 1;
+        Store.Set(Keys.HUD_COMPACT, compact);
+        hudScale?.Apply(compact == 1);
+        _soundManagerScript?.ButtonClickSound();
+    }
+
+    /// <summary>The key of the compact HUD while driving (on the pause panel its button takes it).</summary>
+    public const string CompactKey = "K";
+
+    void CompactHudKey()
+    {
+        if (!ModalOpen && Runtime.Controls.WasPressed(CompactKey)) CompactHudOnOff();
+    }
+
     bool pantographPressed, engineStarted;
 
     /// <summary>The engine was started (its button pressed).</summary>
@@ -70,6 +104,8 @@ public partial class RLY_GameUIController
 
     void HintFirst(string text, Button next)
     {
+        // The guided run already says what to press next.
+        if (guide != null && guide.Guiding) return;
         if (stepHint == null || next == null || !next.Owner.ActiveInHierarchy) return;
         stepHint.Show(text, next.Rect, CalloutSide.Above, HintSeconds);
     }

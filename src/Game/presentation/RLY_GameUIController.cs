@@ -96,6 +96,8 @@ public partial class RLY_GameUIController : Behaviour
         ShowVibration(Store.Get(Keys.VIBRATE_PLAY));
         if (Mode == ModeNames.MISSION && Store.Get(Keys.SELECTED_MISSION) is 4 or 5 or 7 or 9) HealthQualityBar?.SetActive(true);
         practiceNote?.SetActive(Mode == ModeNames.QUICKPLAY);
+        hudScale?.Apply(Store.Get(Keys.HUD_COMPACT) == 1);
+        if (GuidesItself(Store)) guide?.Begin();
         Ads?.HideBigBanner();
     }
 
@@ -104,6 +106,7 @@ public partial class RLY_GameUIController : Behaviour
     {
         HintEarlyPresses();
         ShowOverLimit();
+        CompactHudKey();
         if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
         Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
     }

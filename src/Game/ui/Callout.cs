@@ -23,6 +23,8 @@ public sealed class Callout : Behaviour
     public UiRect Arrow;
 
     public UiRect Target { get; private set; }
+    /// <summary>What the card keeps clear of when it is not the target alone (the whole panel round a control).</summary>
+    public UiRect Around { get; private set; }
     public CalloutSide Side { get; private set; }
     float hideIn = -1f;
 
@@ -30,9 +32,9 @@ public sealed class Callout : Behaviour
     public string Shown => Card != null && Card.Owner.ActiveSelf ? Text.Text : null;
 
     /// <summary>Points at <paramref name="target"/> with <paramref name="text"/>; for <paramref name="seconds"/> of real time, or until hidden.</summary>
-    public void Show(string text, UiRect target, CalloutSide side, float seconds = -1f)
+    public void Show(string text, UiRect target, CalloutSide side, float seconds = -1f, UiRect around = null)
     {
-        (Target, Side, hideIn) = (target, side, seconds);
+        (Target, Side, hideIn, Around) = (target, side, seconds, around);
         Text.Text = text;
         if (!Card.Owner.ActiveSelf) Card.Owner.SetActive(true);
         Place();
@@ -84,8 +86,9 @@ public sealed class Callout : Behaviour
         var own = Card.Canvas ?? Card.GetComponentInParent<Canvas>();
         if (cv == null || own == null) return;
         var target = Target.Bounds.Scaled(cv.ScaleFactor / own.ScaleFactor);
+        var clear = Around != null && Around.Canvas is { } ac ? Around.Bounds.Scaled(ac.ScaleFactor / own.ScaleFactor) : target;
         float h = HeightFor(Text.Text);
-        var (box, side) = PlaceBeside(target, own.Size, Width, h, Side);
+        var (box, side) = PlaceBeside(clear, own.Size, Width, h, Side);
         Card.AnchorMin = Card.AnchorMax = Card.Pivot = new Vector2(0, 1);
         Card.Size = box.Size;
         Card.AnchoredPosition = new Vector2(box.X, -box.Y);

@@ -14,7 +14,23 @@ namespace Mainline.Game.Ui;
 public sealed class FocusNavigator : Behaviour
 {
     const int KeyPointer = 77;
-    static readonly string[] Activate = ["Enter", "Pad.A"];
+
+    /// <summary>The keys the navigator takes while it is active: these press, and (with <see cref="ArrowsMove"/>) these move.</summary>
+    public static readonly IReadOnlyList<string> Activate = ["Enter", "Pad.A"];
+    public static readonly IReadOnlyList<string> Arrows = ["Up", "Down", "Left", "Right", "Pad.DpadUp", "Pad.DpadDown", "Pad.DpadLeft", "Pad.DpadRight"];
+
+    /// <summary>Every key the navigator takes now (none while it is off).</summary>
+    public IEnumerable<string> KeysTaken
+    {
+        get
+        {
+            if (IsActive != null && !IsActive()) return [];
+            var keys = Activate.AsEnumerable();
+            if (ArrowsMove) keys = keys.Concat(Arrows);
+            if (SpaceActivates) keys = keys.Append("Space");
+            return keys;
+        }
+    }
 
     /// <summary>The ring drawn around the focused control.</summary>
     public Image Ring;

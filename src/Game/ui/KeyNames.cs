@@ -11,6 +11,8 @@ public static class KeyNames
         "Backspace" => "Bksp",
         "PageUp" => "PgUp",
         "PageDown" => "PgDn",
+        "Minus" => "-",
+        "Equals" => "=",
         _ when control.StartsWith("Pad.", StringComparison.Ordinal) => "(" + control[4..] + ")",
         _ => control,
     };

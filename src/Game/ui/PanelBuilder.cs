@@ -198,7 +198,7 @@ public static partial class PanelBuilder
     /// <summary>A small key cap with the key's name ("Esc", "Space"), sized to its text; it lets the pointer through.</summary>
     public static Image KeyCap(Component parent, string keyText, bool onLight = false, bool small = false)
     {
-        float size = small ? 18f : 21f;
+        float size = small ? 20f : 21f;
         var chip = Widgets.Panel(parent, "Key", onLight ? new Color(0, 0, 0, 0.16f) : new Color(1, 1, 1, 0.14f), 8f);
         chip.RaycastTarget = false;
         chip.BorderWidth = 1.5f;

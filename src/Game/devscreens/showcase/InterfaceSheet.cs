@@ -29,10 +29,11 @@ public static class InterfaceSheet
         float y = 80;
         foreach (ButtonStyle s in Enum.GetValues<ButtonStyle>())
         {
-            var b = PanelBuilder.Button(canvas, s.ToString(), s.ToString().ToUpperInvariant(), null, s, Icons.Play, key: s == ButtonStyle.Primary ? "Enter" : "Escape");
+            // The key caps are shown for their look only: the sheet binds no keys (Esc leaves it).
+            var b = PanelBuilder.Button(canvas, s.ToString(), s.ToString().ToUpperInvariant(), null, s, Icons.Play, keyLabel: s == ButtonStyle.Primary ? "Enter" : "Esc");
             b.Place(40 + (int)s * 370, y, 340, Theme.ButtonHeight, 0, 0);
         }
-        PanelBuilder.IconButton(canvas, "Icon button", Icons.Horn, null, "Horn", "H").Place(-60, 220, 110, 110, 1, 0);
+        PanelBuilder.IconButton(canvas, "Icon button", Icons.Horn, null, "Horn", keyLabel: "H").Place(-60, 220, 110, 110, 1, 0);
         Overlay.Build(scene);
         LeaveOnEscape.Add(scene);
         yield return 1f;

@@ -46,7 +46,7 @@ public static class MenuDialogs
 
     static void Settings(Canvas canvas, RLY_UIManageController ui)
     {
-        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 950, out var pop, Icons.Settings);
+        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 1040, out var pop, Icons.Settings);
         ui.settingPanel = p.Owner.Transform.Parent!.Owner;
         ui.settingAnimList.Add(pop);
 
@@ -55,12 +55,13 @@ public static class MenuDialogs
         PanelBuilder.Text(p, "Volume Caption", "VOLUME", Theme.Body, Theme.Cream, bold: true).Place(150, -190, 240, 56, 0, 1);
         ui.slider = Widgets.Slider(p, "Volume", 0, 1, 1, changed: _ => ui.OnValueChanged());
         ui.slider.Place(400, -206, 560, 28, 0, 1);
-        ui.slider.BindKeys("Right", "Left", 0.6f);
+        // The arrows move the focus between the panel's controls: the volume has keys of its own.
+        ui.slider.BindKeys("Equals", "Minus", 0.6f);
         PanelBuilder.StyleSlider(ui.slider);
         var percent = PanelBuilder.Text(p, "Volume Value", "100 %", Theme.Body, Theme.Cream, TextAlign.Right, bold: true);
         percent.Place(-60, -190, 140, 56, 1, 1);
         SliderPercent.Show(ui.slider, percent);
-        Tooltip.Attach(ui.slider, "Master volume", null, "Left / Right");
+        Tooltip.Attach(ui.slider, "Master volume", null, "- / =");
 
         // Vibration.
         PanelBuilder.Icon(p, "Vibration Icon", Icons.Vibration, Theme.Yellow).Place(70, -290, 56, 56, 0, 1);
@@ -75,23 +76,36 @@ public static class MenuDialogs
         ui.vibrationOnIcon = Switch(vib, on: true);
         ui.vibrationOffIcon = Switch(vib, on: false);
 
+        // The size of the run's HUD.
+        PanelBuilder.Icon(p, "Compact Icon", Icons.Views, Theme.Yellow).Place(70, -390, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Compact Caption", "COMPACT HUD", Theme.Body, Theme.Cream, bold: true).Place(150, -390, 400, 56, 0, 1);
+        PanelBuilder.Text(p, "Compact Line", "A smaller driving panel and cards in the run (K while driving)", Theme.Small, Theme.Muted).Place(150, -436, 760, 36, 0, 1);
+        var compact = Widgets.Button(p, "Compact HUD", null, ui.HudCompactOnOffButton, null, new Color(1, 1, 1, 0.06f));
+        compact.Owner.GetComponent<Image>().CornerRadius = 34;
+        PanelBuilder.Tints(compact);
+        compact.BindKey("K");
+        compact.Place(-60, -380, 220, 76, 1, 1);
+        Tooltip.Attach(compact, "Compact HUD on or off", "K");
+        ui.compactOnIcon = Switch(compact, on: true);
+        ui.compactOffIcon = Switch(compact, on: false);
+
         // Quality.
-        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -410, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -410, 500, 56, 0, 1);
-        var marks = Radios(p, -520, ui.QualitySetInSettingPanel, out var radios);
+        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -500, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -500, 500, 56, 0, 1);
+        var marks = Radios(p, -610, ui.QualitySetInSettingPanel, out var radios);
         (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
-        QualityNote(p, -612);
+        QualityNote(p, -702);
         ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg_st.Place(0, -652, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg_st.Place(0, -740, 1000, 36, 0.5f, 1);
 
         // The machine.
         ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
-        ui.ramText.Place(70, -702, 1040, 34, 0, 1);
+        ui.ramText.Place(70, -786, 1040, 34, 0, 1);
         ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
-        ui.gpuMemoryTxt.Place(70, -738, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt.Place(70, -820, 1040, 34, 0, 1);
         ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
-        ui.gpuNameTxt.Place(70, -774, 1040, 34, 0, 1);
+        ui.gpuNameTxt.Place(70, -854, 1040, 34, 0, 1);
         ui.gpuNameTxt.ShrinkToFit = true;
 
         var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,

@@ -49,38 +49,43 @@ public static partial class HudBuilder
 
     static void Pause(RunHud h)
     {
-        var p = Modal(h, "Pause Panel", "PAUSED", 1240, 920, Icons.Pause, h.PauseAnims, out h.PausePanel);
-        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -140, 1120, 56), TextAlign.Center);
+        var p = Modal(h, "Pause Panel", "PAUSED", 1240, 1000, Icons.Pause, h.PauseAnims, out h.PausePanel);
+        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -136, 1120, 56), TextAlign.Center);
         h.PauseTitle.ShrinkToFit = true;
-        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -200, 1120, 44), TextAlign.Center, Theme.Muted, false);
+        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -192, 1120, 44), TextAlign.Center, Theme.Muted, false);
 
-        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -268, 52, 52));
-        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -270, 220, 48));
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -252, 52, 52));
+        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -254, 220, 48));
         h.Volume = Widgets.Slider(p, "Volume", 0, 1, 1);
-        h.Volume.Place(Spot.TopLeft(360, -284, 620, 28));
+        h.Volume.Place(Spot.TopLeft(360, -268, 620, 28));
         PanelBuilder.StyleSlider(h.Volume);
-        h.Volume.BindKeys("Right", "Left", 0.6f);
-        Tooltip.Attach(h.Volume, "Master volume", null, "Left / Right");
-        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -270, 160, 48), TextAlign.Right);
+        // The arrows move the focus between the panel's buttons: the volume has keys of its own.
+        h.Volume.BindKeys("Equals", "Minus", 0.6f);
+        Tooltip.Attach(h.Volume, "Master volume", null, "- / =");
+        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -254, 160, 48), TextAlign.Right);
         SliderPercent.Show(h.Volume, percent);
 
-        // Four settings of the run, side by side.
-        float x = 70;
+        // Six settings of the run, in two rows of three.
+        int n = 0;
         Button Setting(string name, string caption, VectorSprite icon, string key, string tip)
         {
             var b = PanelBuilder.Button(p, name, caption, null, ButtonStyle.Secondary, icon, key, tip, Theme.Small);
-            b.Place(Spot.TopLeft(x, -350, 262, 88));
+            b.Place(Spot.TopLeft(70 + (n % 3) * 374, -324 - (n / 3) * 104, 354, 88));
             b.Rect.Pivot = new Vector2(0, 1);
-            x += 262 + 14;
+            n++;
             return b;
         }
         h.Vibration = Setting("Vibration", "VIBRATION", Icons.Vibration, "B", "Gamepad rumble on crashes: on or off");
         h.VibrationOn = Switch(h.Vibration, true);
         h.VibrationOff = Switch(h.Vibration, false);
-        h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture quality: each step halves the textures");
-        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 18, Spot.BottomRight(-12, 8, 140, 24), TextAlign.Right, Theme.Muted, false);
-        h.PauseHudAlpha = Setting("Pause HUD Alpha", "HUD ALPHA", Icons.Eye, "Tab", "HUD see-through or solid");
+        h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture detail: full size, then half, a quarter, an eighth");
+        // The texture detail in words, with the engine's own figure for it (the texture limit) beside.
+        h.QualityCaption = Figure(h.TextureQuality, "Detail", "", 18, Spot.BottomLeft(94, 6, 150, 24), TextAlign.Left, Theme.Yellow, true);
+        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 16, Spot.BottomRight(-52, 6, 100, 24), TextAlign.Right, Theme.Muted, false);
+        h.PauseHudAlpha = Setting("Pause HUD Alpha", "SEE-THROUGH", Icons.Eye, "Tab", "HUD see-through or solid");
         h.PauseCameraPanel = Setting("Pause Camera Panel", "CAMERAS", Icons.Views, "V", "Show or hide the camera buttons");
+        h.PauseCompactHud = Setting("Pause Compact HUD", "COMPACT HUD", Icons.Views, "K", "A smaller HUD, or the normal size");
+        h.PauseGuide = Setting("Guide", "GUIDE", Icons.Info, "G", "Show the first-run hints again, step by step");
 
         ControlsList(p);
 
@@ -95,31 +100,36 @@ public static partial class HudBuilder
     {
         var mark = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.Brick, 10);
         mark.RaycastTarget = false;
-        mark.Place(Spot.BottomRight(-12, 8, 54, 24));
+        mark.Place(Spot.BottomRight(-52, 8, 54, 24));
         PanelBuilder.Text(mark, "Text", on ? "ON" : "OFF", 16, Color.White, TextAlign.Center, bold: true).Stretch();
         mark.Owner.SetActive(false);
         return mark;
     }
+
+    /// <summary>The keys of the run, as the pause panel lists them (every key the run and the window bind).</summary>
+    public static readonly IReadOnlyList<(string Keys, string What)> KeyList =
+    [
+        ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
+        ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
+        ("Esc", "pause and resume"),
+        ("C", "next camera view"), ("V, 1 / 2 / 3", "camera buttons, a view"), ("Tab", "HUD see-through"),
+        ("K", "compact HUD"), ("F3", "frame rate"), ("F11", "full screen"), ("F12", "picture of the window"),
+    ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>
     static void ControlsList(UiRect p)
     {
         var box = Widgets.Panel(p, "Controls", new Color(1, 1, 1, 0.05f), Theme.Radius);
         box.RaycastTarget = false;
-        box.Place(Spot.Top(0, -460, 1100, 280));
+        box.Place(Spot.Top(0, -540, 1100, 316));
         box.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Caption(box, "Caption", "CONTROLS").Place(Spot.TopLeft(24, -14, 400, 30));
-        (string keys, string what)[] rows =
-        [
-            ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
-            ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("C", "next camera view"),
-            ("V", "camera buttons"), ("Tab", "HUD see-through"), ("Esc", "pause and resume"), ("F3", "frame rate"),
-        ];
-        for (int i = 0; i < rows.Length; i++)
+        PanelBuilder.Caption(box, "Caption", "KEYS").Place(Spot.TopLeft(24, -12, 400, 30));
+        int half = (KeyList.Count + 1) / 2;
+        for (int i = 0; i < KeyList.Count; i++)
         {
-            float cx = i < 5 ? 24 : 560, cy = -52 - (i % 5) * 44;
-            Figure(box, "Keys " + i, rows[i].keys, Theme.Small, Spot.TopLeft(cx, cy, 220, 36), colour: Theme.Yellow);
-            Figure(box, "What " + i, rows[i].what, Theme.Small, Spot.TopLeft(cx + 230, cy, 290, 36), colour: Theme.Cream, bold: false);
+            float cx = i < half ? 24 : 560, cy = -48 - (i % half) * 37;
+            Figure(box, "Keys " + i, KeyList[i].Keys, Theme.Small, Spot.TopLeft(cx, cy, 210, 34), colour: Theme.Yellow);
+            Figure(box, "What " + i, KeyList[i].What, Theme.Small, Spot.TopLeft(cx + 220, cy, 300, 34), colour: Theme.Cream, bold: false);
         }
     }
 

@@ -36,6 +36,9 @@ public static partial class HudBuilder
         Dwell(h);
         StationMessage(h);
         h.StepHint = Callout.Build(h.Canvas, "Step Hint");
+        h.GuideHint = Callout.Build(h.Canvas, "Guide Hint");
+        h.Scale = h.MainCanvas.AddComponent<HudScale>();
+        h.Scale.Parts.AddRange(h.ScaledParts);
         Panels(h);
         SavedProgressNotice.Build(h.Canvas, top: 360);   // below the journey and limit cards: a failed save is told at once
         AdOverlay.Build(scene);
@@ -85,6 +88,7 @@ public static partial class HudBuilder
     {
         var left = HudKit.Card(h.Canvas, "Journey Panel", "NEXT STOP", Icons.StationBoard);
         left.Place(Spot.TopLeft(24, -24, 640, 214));
+        h.ScaledParts.Add(left);
         h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 390, 54));
         h.NextStopName.ShrinkToFit = true;
         h.NextStopDistance = Figure(left, "Next Stop Distance", "0.0", Theme.Heading, Spot.TopLeft(410, -54, 160, 54), align: TextAlign.Right, colour: Theme.Yellow);
@@ -111,10 +115,11 @@ public static partial class HudBuilder
 
         var right = HudKit.Card(h.Canvas, "Limit Panel", "SPEED LIMIT", Icons.LimitBoard);
         right.Place(Spot.TopRight(-24, -140, 470, 214));
+        h.ScaledParts.Add(right);
         var board = PanelBuilder.Icon(right, "Limit Board", Icons.LimitBoard);
         board.Place(Spot.TopLeft(20, -58, 130, 130));
         h.CurrentLimit = Figure(board, "Limit", "40", 50, Spot.Centre(0, 6, 120, 60), TextAlign.Center);
-        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 18, Spot.Centre(0, -34, 100, 24), TextAlign.Center, Theme.Muted, false);
+        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 20, Spot.Centre(0, -34, 100, 26), TextAlign.Center, Theme.Muted, false);
         h.SpeedLimitText = h.CurrentLimit;
         Figure(right, "Next Limit Title", "NEXT", Theme.Small, Spot.TopLeft(180, -60, 120, 30), colour: Theme.Muted);
         h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, Spot.TopLeft(180, -92, 140, 54), colour: Theme.Yellow);
@@ -137,6 +142,7 @@ public static partial class HudBuilder
             var b = PanelBuilder.IconButton(h.Canvas, name, icon, null, tip, key);
             if (pad != null) b.BindKey(pad);
             b.Place(Spot.TopRight(x, -24, 96, 96));
+            h.ScaledParts.Add(b.Rect);
             x -= 96 + 14;
             return b;
         }
@@ -150,6 +156,7 @@ public static partial class HudBuilder
         var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
         badge.RaycastTarget = false;
         badge.Place(Spot.Top(0, -24, 700, 56));
+        h.ScaledParts.Add(badge.Rect);
         var status = badge.Owner.AddComponent<Label>();
         (status.Text, status.FontSize, status.Color, status.Bold, status.ShrinkToFit, status.Wrap) = ("AUTOPILOT", Theme.Small, Color.White, true, true, false);
         h.AutopilotStatus = status;
@@ -157,6 +164,7 @@ public static partial class HudBuilder
 
         var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
         views.Place(Spot.TopRight(-24, -364, 340, 96));
+        h.ScaledParts.Add(views);
         h.CameraPanel = views.Owner;
         string[] names = ["CAB", "CHASE", "SIDE"];
         for (int i = 0; i < names.Length; i++)
@@ -178,6 +186,7 @@ public static partial class HudBuilder
         var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
         box.GetComponent<UiGroup>().BlocksRaycasts = false;
         box.Place(Spot.TopLeft(24, -270, 130, 470));
+        h.ScaledParts.Add(box);
         h.SignalIndicator = box.Owner;
         PanelBuilder.Caption(box, "Signal Title", "SIGNAL", TextAlign.Center).Place(Spot.Top(0, -12, 130, 30));
         var head = Widgets.Panel(box, "Head", Color.FromHex("#15181E"), 44);

@@ -13,7 +13,7 @@ public static class HudWiring
 {
     public static void Controller(RLY_GameUIController u, RunHud h)
     {
-        (u.vibrateOnImg, u.vibrateOffImg, u.qualityText) = (h.VibrationOn, h.VibrationOff, h.QualityText);
+        (u.vibrateOnImg, u.vibrateOffImg, u.qualityText, u.qualityCaption) = (h.VibrationOn, h.VibrationOff, h.QualityText, h.QualityCaption);
         (u.pauseAnimList, u.FailAnimList, u.careerCmpltAnimList, u.customCmpltAnimList) = (h.PauseAnims, h.FailedAnims, h.CareerAnims, h.CustomAnims);
         (u.trainNameWithNotxt_cr, u.departStnTxt_cr, u.departTimeTxt_cr) = (h.TrainName, h.DepartStation, h.DepartTime);
         (u.arrivalStnTxt_cr, u.arrivalTimeTxt_cr, u.distanceTxt_cr, u.stopTxt_cr) = (h.ArriveStation, h.ArriveTime, h.Distance, h.Stops);
@@ -27,7 +27,7 @@ public static class HudWiring
         (u.rewardNoteTxt_cs, u.nextButton_cs, u.homeButton_cs) = (h.RewardNoteCs, h.CustomNext, h.CustomHome);
         u.xpGain_cr = LevelBar(h.CareerCompletePanel, h.XpBar, h.XpLevel, h.XpToNext);
         u.xpGain_cs = LevelBar(h.CustomCompletePanel, h.XpBarCs, h.XpLevelCs, h.XpToNextCs);
-        (u.overLimitWarning, u.overLimitTxt) = (h.OverLimit, h.OverLimitText);
+        (u.overLimitWarning, u.overLimitTxt, u.hudScale) = (h.OverLimit, h.OverLimitText, h.Scale);
         (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
@@ -86,6 +86,8 @@ public static class HudWiring
         h.TextureQuality.Clicked += ui.QualityMasterTextureLimit;
         h.PauseHudAlpha.Clicked += ui.AlphCanvasButton;
         h.PauseCameraPanel.Clicked += ui.CameraButtonPanelOnOff;
+        h.PauseCompactHud.Clicked += ui.CompactHudOnOff;
+        h.PauseGuide.Clicked += ui.GuideAgain;
     }
 
     static void EndPanels(RunHud h, RLY_GameUIController ui)

@@ -13,6 +13,9 @@ public sealed class RunHud
 {
     public Canvas Canvas;
     public SceneObject MainCanvas;
+    /// <summary>The HUD's parts that keep to the corners and edges, sized together (normal or compact).</summary>
+    public List<UiRect> ScaledParts = new();
+    public HudScale Scale;
 
     // driving panel
     public SceneObject GamePlayPanel;
@@ -31,6 +34,8 @@ public sealed class RunHud
     public Label PantographCaption, EngineStartCaption;
     /// <summary>The hint that points at a control (the step to take first, the guided first run's steps).</summary>
     public Callout StepHint;
+    /// <summary>The guided first run's hint.</summary>
+    public Callout GuideHint;
 
     /// <summary>The warning shown while the train runs over the limit in force.</summary>
     public SceneObject OverLimit;
@@ -69,9 +74,10 @@ public sealed class RunHud
     public List<Tween> PauseAnims = new(), FailedAnims = new(), CareerAnims = new(), CustomAnims = new();
 
     // pause panel settings
-    public Button Vibration, TextureQuality, PauseHudAlpha, PauseCameraPanel, FailedReverse;
+    public Button Vibration, TextureQuality, PauseHudAlpha, PauseCameraPanel, PauseCompactHud, PauseGuide, FailedReverse;
     public Image VibrationOn, VibrationOff;
-    public Label QualityText;
+    /// <summary>The texture detail: in words, and as the engine's texture limit ("TexLim 0").</summary>
+    public Label QualityCaption, QualityText;
 
     // the career completion panel's figures
     public Label TrainName, DepartStation, DepartTime, ArriveStation, ArriveTime, Distance, Stops, Delay, Route, Via;

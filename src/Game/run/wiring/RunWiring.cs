@@ -154,6 +154,8 @@ public static class RunWiring
         u.runCamera = p.Camera;
         u.distanceController = p.Distance;
         HudWiring.Controller(u, h);
+        u.guide = h.MainCanvas.AddComponent<FirstRunGuide>();
+        (u.guide.Hud, u.guide.Controller, u.guide.Distance, u.guide.Speed, u.guide.Hint) = (h, u, p.Distance, p.Speed, h.GuideHint);
         return u;
     }
 
