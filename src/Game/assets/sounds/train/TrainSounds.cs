@@ -16,7 +16,7 @@ public static class TrainSounds
     /// The diesels' running and start sounds are dense (little between their peaks): at the others' peak they
     /// would sound twice as loud as an electric and bury the horn, so they peak lower and sound as loud as the rest.
     /// </summary>
-    const float DieselPeak = 0.42f;
+    const float DieselPeak = 0.5f;
 
     static readonly Lazy<AudioClip>[] horns =
     {
