@@ -72,7 +72,7 @@ public partial class RLY_GameUIController
     /// <summary>The run's own time against the allowed time, and by how much it came in early or late.</summary>
     void ShowRunTime(float seconds, float allowed)
     {
-        Set(runTimeTxt_cr, RLY_LevelTimer.ClockText(seconds) + "   of   " + RLY_LevelTimer.ClockText(allowed) + " allowed");
+        Set(runTimeTxt_cr, RLY_LevelTimer.ClockText(seconds) + "  /  " + RLY_LevelTimer.ClockText(allowed));
         if (runDelayTxt_cr == null) return;
         bool late = seconds > allowed;
         runDelayTxt_cr.Text = late ? "late by " + RLY_LevelTimer.ClockText(seconds - allowed) : RLY_LevelTimer.ClockText(allowed - seconds) + " to spare";

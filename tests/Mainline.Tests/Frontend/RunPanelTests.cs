@@ -53,7 +53,7 @@ public class RunPanelTests
 
         // The run's own time against the allowed seven minutes, with what was left to spare.
         float run = f.Parts.Clock._Notime;
-        Assert.Equal(RLY_LevelTimer.ClockText(run) + "   of   07 : 00 allowed", h.RunTime.Text);
+        Assert.Equal(RLY_LevelTimer.ClockText(run) + "  /  07 : 00", h.RunTime.Text);
         Assert.Equal(RLY_LevelTimer.ClockText(420 - run) + " to spare", h.RunDelay.Text);
 
         // The bar is the driver's real progress to level 2, filling from the XP held before the run to the XP after it.
@@ -62,6 +62,18 @@ public class RunPanelTests
         f.Seconds(XpGain.FillSeconds + 0.2f);
         Assert.Equal(total / 800f, h.XpBar.FillAmount, 3);
         Assert.Equal(("LVL 1", $"{800 - total} XP to LVL 2"), (h.XpLevel.Text, h.XpToNext.Text));
+        AssertLaidOut(f);
+    }
+
+    /// <summary>The panel as filled: no text overlaps, hides or runs off, from the smallest window to a 4:3 one.</summary>
+    static void AssertLaidOut(RunFixture f)
+    {
+        foreach (var (w, hgt) in new[] { (1024, 576), (1280, 720), (1024, 768) })
+        {
+            f.Rt.Ui.ScreenSize = new System.Numerics.Vector2(w, hgt);
+            f.Steps(1);
+            Assert.Empty(Mainline.Tests.Layout.ScreenCheck.Problems(f.Rt));
+        }
     }
 
     [Theory]
@@ -158,6 +170,7 @@ public class RunPanelTests
         Assert.True(h.PracticeNote.Owner.ActiveSelf);
         Assert.Equal("HOME", f.Rt.Ui.Find<Mainline.Engine.Ui.Label>("Custom Complete Panel Next/Text").Text);
         Assert.False(f.Rt.Ui.CanClick("Custom Complete Panel Home", out _));
+        AssertLaidOut(f);
     }
 
     [Fact]

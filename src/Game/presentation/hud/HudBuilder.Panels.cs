@@ -172,7 +172,7 @@ public static partial class HudBuilder
         h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
         h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL (TIMETABLE)", 30, -112, 420);
         h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -138, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.RunTime = Fact(times, "Run Time", "YOUR RUN", 30, -204, 400);
+        h.RunTime = Fact(times, "Run Time", "YOUR RUN / ALLOWED", 30, -204, 350);
         h.RunDelay = Figure(times, "Run Delay", "", Theme.Body, Spot.TopRight(-30, -236, 220, 44), TextAlign.Right, Theme.Cream);
         h.RunDelay.ShrinkToFit = true;
         PanelBuilder.Divider(times).Place(Spot.Top(0, -292, 600, 2));
