@@ -63,31 +63,11 @@ public static class MenuDialogs
         SliderPercent.Show(ui.slider, percent);
         Tooltip.Attach(ui.slider, "Master volume", null, "- / =");
 
-        // Vibration.
-        PanelBuilder.Icon(p, "Vibration Icon", Icons.Vibration, Theme.Yellow).Place(70, -290, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Vibration Caption", "VIBRATION", Theme.Body, Theme.Cream, bold: true).Place(150, -290, 300, 56, 0, 1);
-        PanelBuilder.Text(p, "Vibration Line", "Gamepad rumble on crashes and failures", Theme.Small, Theme.Muted).Place(150, -336, 600, 36, 0, 1);
-        var vib = Widgets.Button(p, "Vibration", null, ui.VibrationOnOffButton, null, new Color(1, 1, 1, 0.06f));
-        vib.Owner.GetComponent<Image>().CornerRadius = 34;
-        PanelBuilder.Tints(vib);
-        vib.BindKey("V");
-        vib.Place(-60, -280, 220, 76, 1, 1);
-        Tooltip.Attach(vib, "Vibration on or off", "V");
-        ui.vibrationOnIcon = Switch(vib, on: true);
-        ui.vibrationOffIcon = Switch(vib, on: false);
-
-        // The size of the run's HUD.
-        PanelBuilder.Icon(p, "Compact Icon", Icons.Views, Theme.Yellow).Place(70, -390, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Compact Caption", "COMPACT HUD", Theme.Body, Theme.Cream, bold: true).Place(150, -390, 400, 56, 0, 1);
-        PanelBuilder.Text(p, "Compact Line", "A smaller driving panel and cards in the run (K while driving)", Theme.Small, Theme.Muted).Place(150, -436, 760, 36, 0, 1);
-        var compact = Widgets.Button(p, "Compact HUD", null, ui.HudCompactOnOffButton, null, new Color(1, 1, 1, 0.06f));
-        compact.Owner.GetComponent<Image>().CornerRadius = 34;
-        PanelBuilder.Tints(compact);
-        compact.BindKey("K");
-        compact.Place(-60, -380, 220, 76, 1, 1);
-        Tooltip.Attach(compact, "Compact HUD on or off", "K");
-        ui.compactOnIcon = Switch(compact, on: true);
-        ui.compactOffIcon = Switch(compact, on: false);
+        // Vibration, and the size of the run's HUD: a switch each.
+        (ui.vibrationOnIcon, ui.vibrationOffIcon) = SwitchRow(p, "Vibration", "VIBRATION", "Gamepad rumble on crashes and failures",
+            Icons.Vibration, -290, ui.VibrationOnOffButton, "V");
+        (ui.compactOnIcon, ui.compactOffIcon) = SwitchRow(p, "Compact HUD", "COMPACT HUD", "A smaller driving panel and cards in the run (K while driving)",
+            Icons.Views, -390, ui.HudCompactOnOffButton, "K");
 
         // Quality.
         PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -500, 56, 56, 0, 1);
@@ -116,7 +96,22 @@ public static class MenuDialogs
         ui.settingPanel.SetActive(false);
     }
 
-    /// <summary>The on or off face of the vibration switch.</summary>
+    /// <summary>A setting with an on-off switch: its icon, caption and line on the left, the switch (with its key) on the right.</summary>
+    static (SceneObject On, SceneObject Off) SwitchRow(UiRect p, string name, string caption, string line, VectorSprite icon, float y, Action toggle, string key)
+    {
+        PanelBuilder.Icon(p, name + " Icon", icon, Theme.Yellow).Place(70, y, 56, 56, 0, 1);
+        PanelBuilder.Text(p, name + " Caption", caption, Theme.Body, Theme.Cream, bold: true).Place(150, y, 400, 56, 0, 1);
+        PanelBuilder.Text(p, name + " Line", line, Theme.Small, Theme.Muted).Place(150, y - 46, 760, 36, 0, 1);
+        var b = Widgets.Button(p, name, null, toggle, null, new Color(1, 1, 1, 0.06f));
+        b.Owner.GetComponent<Image>().CornerRadius = 34;
+        PanelBuilder.Tints(b);
+        b.BindKey(key);
+        b.Place(-60, y + 10, 220, 76, 1, 1);
+        Tooltip.Attach(b, caption[0] + caption[1..].ToLowerInvariant() + " on or off", key);
+        return (Switch(b, on: true), Switch(b, on: false));
+    }
+
+    /// <summary>The on or off face of a switch.</summary>
     static SceneObject Switch(Button b, bool on)
     {
         var face = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.NavyLight, 30f);
