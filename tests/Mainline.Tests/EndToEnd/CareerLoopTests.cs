@@ -92,6 +92,9 @@ public class CareerLoopTests
         Assert.Equal(FirstRun.StartingCoins + running / 2 * 100, p.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(1, p.Store.Get(Keys.JourneyLock(2)));
 
+        // The first completion asks once for a review; a new player lets it be.
+        Assert.True(p.Shows(MyReviewManager.instance.reviewPanel));
+        p.Click("Review/Panel/Not Now");
         p.Rt.Ui.Click("Career Complete Panel Next");
         Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Menu, 30));
         p.Frames(3);

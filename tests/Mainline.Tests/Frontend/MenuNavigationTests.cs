@@ -1,3 +1,4 @@
+using Mainline.Game.Services;
 using Mainline.Game.State;
 
 namespace Mainline.Tests.Frontend;
@@ -129,18 +130,18 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void Rate_us_credits_its_coins_once_three_seconds_later_and_opens_the_store_page_each_time()
+    public void Rate_us_credits_its_coins_once_at_once_and_opens_the_store_page_each_time()
     {
         var m = new MenuFixture(MenuFixture.Returning);
         int before = m.Store.Get(Keys.TOTAL_COINS);
         m.Menu.Rate_Us();
-        m.Runtime.RunFor(2.9);
-        Assert.Equal(before, m.Store.Get(Keys.TOTAL_COINS));
-        m.Runtime.RunFor(0.2);
+        // Credited with the flag, so that leaving the menu straight away loses nothing.
         Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(1, m.Store.Get(Keys.First_Time_Rate));
         m.Menu.Rate_Us();
         m.Runtime.RunFor(4);
         Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(2, m.Platform.OpenedUrls.Count);
+        Assert.All(m.Platform.OpenedUrls, u => Assert.Equal(StoreLinks.AppPage, u));
     }
 }
