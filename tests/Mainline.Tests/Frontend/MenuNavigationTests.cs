@@ -82,21 +82,34 @@ public class MenuNavigationTests
         Assert.Equal(ModeNames.CUSTOM, m.Store.Get(Keys.MODE_NAME));
     }
 
-    [Theory]
-    [InlineData("Modes/Missions", "missions")]
-    [InlineData("Modes/Custom", "custom")]
-    [InlineData("Coins/Shop", "shop")]
-    public void Screens_of_a_later_version_open_a_coming_soon_card_that_closes_again(string button, string card)
+    [Fact]
+    public void The_missions_of_a_later_version_open_a_coming_soon_card_that_closes_again()
     {
         var m = new MenuFixture(MenuFixture.Returning);
-        if (card != "shop") m.Click("Home/Card/Play");
-        m.Click(button);
-        var panel = card switch { "missions" => m.Menu.missionPanel, "custom" => m.Menu.customPanel1_LOCOPanel, _ => m.Menu.shopPanel };
+        m.Click("Home/Card/Play");
+        m.Click("Modes/Missions");
+        var panel = m.Menu.missionPanel;
         Assert.True(m.Shows(panel));
         Assert.Contains(m.Ui.Clickables(), c => c.Path.Contains("/" + panel.Name + "/") && c.Name == "Close");
         m.Key("Escape");
         Assert.False(m.Shows(panel));
-        Assert.True(card == "shop" ? m.Shows(m.Menu.menuPanel3D) : m.Shows(m.Menu.mainMenuPanel));
+        Assert.True(m.Shows(m.Menu.mainMenuPanel));
+    }
+
+    [Theory]
+    [InlineData("Modes/Custom")]
+    [InlineData("Coins/Shop")]
+    public void The_custom_card_and_the_header_s_shop_open_the_loco_shed_and_back_leads_to_the_modes(string button)
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        if (button.StartsWith("Modes")) m.Click("Home/Card/Play");
+        m.Click(button);
+        Assert.True(m.Shows(m.Menu.customPanel1_LOCOPanel));
+        Assert.False(m.Shows(m.Menu.menuPanel3D));
+        Assert.True(m.Shows(m.Menu.garageObj));
+        Assert.Equal(ModeNames.CUSTOM, m.Store.Get(Keys.MODE_NAME));
+        m.Key("Escape");
+        Assert.True(m.Shows(m.Menu.mainMenuPanel));
     }
 
     [Fact]

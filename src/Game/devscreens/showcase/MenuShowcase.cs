@@ -9,7 +9,8 @@ namespace Mainline.Game.DevScreens.Showcase;
 /// </summary>
 public static class MenuShowcase
 {
-    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26;
+    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
+        CoachYard = 27;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -28,7 +29,9 @@ public static class MenuShowcase
         Add(runtime, menu, Summary1, "Showcase: career summary 1", [.. ToCareer, "Chapter 1/Tile", "Journey 1"]);
         Add(runtime, menu, Summary2, "Showcase: career summary 2", [.. ToCareer, "Chapter 1/Tile", "Journey 1", "Career Summary 1/Panel/Start"]);
         Add(runtime, menu, Settings, "Showcase: settings", "Header/Settings");
-        Add(runtime, menu, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom");
+        Add(runtime, menu, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom", "Locomotives/Thumbnails/Thumb 5");
+        Add(runtime, menu, CoachYard, "Showcase: coach yard", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Thumbnails/Thumb 8");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
     }
