@@ -26,6 +26,7 @@ public static class MenuScene
         var journeys = manager.AddComponent<RLY_SelectCarrearJourneyAccTrain>();
         var locos = manager.AddComponent<RLY_LOCOSelection>();
         var coaches = manager.AddComponent<RLY_COACHSelection>();
+        var route = manager.AddComponent<RLY_RouteSelectionFromCustom>();
         var strip = manager.AddComponent<RLY_JourneyClickEvent>();
         ui.journeyClickEvent = strip;
         journeys.uiManager = ui;
@@ -51,6 +52,7 @@ public static class MenuScene
         CareerSummaries.Build(canvas, ui, journeys);
         ShowroomPanel.Build(canvas, ui, locos, coaches, locoStands, coachStands);
         MenuDialogs.Build(canvas, ui);
+        CustomRoutePanel.Build(canvas, ui, route);
         yield return 0.8f;
         foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
             panel.SetActive(false);

@@ -10,7 +10,7 @@ namespace Mainline.Game.DevScreens.Showcase;
 public static class MenuShowcase
 {
     public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
-        CoachYard = 27;
+        CoachYard = 27, RouteBuilder = 28;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -32,6 +32,9 @@ public static class MenuShowcase
         Add(runtime, menu, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom", "Locomotives/Thumbnails/Thumb 5");
         Add(runtime, menu, CoachYard, "Showcase: coach yard", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
             "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Thumbnails/Thumb 8");
+        Add(runtime, menu, RouteBuilder, "Showcase: custom route builder", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Card/Item 1/Choose/Choose", "Custom Route/Panel/Source=DHANBAD",
+            "Custom Route/Panel/Destination=HOWRAH", "Custom Route/Panel/Night Weather");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
     }
@@ -48,7 +51,10 @@ public static class MenuShowcase
     }
 }
 
-/// <summary>Clicks its way through the menu, a short pause after each click (a click marked "?" only when it can be clicked).</summary>
+/// <summary>
+/// Clicks its way through the menu, a short pause after each click (a click marked "?" only when it can be
+/// clicked; "name=option" chooses an option of a dropdown).
+/// </summary>
 public sealed class ShowcaseScript : Behaviour
 {
     public string[] Clicks = [];
@@ -68,7 +74,12 @@ public sealed class ShowcaseScript : Behaviour
         {
             bool optional = c.StartsWith('?');
             var name = optional ? c[1..] : c;
-            if (!optional || Runtime.Ui.CanClick(name, out _))
+            if (name.Split('=') is [var dropdown, var option])
+            {
+                Runtime.Ui.ChooseOption(dropdown, option);
+                yield return Wait.RealSeconds(Pause);
+            }
+            else if (!optional || Runtime.Ui.CanClick(name, out _))
             {
                 Runtime.Ui.Click(name);
                 yield return Wait.RealSeconds(optional ? 1.5f : Pause);

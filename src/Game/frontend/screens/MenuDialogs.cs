@@ -34,11 +34,8 @@ public static class MenuDialogs
             root.SetActive(false);
             return root;
         }
-        const string custom = "Choose a locomotive and coaches in the loco shed, pick any two stations, the weather and the time of day.";
         ui.missionPanel = Card("Missions", "MISSIONS", "Ten scripted duties: coupling, signals, freight, a change of locomotive and a rescue.", Icons.Mission, ui.missionAnimList);
         ui.missionSmryPanel1 = Card("Mission Summary", "MISSION", "The briefing of each mission comes with the missions.", Icons.Mission, ui.missionSummery1AnimList);
-        ui.customPanel3_RouteSelectionPanel = Card("Custom Route", "CUSTOM ROUTE", custom, Icons.Custom, ui.SelectCustomList);
-        ui.customPanel4_finalSummeryPanel = Card("Custom Summary", "CUSTOM RUN", custom, Icons.Custom, ui.customSummeryAnimList);
     }
 
     static void Settings(Canvas canvas, RLY_UIManageController ui)
