@@ -11,7 +11,7 @@ namespace Mainline.Game.Autopilot;
 public sealed record SimulationResult(
     string Label, bool Completed, string Outcome, float Seconds, float AllowedSeconds, bool OnTime, int Xp, float BonusXp,
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
-    double WallSeconds, long PhysicsSteps, double BuildSeconds)
+    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false)
 {
     /// <summary>Game seconds per wall-clock second of driving (the scene's build not counted).</summary>
     public double SpeedUp => WallSeconds > 0 ? Seconds / WallSeconds : 0;
@@ -30,6 +30,7 @@ public static class HeadlessRun
         double maxGameSeconds = 4 * 3600)
     {
         rt.MakeCurrent();
+        int saves0 = rt.Settings.SaveCount;
         handOver(rt.Settings);
         int planned = RLY_SelectCarrearJourneyAccTrain.midStationNamesList.Count - 1;
         var before = Snapshot(rt.Settings);
@@ -48,13 +49,14 @@ public static class HeadlessRun
             rt.Tick(FrameSeconds);
         }
         rt.Tick(FrameSeconds);
+        bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
         wall.Stop();
         var r = RunResult.Read(rt);
         bool completed = RLY_JourneyLevelComplete.jrnyLvlCmplt;
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds);
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved);
     }
 
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }

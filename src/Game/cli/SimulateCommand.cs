@@ -51,7 +51,8 @@ public sealed class SimulateCommand : ICommand
         var (label, handOver) = Choice(a);
         var result = RunOne(context, label, handOver, pilot, max, a.Has(CommandLine.DataDir.Name));
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
-        return result.Completed ? 0 : 1;
+        // What the run earned is not kept when the settings could not be saved: not a success.
+        return result.Completed && !result.SaveFailed ? 0 : CommandLine.FailedExit;
     }
 
     static (string Label, Action<SettingsStore> HandOver) Choice(ParsedArguments a)
@@ -92,10 +93,11 @@ public sealed class SimulateCommand : ICommand
     static SimulationResult RunOne(CommandContext context, string label, Action<SettingsStore> handOver, bool pilot, double max, bool keepSettings)
     {
         var options = new RuntimeOptions { DataDirectory = keepSettings ? context.DataDirectory : null, Seed = context.Seed, LogFile = keepSettings };
-        using var rt = GameScenes.CreateRuntime(options);
+        // From the start, so that what opening the settings file had to say (damaged, unreadable) reaches the console too.
         var log = new MemoryLogSink();
-        rt.Log.AddSink(log, LogLevel.Warn);
-        var r = HeadlessRun.Run(rt, label, handOver, pilot, max);
+        options.LogSinks.Add((log, LogLevel.Warn));
+        SimulationResult r;
+        using (var rt = GameScenes.CreateRuntime(options)) r = HeadlessRun.Run(rt, label, handOver, pilot, max);
         foreach (var e in log.Entries) context.Error.WriteLine(e.ToString());
         return r;
     }
@@ -124,7 +126,9 @@ public sealed class SimulateCommand : ICommand
                       (r.Completed ? r.OnTime ? "on time" : "late" : "no judgement"));
         sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
-        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
+        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
+                      (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
+        if (r.SaveFailed) sb.AppendLine("  the settings could NOT be saved: what the run earned is lost (see the messages above)");
         sb.AppendLine("  keys the run wrote:");
         foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
         return sb.ToString();
@@ -156,6 +160,6 @@ public sealed class SimulateCommand : ICommand
             label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
-            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps,
+            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,
         }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
 }

@@ -79,7 +79,7 @@ public partial class RLY_UIManageController
         var store = Runtime.Settings;
         if (store.Get(Keys.First_Time_Rate) != 0) return;
         store.Set(Keys.First_Time_Rate, 1);
-        store.Set(Keys.TOTAL_COINS, store.Get(Keys.TOTAL_COINS) + RateUsCoins);
+        store.Add(Keys.TOTAL_COINS, RateUsCoins);
     }
 
     public void MoreApps()
@@ -102,7 +102,7 @@ public partial class RLY_UIManageController
     public void AchievementButtonFunctionDemo()
     {
         var store = Runtime.Settings;
-        store.Set(Keys.TOTAL_EARN_XP, store.Get(Keys.TOTAL_EARN_XP) + 500);
+        store.Add(Keys.TOTAL_EARN_XP, 500);
     }
 
     /// <summary>Hides the custom mode's driver-level notice.</summary>
