@@ -175,6 +175,7 @@ public abstract class ShowroomSelection : Behaviour
         }
         Store.Set(balance, have - price);
         Own(n);
+        Runtime.Save();   // a purchase is on disk at once
     }
 
     void Own(int n)
@@ -200,6 +201,7 @@ public abstract class ShowroomSelection : Behaviour
         int t = VideoItems.Select(i => i.Number).ToList().IndexOf(n);
         if (t >= 0 && t < VideoTexts.Count && VideoTexts[t] != null) VideoTexts[t].Text = left.ToString();
         if (left == 0) Own(n);
+        Runtime.Save();   // a watched video counts at once
     }
 
     /// <summary>A free unlock (a development build's button): item n is owned without payment.</summary>

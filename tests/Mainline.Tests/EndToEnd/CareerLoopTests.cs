@@ -19,9 +19,10 @@ public class CareerLoopTests
     internal sealed class Player
     {
         public readonly Runtime Rt;
-        public Player()
+        /// <summary>A game on a fresh store, or on the settings kept in <paramref name="dataDirectory"/>.</summary>
+        public Player(string dataDirectory = null)
         {
-            Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform() });
+            Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform(), DataDirectory = dataDirectory, LogFile = false });
             Rt.RethrowHookExceptions = true;
             Rt.Audio.Paused = true;   // nothing listens: leave the run's sounds unmixed
             Rt.LoadScene(SceneIndex.Menu);
