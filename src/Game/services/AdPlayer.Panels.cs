@@ -34,9 +34,9 @@ public sealed partial class AdPlayer
         var sky = Widgets.Panel(screen, "Dusk", Color.FromHex("#F39A1E").WithAlpha(0.55f), Theme.Radius);
         sky.RaycastTarget = false;
         sky.Stretch(0, 150, 0, 0);
-        var ground = Widgets.Panel(screen, "Ground", Color.FromHex("#3E5A2A"), 0);
+        var ground = Widgets.Panel(screen, "Ground", Color.FromHex("#3E5A2A"), Theme.Radius);
         ground.RaycastTarget = false;
-        ground.Place(0, 40, 1120, 110, 0.5f, 0);
+        ground.Place(0, 0, 1120, 150, 0.5f, 0);
         var rail = Widgets.Image(screen, "Rail", Theme.Cream.WithAlpha(0.7f));
         rail.RaycastTarget = false;
         rail.Place(0, 92, 1120, 8, 0.5f, 0);
@@ -48,11 +48,11 @@ public sealed partial class AdPlayer
             mast.Rect.Pivot = new Vector2(0.5f, 0);
         }
         p.videoTrain = PanelBuilder.Icon(screen, "Train", Icons.TrainSide, Theme.Cream);
-        p.videoTrain.Place(-520, 150, 300, 110, 0.5f, 0);
+        p.videoTrain.Place(-520, 90, 300, 110, 0.5f, 0);
         p.videoProgress = PanelBuilder.Bar(panel, "Progress", Theme.Yellow);
         p.videoProgress.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(0, -590, 1120, 20, 0.5f, 1);
         p.videoCountdown = PanelBuilder.Text(panel, "Countdown", "", Theme.Heading, Theme.Yellow, TextAlign.Center, bold: true);
-        p.videoCountdown.Place(0, -630, 1000, 60, 0.5f, 1);
+        p.videoCountdown.Place(0, -612, 1000, 60, 0.5f, 1);
 
         p.videoClose = PanelBuilder.Button(panel, "Close", CloseCaption, p.Close, ButtonStyle.Secondary, Icons.Close, "Escape",
             "Close the video (the reward comes only when it has played to the end)");

@@ -125,7 +125,7 @@ public sealed partial class AdPlayer : Behaviour
     protected override void OnDestroyed()
     {
         // A scene change ends what showed; the game's time goes on.
-        if (Showing != AdKinds.None && !Scene.IsUnloaded) Runtime.Clock.TimeScale = heldTimeScale;
+        if (Showing != AdKinds.None) Runtime.Clock.TimeScale = heldTimeScale;
     }
 
     /// <summary>The house ad to show: chapters of the career and locomotives of the shop in turn.</summary>

@@ -81,6 +81,18 @@ public class ShowroomTests
     }
 
     [Fact]
+    public void The_free_unlock_buttons_exist_only_in_a_development_build()
+    {
+        var m = InShed();
+        var free = m.Runtime.ActiveScene.Objects.Where(o => o.Name == "Free").ToList();
+        Assert.Contains(m.Runtime.ActiveScene.Objects, o => o.Name == "Coins");
+        if (GameBuild.IsDevelopment) Assert.NotEmpty(free);
+        else Assert.Empty(free);
+        Locos(m).BuyAds(6);
+        Assert.Equal(1, m.Store.Get(Keys.TRAIN(6)));
+    }
+
+    [Fact]
     public void A_buy_button_of_an_owned_item_changes_no_balance()
     {
         var m = InShed(s => { s.Set(Keys.TRAIN(2), 1); s.Set(Keys.TOTAL_COINS, 99999); s.Set(Keys.TOTAL_DIAMOND, 99); });

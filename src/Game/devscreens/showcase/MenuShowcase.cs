@@ -10,7 +10,7 @@ namespace Mainline.Game.DevScreens.Showcase;
 public static class MenuShowcase
 {
     public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
-        CoachYard = 27, RouteBuilder = 28;
+        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -35,6 +35,8 @@ public static class MenuShowcase
         Add(runtime, menu, RouteBuilder, "Showcase: custom route builder", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
             "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Card/Item 1/Choose/Choose", "Custom Route/Panel/Source=DHANBAD",
             "Custom Route/Panel/Destination=HOWRAH", "Custom Route/Panel/Night Weather");
+        Add(runtime, menu, RewardedVideo, "Showcase: a rewarded video", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Thumbnails/Thumb 4", "Locomotives/Card/Item 4/Buy/Video");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
     }

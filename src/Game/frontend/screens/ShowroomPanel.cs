@@ -111,7 +111,7 @@ public static class ShowroomPanel
         mark.Place(Spot.TopLeft(40, -322, 440, 54));
         lists.Marks.Add(mark.Owner);
 
-        lists.Buy.Add(item.Price.IsFree ? null : BuyGroup(p, item, lists, buy));
+        lists.Buy.Add(item.Price.IsFree ? null : BuyGroup(p, item, shop, lists, buy));
         lists.Select.Add(item.Price.IsFree && n != 1 ? null : SelectGroup(p, item, choose));
         if (item.Price.IsFree && n != 1)
             PanelBuilder.Text(p, "Set Cars", "These cars run only as the VANDE's own: choose the VANDE to drive them.", Theme.Body, Theme.Yellow)
@@ -121,7 +121,7 @@ public static class ShowroomPanel
     }
 
     /// <summary>The ways to buy: coins, and diamonds or videos still to watch.</summary>
-    static SceneObject BuyGroup(UiRect p, Item item, Lists lists, Action<int, string> buy)
+    static SceneObject BuyGroup(UiRect p, Item item, ShowroomSelection shop, Lists lists, Action<int, string> buy)
     {
         int n = item.Number;
         var g = Widgets.Rect(p, "Buy").Place(Spot.Bottom(0, 40, 620, 250));
@@ -150,7 +150,16 @@ public static class ShowroomPanel
             PanelBuilder.Caption(g, "Videos Caption", "VIDEOS\nTO GO").Place(Spot.BottomRight(0, 30, 104, 76));
             lists.Videos.Add(left);
         }
+        if (GameBuild.IsDevelopment) FreeUnlock(g, n, shop);
         return g.Owner;
+    }
+
+    /// <summary>A development build's button above the buy buttons: the item owned without payment.</summary>
+    static void FreeUnlock(UiRect g, int n, ShowroomSelection shop)
+    {
+        var free = PanelBuilder.Button(g, "Free", "FREE (DEVELOPMENT)", () => shop.BuyAds(n), ButtonStyle.Ghost, Icons.Check,
+            tooltip: "A development build only: own it without paying", fontSize: Theme.Small);
+        free.Place(Spot.Top(0, 70, 620, 56));
     }
 
     /// <summary>The coin and the diamond keep their own colours on their buttons.</summary>
