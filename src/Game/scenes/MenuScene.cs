@@ -96,6 +96,8 @@ public static class MenuScene
         var (coachTable, coachStands) = Showroom.Coaches(scene, models.Transform);
         (ui.Locosmodel, ui.Coachmodel) = (locoTable, coachTable);
         ui.allNightMatList.AddRange(TrainMaterials.For(scene.Runtime).NightMaterials);
+        // The coaches' windows start dark in the menu; the menu lights them with its hour.
+        scene.Create("Menu Emissions").AddComponent<Permaway.Track.RLY_MenuEmmisionsOff>().emissionMat = TrainMaterials.For(scene.Runtime).NightMaterials.ToArray();
         ui.Locosmodel.SetActive(false);
         ui.Coachmodel.SetActive(false);
         return (locoStands, coachStands);
