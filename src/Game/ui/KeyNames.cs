@@ -13,6 +13,8 @@ public static class KeyNames
         "PageDown" => "PgDn",
         "Minus" => "-",
         "Equals" => "=",
+        "Comma" => ",",
+        "Period" => ".",
         _ when control.StartsWith("Pad.", StringComparison.Ordinal) => "(" + control[4..] + ")",
         _ => control,
     };

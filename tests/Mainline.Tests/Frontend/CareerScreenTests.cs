@@ -183,6 +183,7 @@ public class CareerScreenTests
     public void Without_an_advertising_network_a_locked_journey_offers_no_video_and_says_how_to_unlock_it()
     {
         var m = OnCareer();
+        AdManager.UseNetworks(null);
         m.Click("Chapter 1/Tile");
         m.Click("Journey 2");
         Assert.True(m.Shows(m.Journeys.jourewad));

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Text.RegularExpressions;
 using Mainline.Engine;
 using Mainline.Game.Presentation.Hud;
@@ -15,25 +14,14 @@ namespace Mainline.Tests.Layout;
 /// </summary>
 public class KeyMapTests
 {
-    /// <summary>What takes each key in each state of each screen: (state, key, what takes it).</summary>
-    static readonly Lazy<List<(int Scene, string State, string Key, string Taker)>> Bindings = new(() =>
-    {
-        var all = new ConcurrentBag<(int, string, string, string)>();
-        Parallel.ForEach(ScreenWalk.Scenes(), new ParallelOptions { MaxDegreeOfParallelism = 4 }, index =>
-            ScreenWalk.Visit(index, (rt, state) =>
-            {
-                foreach (var c in rt.Ui.Clickables())
-                    foreach (var k in c.Keys.Distinct()) all.Add((index, state, k, c.Path));
-                foreach (var nav in rt.ActiveScene.FindComponents<FocusNavigator>())
-                    foreach (var k in nav.KeysTaken) all.Add((index, state, k, "the keyboard focus"));
-            }));
-        return all.ToList();
-    });
+    /// <summary>What takes each key in each state of each screen: (scene, state, key, what takes it).</summary>
+    static IEnumerable<(int Scene, string State, string Key, string Taker)> Bindings
+        => ScreenWalk.Everything.Value.SelectMany(s => s.Keys.Select(k => (s.Scene, s.State, k.Key, k.Taker)));
 
     [Fact]
     public void No_key_works_two_things_on_one_screen()
     {
-        var twice = Bindings.Value.GroupBy(b => (b.State, b.Key)).Where(g => g.Select(b => b.Taker).Distinct().Count() > 1)
+        var twice = Bindings.GroupBy(b => (b.State, b.Key)).Where(g => g.Select(b => b.Taker).Distinct().Count() > 1)
             .Select(g => $"{g.Key.State}: {g.Key.Key} is taken by {string.Join(" and ", g.Select(b => b.Taker).Distinct())}").Distinct().ToList();
         Assert.True(twice.Count == 0, string.Join("\n", twice));
     }
@@ -45,7 +33,7 @@ public class KeyMapTests
     public void Every_key_the_game_binds_is_in_the_README_key_table()
     {
         var (keyboard, pad) = ReadmeKeyTable();
-        var keys = Bindings.Value.Where(b => GameScreen(b.Scene)).Select(b => b.Key)
+        var keys = Bindings.Where(b => GameScreen(b.Scene)).Select(b => b.Key)
             .Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Distinct();
         var missing = keys.Where(k => !(k.StartsWith("Pad.") ? pad.Contains(PadWord(k)) : keyboard.Contains(KeyNames.Show(k)))).OrderBy(k => k).ToList();
         Assert.True(missing.Count == 0, "Not in the README's key table: " + string.Join(", ", missing));
@@ -55,7 +43,7 @@ public class KeyMapTests
     public void Every_key_of_the_drive_is_on_the_pause_panels_list()
     {
         var listed = HudBuilder.KeyList.SelectMany(row => Words(row.Keys)).ToHashSet();
-        var drive = Bindings.Value.Where(b => b.Scene == SceneIndex.Run && !b.State.Contains("shown") && !b.Key.StartsWith("Pad."))
+        var drive = Bindings.Where(b => b.Scene == SceneIndex.Run && !b.State.Contains("shown") && !b.Key.StartsWith("Pad."))
             .Select(b => b.Key).Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Distinct();
         var missing = drive.Where(k => !listed.Contains(KeyNames.Show(k))).ToList();
         Assert.True(missing.Count == 0, "Not on the pause panel's list: " + string.Join(", ", missing));
@@ -70,8 +58,10 @@ public class KeyMapTests
         var other => other,
     };
 
+    /// <summary>The keys of a cell: "W / S, Up / Down" gives W, S, Up, Down; a comma alone is the comma key.</summary>
     static IEnumerable<string> Words(string cell)
-        => Regex.Split(cell.Replace("(hold)", "").Replace("(pressed)", ""), @"[\s,/()]+").Where(w => w.Length > 0);
+        => Regex.Split(cell.Replace("(hold)", "").Replace("(pressed)", ""), @"[\s/()]+")
+            .Select(w => w.Length > 1 ? w.TrimEnd(',', ';') : w).Where(w => w.Length > 0);
 
     /// <summary>The keyboard and gamepad columns of the README's key table, as words.</summary>
     static (HashSet<string> Keyboard, HashSet<string> Pad) ReadmeKeyTable()

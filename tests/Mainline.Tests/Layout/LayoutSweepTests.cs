@@ -1,7 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using Mainline.Engine;
-
 namespace Mainline.Tests.Layout;
 
 /// <summary>
@@ -21,19 +17,9 @@ public class LayoutSweepTests
     [Fact]
     public void Every_screen_the_game_registers_lays_out_at_every_window_size_without_overlapping_or_cut_off_text()
     {
-        var problems = new ConcurrentBag<(string State, string Size, string Problem)>();
-        Parallel.ForEach(ScreenWalk.Scenes(), new ParallelOptions { MaxDegreeOfParallelism = 4 }, index =>
-            ScreenWalk.Visit(index, (rt, state) =>
-            {
-                foreach (var (w, h) in Sizes)
-                {
-                    rt.Ui.ScreenSize = new Vector2(w, h);
-                    foreach (var p in ScreenCheck.Problems(rt)) problems.Add((state, $"{w}x{h}", p));
-                }
-                rt.Ui.ScreenSize = new Vector2(1920, 1080);
-            }));
         // One line per problem, with the window sizes it shows at.
-        var lines = problems.GroupBy(p => p.State + ": " + p.Problem)
+        var lines = ScreenWalk.Everything.Value.SelectMany(s => s.Problems.Select(p => (s.State, p.Size, p.Problem)))
+            .GroupBy(p => p.State + ": " + p.Problem)
             .Select(g => $"{g.Key}  [at {string.Join(", ", g.Select(p => p.Size).Distinct())}]").OrderBy(p => p).ToList();
         Assert.True(lines.Count == 0, $"{lines.Count} layout problems (text measured with {FontMetrics.Game.Source}):\n" + string.Join("\n", lines.Take(100)));
     }

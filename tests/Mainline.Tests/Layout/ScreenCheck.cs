@@ -8,6 +8,7 @@ namespace Mainline.Tests.Layout;
 /// Reads what the canvases of the running scene draw and finds what a player would trip over: a text that runs off
 /// the window, two texts drawn over one another, a text hidden under a panel drawn after it (a full-window
 /// backdrop, such as a dialog's dimming, may cover anything), and a control a click cannot reach inside the window.
+/// Canvases beneath the game's own (a negative sort order) are left out: the panels cover them by design.
 /// Texts are measured as the window draws them (see <see cref="FontMetrics"/>).
 /// </summary>
 static class ScreenCheck
@@ -29,6 +30,8 @@ static class ScreenCheck
         var backdrops = new List<int>();
         foreach (var layer in list.Layers)
         {
+            // A canvas beneath the game's own (below sort order 0: the ad banner) is scenery that the panels cover by design.
+            if (layer.Canvas.SortOrder < 0) continue;
             var canvas = new Box(0, 0, layer.Size.X, layer.Size.Y);
             var items = list.ItemsOf(layer);
             for (int i = 0; i < items.Length; i++)

@@ -13,6 +13,34 @@ namespace Mainline.Tests.Layout;
 /// </summary>
 static class ScreenWalk
 {
+    /// <summary>What one state of one screen shows: the layout problems at each window size, and what takes each key.</summary>
+    public sealed record Seen(int Scene, string State, List<(string Size, string Problem)> Problems, List<(string Key, string Taker)> Keys);
+
+    /// <summary>Every state of every registered screen, walked once for all the tests that look at them.</summary>
+    public static readonly Lazy<List<Seen>> Everything = new(() =>
+    {
+        var all = new System.Collections.Concurrent.ConcurrentBag<Seen>();
+        Parallel.ForEach(Scenes(), new ParallelOptions { MaxDegreeOfParallelism = 4 }, index => Visit(index, (rt, state) => all.Add(Look(index, rt, state))));
+        return all.ToList();
+    });
+
+    static Seen Look(int index, Runtime rt, string state)
+    {
+        var problems = new List<(string, string)>();
+        foreach (var (w, h) in LayoutSweepTests.Sizes)
+        {
+            rt.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+            foreach (var p in ScreenCheck.Problems(rt)) problems.Add(($"{w}x{h}", p));
+        }
+        rt.Ui.ScreenSize = new System.Numerics.Vector2(1920, 1080);
+        var keys = new List<(string, string)>();
+        foreach (var c in rt.Ui.Clickables())
+            foreach (var k in c.Keys.Distinct()) keys.Add((k, c.Path));
+        foreach (var nav in rt.ActiveScene.FindComponents<Mainline.Game.Ui.FocusNavigator>())
+            foreach (var k in nav.KeysTaken) keys.Add((k, "the keyboard focus"));
+        return new Seen(index, state, problems, keys);
+    }
+
     /// <summary>Every registered build index of the game.</summary>
     public static List<int> Scenes()
     {

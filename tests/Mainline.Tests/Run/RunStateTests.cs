@@ -53,7 +53,8 @@ public class RunStateTests
         "RLY_EnvironmentPatchInstantiate._instance", "RLY_SelectCarrearJourneyAccTrain._midStationNamesList",
         "LineFeatures.standard", "LineDescription.standard", "LineIndex.standard", "Terrain.standard", "PatchBuilder.StageTimer",
         "RunScene.LastBuilt", "RLY_TrackCart.DebugDrawTracking", "RLY_TrackCart.DebugDrawSpeed",
-        "RunState.loose", "ServiceState.loose",
+        "RunState.loose", "ServiceState.loose", "RLY_LOCOSelection._instance", "RLY_COACHSelection._instance",
+        "MyReviewManager._instance",
     ];
 
     [Fact]

@@ -17,8 +17,11 @@ public static class RunShowcase
 
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
 
+    /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
+    public const int Noon = 33, Sunset = 34, Night = 35;
+
     /// <summary>The guided first run at its steps: the pantograph, the throttle, the limit, the approach to the platform.</summary>
-    public const int GuidePantograph = 33, GuideThrottle = 34, GuideLimit = 35, GuideApproach = 36;
+    public const int GuidePantograph = 40, GuideThrottle = 41, GuideLimit = 42, GuideApproach = 43;
 
     /// <summary>The HUD is pictured once the train runs at this share of the limit in force.</summary>
     public const float PictureShare = 0.85f;
@@ -32,6 +35,21 @@ public static class RunShowcase
         Add(runtime, GuideThrottle, "Showcase: guided run, the throttle", Moment.GuideThrottle);
         Add(runtime, GuideLimit, "Showcase: guided run, the limit", Moment.GuideLimit);
         Add(runtime, GuideApproach, "Showcase: guided run, the platform", Moment.GuideApproach);
+        AtGaya(runtime, Noon, "Showcase: Gaya at noon", WeatherNames.dayWheather);
+        AtGaya(runtime, Sunset, "Showcase: Gaya at sunset", WeatherNames.sunsetWheather);
+        AtGaya(runtime, Night, "Showcase: Gaya at night", WeatherNames.nightWheather);
+    }
+
+    static void AtGaya(Runtime runtime, int index, string name, string weather)
+        => runtime.Scenes.Register(index, name, scene => StandingAt(scene, weather));
+
+    static IEnumerable<float> StandingAt(Scene scene, string weather)
+    {
+        var store = scene.Runtime.Settings;
+        RunHandOver.WriteCustom(store, Stations.GAYA, Stations.DHANBAD, 5, 2, weather);
+        store.Set(Keys._Volume, FirstRun._Volume);
+        store.Set(Keys.rateCount, 1);
+        foreach (var p in RunScene.Build(scene)) yield return p;
     }
 
     public static bool IsGuide(Moment m) => m >= Moment.GuidePantograph;
@@ -42,6 +60,8 @@ public static class RunShowcase
     static IEnumerable<float> Build(Scene scene, Moment moment)
     {
         RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
+        // A player who has been asked for a review already: the picture shows the panel itself.
+        scene.Runtime.Settings.Set(Keys.rateCount, 1);
         // As after a first start from the menu (a run started alone reads an absent volume as silent).
         scene.Runtime.Settings.Set(Keys._Volume, FirstRun._Volume);
         // The guided first run shows only in its own pictures.

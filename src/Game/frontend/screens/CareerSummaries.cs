@@ -23,7 +23,7 @@ public static class CareerSummaries
         Locked(canvas, ui, j);
     }
 
-    static Label Line(Component parent, string name, float x, float y, float w, float size, Color colour, bool bold = false, TextAlign align = TextAlign.Left)
+    internal static Label Line(Component parent, string name, float x, float y, float w, float size, Color colour, bool bold = false, TextAlign align = TextAlign.Left)
     {
         var l = PanelBuilder.Text(parent, name, "", size, colour, align, bold);
         l.Place(x, y, w, size * 1.5f, 0, 1);
@@ -141,8 +141,10 @@ public static class CareerSummaries
         j.gameModeDullSprite = JunctionSprite(manual: true, active: false);
         j.simulationActiveSprite = JunctionSprite(manual: false, active: true);
         j.simulationDullSprite = JunctionSprite(manual: false, active: false);
-        ModeButton(panel, "Game Mode", "GAME", "You set the points at each junction", "G", () => j.TrackChangeModeSelection("game"), 50, out j.gameModeButtonImg, out j.gameModeCaptionTxt);
-        ModeButton(panel, "Simulation Mode", "SIMULATION", "The points are set for you", "S", () => j.TrackChangeModeSelection("simulation"), 460, out j.simulationButtonImg, out j.simulationCaptionTxt);
+        ModeButton(panel, "Game Mode", "GAME", "You set the points at each junction", "G", () => j.TrackChangeModeSelection("game"), 50,
+            out j.gameModeButtonImg, out j.gameModeCaptionTxt, y: -384, width: 390, height: 268);
+        ModeButton(panel, "Simulation Mode", "SIMULATION", "The points are set for you", "S", () => j.TrackChangeModeSelection("simulation"), 460,
+            out j.simulationButtonImg, out j.simulationCaptionTxt, y: -384, width: 390, height: 268);
         j.modeTagLineTxt = Line(panel, "Mode Tag Line", 50, -660, 800, Theme.Label, Theme.Muted, align: TextAlign.Center);
 
         var play = PanelBuilder.Button(panel, "Play", "PLAY", ui.LoadCareerJourney, ButtonStyle.Primary, Icons.Play,
@@ -151,7 +153,9 @@ public static class CareerSummaries
         ui.careerSummery2AnimList.AddRange(PanelBuilder.Entrance(panel, 60));
     }
 
-    static void ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText)
+    /// <summary>A track-change mode button: its junction picture, caption and line, placed at (x, y) from the top left, its size given.</summary>
+    internal static Button ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText,
+        float y = -290, float width = 385, float height = 300)
     {
         var b = Widgets.Button(parent, name, null, act, null, new Color(1, 1, 1, 0.06f));
         var face = b.Owner.GetComponent<Image>();
@@ -160,20 +164,23 @@ public static class CareerSummaries
         face.BorderColor = Theme.Edge;
         PanelBuilder.Tints(b);
         b.BindKey(key);
-        b.Place(x, -384, 390, 268, 0, 1);
+        b.Place(x, y, width, height, 0, 1);
         b.Rect.Pivot = new Vector2(0, 1);
+        // The picture, the caption and the line share the button's height as they do at its full 300.
+        float k = height / 300f;
         icon = PanelBuilder.Icon(b, "Icon", null);
-        icon.Place(0, -20, 140, 140, 0.5f, 1);
+        icon.Place(0, -24 * k, 150 * k, 150 * k, 0.5f, 1);
         captionText = PanelBuilder.Text(b, "Caption", caption, Theme.Heading, Color.White, TextAlign.Center, bold: true);
-        captionText.Place(0, -170, 360, 56, 0.5f, 1);
-        PanelBuilder.Text(b, "Line", line, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, -224, 360, 40, 0.5f, 1);
+        captionText.Place(0, -186 * k, width - 25, 56, 0.5f, 1);
+        PanelBuilder.Text(b, "Line", line, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, -240 * k, width - 25, 40, 0.5f, 1);
         var cap = PanelBuilder.KeyCap(b, key);
         cap.Place(-14, -14, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 1);
         Tooltip.Attach(b, caption == "GAME" ? "Track changes by hand" : "Track changes set automatically", key);
+        return b;
     }
 
     /// <summary>A junction (one track dividing in two), with a lever for by hand or a gear for automatic, lit or dull.</summary>
-    static VectorSprite JunctionSprite(bool manual, bool active)
+    internal static VectorSprite JunctionSprite(bool manual, bool active)
     {
         var disc = active ? Theme.Yellow : Theme.NavyLight;
         var ink = active ? Theme.Ink : Theme.Muted;
