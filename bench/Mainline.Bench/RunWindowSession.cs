@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using Mainline.Desktop.Host;
+using Mainline.Game.Autopilot;
+using Mainline.Game.Cli;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.State;
+
+namespace Mainline.Bench;
+
+/// <summary>What one case measured: every frame's time and where it went, the way covered, the process's memory.</summary>
+public sealed class RunWindowResult
+{
+    public RunWindowCase Case;
+    public string Problem;
+    public readonly List<double> Times = new(), Work = new(), Ui = new(), Metres = new();
+    public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
+    public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
+
+    public static double Percentile(IEnumerable<double> values, double p)
+    {
+        var s = values.OrderBy(x => x).ToList();
+        return s.Count == 0 ? double.NaN : s[Math.Min(s.Count - 1, (int)(s.Count * p))];
+    }
+
+    public double Median => Percentile(Times, 0.5);
+    public double P95 => Percentile(Times, 0.95);
+
+    /// <summary>The median frame time of the kilometre (of the way measured) whose frames took longest, and which kilometre that was.</summary>
+    public (double Ms, int Km) WorstKilometre()
+    {
+        var byKm = Times.Select((t, i) => (t, km: (int)(Metres[i] / 1000))).GroupBy(x => x.km)
+            .Where(g => g.Count() >= 30).Select(g => (ms: Percentile(g.Select(x => x.t), 0.5), g.Key)).ToList();
+        return byKm.Count == 0 ? (Median, 0) : byKm.MaxBy(x => x.ms);
+    }
+}
+
+/// <summary>
+/// Runs one case in a window: a career journey with the autopilot driving (through the HUD's autopilot button),
+/// the hour and the view set, driven headless to its place, then measured frame by frame with a fixed game step.
+/// </summary>
+static class RunWindowSession
+{
+    /// <summary>Frames drawn after the headless drive before measuring, while the scenery in view is uploaded.</summary>
+    const int Settle = 45;
+
+    public static RunWindowResult Run(RunWindowCase c, int frames, string shot)
+    {
+        var r = new RunWindowResult { Case = c };
+        var clock = Stopwatch.StartNew();
+        double last = 0, metres = 0;
+        long measureFrom = -1;
+        bool started = false;
+        TimeSpan cpuFrom = default;
+        System.Numerics.Vector3? lastPos = null;
+        var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
+        var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, TextWriter.Null);
+        var proc = Process.GetCurrentProcess();
+        int code = GameHost.Run(ctx, new HostOptions
+        {
+            Scene = SceneIndex.Run,
+            Width = c.Width, Height = c.Height, Vsync = false, Uncapped = true, Sound = false,
+            Frames = 200_000, FixedFrameTime = 1.0 / 30, ScreenshotPath = shot,
+            IsLastFrame = host => r.Problem != null || (measureFrom >= 0 && host.Frame >= measureFrom + frames),
+            Prepare = rt =>
+            {
+                RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(c.Journey));
+                rt.Settings.Set(Keys.TRAIN_START_TIME, c.Hour);
+                rt.Settings.Set(Keys.QUALITY_LEVEL, 0);   // Max
+            },
+            AfterFrame = host =>
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                var rt = host.Runtime;
+                if (!started && rt.Ui.CanClick("Autopilot", out _))
+                {
+                    started = true;
+                    rt.Ui.Click("Autopilot");
+                    for (int i = 0; i < c.CameraClicks; i++) rt.Ui.Click("Camera");
+                    rt.Tick(1.0 / 30);   // the autopilot takes the controls
+                    r.SkippedMetres = DriveTo(rt, c.Place, out r.Problem);
+                    measureFrom = host.Frame + Settle;
+                }
+                var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
+                if (measureFrom >= 0 && host.Frame == measureFrom) { cpuFrom = proc.TotalProcessorTime; lastPos = engine; }
+                if (measureFrom >= 0 && host.Frame > measureFrom)
+                {
+                    if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
+                    lastPos = engine;
+                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000);
+                    r.Metres.Add(metres);
+                    var s = host.Stats;
+                    r.Triangles.Add(s.Triangles); r.Calls.Add(s.DrawCalls); r.Instances.Add(s.Instances); r.UiTriangles.Add(host.UiTriangles);
+                    proc.Refresh();
+                    r.PeakMegabytes = Math.Max(r.PeakMegabytes, proc.WorkingSet64 / 1048576.0);
+                }
+                last = now;
+            },
+        });
+        if (r.Times.Count > 0) r.CpuMsPerFrame = (proc.TotalProcessorTime - cpuFrom).TotalMilliseconds / r.Times.Count;
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        if (code != 0 && r.Problem == null) r.Problem = "the window did not run (exit " + code + ")";
+        return r;
+    }
+
+    /// <summary>Lets the autopilot drive headless to where the case's measuring begins; the metres driven.</summary>
+    static double DriveTo(Mainline.Engine.Runtime rt, RunPlace place, out string problem)
+    {
+        problem = null;
+        // The stops are set up a few seconds into the run.
+        for (int i = 0; i < 100; i++) rt.Tick(HeadlessRun.FrameSeconds);
+        var start = RunPlaces.StartOf(rt, place, out _, out var along);
+        if (start == null) { problem = "no " + place.ToString().ToLowerInvariant() + " ahead on this run"; return 0; }
+        float from = along();
+        double limit = rt.Clock.Time + 3 * 3600;
+        while (!(along() >= start) && rt.Clock.Time < limit && !RunOver()) rt.Tick(HeadlessRun.FrameSeconds);
+        if (!(along() >= start)) problem = "the train did not reach the " + place.ToString().ToLowerInvariant();
+        return along() - from;
+    }
+
+    static bool RunOver() => Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
+        || Permaway.Track.RLY_LevelFail._levelFailed;
+}
