@@ -157,11 +157,14 @@ public sealed class GameHost : IDisposable
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(12, 16, 24, 255));
-            sceneRenderer.Draw(Runtime.ActiveScene, w, h);
             Runtime.Ui.ScreenSize = new Vector2(w, h);
             double uiStart = clock.Elapsed.TotalSeconds;
-            uiRenderer.Draw(Runtime.Ui, fonts);
-            LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            uiRenderer.Prepare(Runtime.Ui, fonts, w, h);
+            double uiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            sceneRenderer.Draw(Runtime.ActiveScene, w, h);
+            uiStart = clock.Elapsed.TotalSeconds;
+            uiRenderer.Composite();
+            LastUiSeconds = uiSeconds + clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);
             Frame++;
             bool lastFrame = (options.Frames > 0 && Frame >= options.Frames) || (options.IsLastFrame?.Invoke(this) ?? false);
@@ -226,6 +229,7 @@ public sealed class GameHost : IDisposable
         platform.Reachability?.Dispose();
         audio.Dispose();
         fonts.Dispose();
+        uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
     }
