@@ -30,43 +30,62 @@ public sealed class RunWindowMeasure : IMeasure
             cases = [new RunWindowCase(numbers.Length > 0 ? numbers[0] : 1, int.Parse(Option("--view") ?? "0"), args.Contains("--night"), place, size[0], size[1])];
         }
         if (shots != null) Directory.CreateDirectory(shots);
-        Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
-        var results = new List<RunWindowResult>();
+        if (!args.Contains("--row")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
+        var rows = new List<(string Row, double Median, double P95)>();
         foreach (var c in cases)
         {
             string shot = Option("--shot") is { } one ? Path.GetFullPath(one)
                 : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
-            var r = RunWindowSession.Run(c, frames, shot);
-            results.Add(r);
-            Console.WriteLine(Row(r) + $"   (load {Load()})");
+            // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
+            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot)) : InChild(c, frames, shot);
+            rows.Add(row);
+            if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
         }
+        if (args.Contains("--row")) { Console.WriteLine("@@" + rows[0].Median.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].P95.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].Row); return; }
         Console.WriteLine();
-        Print(results);
+        Console.WriteLine(Header);
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine(r.Row);
+        var ok = rows.Where(r => !double.IsNaN(r.Median)).ToList();
+        if (ok.Count > 0)
+            Console.WriteLine($"worst median {ok.Max(r => r.Median):0.0} ms (goal 16.7), worst 95th percentile {ok.Max(r => r.P95):0.0} ms (goal 20)");
         Console.WriteLine($"load after: {Load()}");
+    }
+
+    static (string Row, double Median, double P95) Measured(RunWindowResult r) => (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
+
+    /// <summary>Runs one case in a new process of this benchmark and reads back its row.</summary>
+    static (string Row, double Median, double P95) InChild(RunWindowCase c, int frames, string shot)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
+        foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.CameraClicks.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
+                     "--frames", frames.ToString(), "--row" })
+            start.ArgumentList.Add(a);
+        if (c.Night) start.ArgumentList.Add("--night");
+        if (shot != null) { start.ArgumentList.Add("--shot"); start.ArgumentList.Add(shot); }
+        using var child = System.Diagnostics.Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string line = null, text;
+        while ((text = child.StandardOutput.ReadLine()) != null) if (text.StartsWith("@@")) line = text;
+        child.WaitForExit();
+        if (line == null) return ($"| {c.Label} | the measuring process failed (exit {child.ExitCode}) | | | | | | | | | | |", double.NaN, double.NaN);
+        var parts = line.Split("@@", StringSplitOptions.None);
+        return (parts[3], double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
     }
 
     static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    const string Header = "| Case | Median ms | 95th pct ms | Worst km ms | Game+draw ms | HUD ms | CPU ms/frame | Triangles | Calls | Peak MB |";
+    const string Header = "| Case | Median ms | 95th pct ms | Worst km ms | Work ms | Game ms | Scene ms | HUD ms | CPU ms/frame | Triangles | Calls | Peak MB |";
 
     static string Row(RunWindowResult r)
     {
-        if (r.Problem != null) return $"| {r.Case.Label} | {r.Problem} | | | | | | | | |";
+        if (r.Problem != null) return $"| {r.Case.Label} | {r.Problem} | | | | | | | | | | |";
         var (worst, km) = r.WorstKilometre();
         double M(List<double> l) => RunWindowResult.Percentile(l, 0.5);
-        return $"| {r.Case.Label} | {r.Median:0.0} | {r.P95:0.0} | {worst:0.0} (km {km}) | {M(r.Work):0.0} | {M(r.Ui):0.0} | {r.CpuMsPerFrame:0.0} | "
+        return $"| {r.Case.Label} | {r.Median:0.0} | {r.P95:0.0} | {worst:0.0} (km {km}) | {M(r.Work):0.0} | {M(r.Tick):0.00} | {M(r.Scene):0.0} | {M(r.Ui):0.0} | {r.CpuMsPerFrame:0.0} | "
             + $"{M(r.Triangles) + M(r.UiTriangles):N0} | {M(r.Calls):0} | {r.PeakMegabytes:0} |";
     }
 
-    static void Print(List<RunWindowResult> results)
-    {
-        Console.WriteLine(Header);
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
-        foreach (var r in results) Console.WriteLine(Row(r));
-        var ok = results.Where(r => r.Problem == null).ToList();
-        if (ok.Count == 0) return;
-        double worstMedian = ok.Max(r => r.Median), worstP95 = ok.Max(r => r.P95);
-        Console.WriteLine($"worst median {worstMedian:0.0} ms (goal 16.7), worst 95th percentile {worstP95:0.0} ms (goal 20); "
-            + $"metres covered per case {ok.Average(r => r.Metres.LastOrDefault()):0}");
-    }
 }

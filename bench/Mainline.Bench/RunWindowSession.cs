@@ -12,7 +12,7 @@ public sealed class RunWindowResult
 {
     public RunWindowCase Case;
     public string Problem;
-    public readonly List<double> Times = new(), Work = new(), Ui = new(), Metres = new();
+    public readonly List<double> Times = new(), Work = new(), Ui = new(), Tick = new(), Scene = new(), Metres = new();
     public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
     public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
 
@@ -86,7 +86,7 @@ static class RunWindowSession
                 {
                     if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
                     lastPos = engine;
-                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000);
+                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000); r.Tick.Add(host.LastTickSeconds * 1000); r.Scene.Add(host.LastSceneSeconds * 1000);
                     r.Metres.Add(metres);
                     var s = host.Stats;
                     r.Triangles.Add(s.Triangles); r.Calls.Add(s.DrawCalls); r.Instances.Add(s.Instances); r.UiTriangles.Add(host.UiTriangles);

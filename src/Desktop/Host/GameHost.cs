@@ -131,6 +131,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds the last frame took from input to the end of drawing, without the wait for the display.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame spent in the game's own frame (the runtime's tick).</summary>
+    public double LastTickSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent handing the scene to the driver (which, on a software renderer, shades its vertices then).</summary>
+    public double LastSceneSeconds { get; private set; }
+
     /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
     public double LastUiSeconds { get; private set; }
 
@@ -151,7 +157,9 @@ public sealed class GameHost : IDisposable
             input.Update(Runtime);
             HostKeys();
             if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
+            double tickStart = clock.Elapsed.TotalSeconds;
             Runtime.Tick(dt);
+            LastTickSeconds = clock.Elapsed.TotalSeconds - tickStart;
             audio.Pump();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -161,8 +169,10 @@ public sealed class GameHost : IDisposable
             double uiStart = clock.Elapsed.TotalSeconds;
             uiRenderer.Prepare(Runtime.Ui, fonts, w, h);
             double uiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            double sceneStart = clock.Elapsed.TotalSeconds;
             sceneRenderer.Draw(Runtime.ActiveScene, w, h);
             uiStart = clock.Elapsed.TotalSeconds;
+            LastSceneSeconds = uiStart - sceneStart;
             uiRenderer.Composite();
             LastUiSeconds = uiSeconds + clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);

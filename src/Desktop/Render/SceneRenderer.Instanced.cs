@@ -12,6 +12,9 @@ sealed unsafe partial class SceneRenderer
     Matrix4x4[] sortedInstances = new Matrix4x4[256];
     int[] bucketOf = new int[256], visibleIndex = new int[256], bucketStart = new int[1];
 
+    /// <summary>The box around the instances in view of the set sorted last.</summary>
+    Vector3 visibleMin, visibleMax;
+
     /// <summary>Draws of one version: one per octant the instances are seen from, or a single one with every triangle.</summary>
     const int Buckets = 9, Whole = 8;
 
@@ -26,6 +29,7 @@ sealed unsafe partial class SceneRenderer
             var cache = Cache(set);
             int n = Sort(part, cache, frustum);
             if (n == 0) continue;
+            var litInstanced = Lit(true, visibleMin, visibleMax);
             litInstanced.SetMaterial(set.Material);
             for (int b = 0; b < part.Levels.Count * Buckets; b++)
             {
@@ -60,6 +64,7 @@ sealed unsafe partial class SceneRenderer
         Array.Clear(bucketStart, 0, buckets + 1);
         if (cache.Levels.Length != total) cache.Levels = new byte[total];
         int n = 0;
+        visibleMin = new Vector3(float.MaxValue); visibleMax = new Vector3(float.MinValue);
         for (int i = 0; i < total; i++)
         {
             var s = cache.Spheres[i];
@@ -75,6 +80,7 @@ sealed unsafe partial class SceneRenderer
             int octant = l.Octants == null || cache.Mirrored[i] ? Whole : FacingFilter.Octant(Vector3.Transform(eye, cache.Inverse[i]), l.Centre);
             int b = level * Buckets + octant;
             bucketOf[n] = b; visibleIndex[n] = i; n++;
+            visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
             bucketStart[b + 1]++;
         }
         for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
