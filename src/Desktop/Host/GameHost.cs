@@ -48,6 +48,7 @@ public sealed class GameHost : IDisposable
         }
         var platform = new DesktopPlatform();
         Runtime runtime;
+        StartUp.RuntimeAt = StartUp.Now();
         try { runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform)); }
         catch (DataDirectoryException e)
         {
@@ -78,8 +79,10 @@ public sealed class GameHost : IDisposable
         shotFolder = Screenshot.PrepareFolder(runtime.Options.DataDirectory!, runtime.Log);
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shotFolder);
+        StartUp.WindowFrom = StartUp.Now();
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
         finally { Directory.SetCurrentDirectory(cwd); }
+        StartUp.WindowAt = StartUp.Now();
         Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -95,6 +98,7 @@ public sealed class GameHost : IDisposable
         ShowFrameRate = options.ShowFrameRate;
         options.Prepare?.Invoke(Runtime);
         Runtime.LoadScene(options.Scene);
+        StartUp.SceneAt = StartUp.Now();
         PaintFirstLight();
         fonts = new Fonts(Runtime.Log, textureLimit);
         overlay = new OverlayRenderer();
@@ -188,6 +192,7 @@ public sealed class GameHost : IDisposable
                 foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now, Runtime.Log)) Runtime.Log.Info($"Screenshot: {p}");
             }
             meter.Add(Frame == 1 ? 0 : real, LastWorkSeconds);
+            if (Frame == 1) { StartUp.FirstFrameAt = StartUp.Now(); Runtime.Log.Info(StartUp.Describe()); }
             options.AfterFrame?.Invoke(this);
             if (lastFrame) break;
         }
