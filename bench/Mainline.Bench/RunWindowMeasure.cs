@@ -13,7 +13,7 @@ public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N] [--night] [--place town|station|crossing] [--shot FILE], or --suite [--quick] [--frames N] [--shots DIR]; both take [--size WxH]";
+        + "[JOURNEY] [FRAMES] [--view N] [--night] [--place town|station|crossing] [--shot FILE], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH]";
 
     public void Run(string[] args)
     {
@@ -21,6 +21,7 @@ public sealed class RunWindowMeasure : IMeasure
         string Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         var size = (Option("--size") ?? "1280x720").Split('x').Select(int.Parse).ToArray();
         int frames = int.Parse(Option("--frames") ?? (numbers.Length > 1 ? numbers[1].ToString() : "600"), CultureInfo.InvariantCulture);
+        if (args.Contains("--memory")) { RunWindowMemory.Run(numbers.Length > 0 ? numbers[0] : 67, size[0], size[1]); return; }
         List<RunWindowCase> cases;
         string shots = Option("--shots");
         if (args.Contains("--suite")) cases = RunWindowCase.Suite(size[0], size[1], args.Contains("--quick")).ToList();
