@@ -26,6 +26,8 @@ public static class Tags
     /// <summary>The HUD's turn hints of a junction (each has its moving arrow as first child).</summary>
     public const string leftturn_image = "leftturn_image";
     public const string rightturn_image = "rightturn_image";
+    /// <summary>The HUD's message that tells how to set the points (shown with the turn hints).</summary>
+    public const string track_change_msg = "Track Change Message";
     /// <summary>The HUD's crossing signal panel and its red and green lights.</summary>
     public const string signal = "signal";
     public const string redlight = "redlight";

@@ -20,7 +20,7 @@ public sealed class LevelCrossingGate : Behaviour
 
     /// <summary>The middle of the crossing, where the road meets the line.</summary>
     public Vector3 crossing;
-    /// <summary>Boom arms, each turned about its own X axis by the angle it is lowered.</summary>
+    /// <summary>Boom arms, upright at rest, each turned about its hinge's X axis by the angle it is lowered.</summary>
     public List<SceneObject> booms = new();
     public RLY_AITrainContainer container;
 
@@ -76,6 +76,6 @@ public sealed class LevelCrossingGate : Behaviour
     void Swing(float degrees)
     {
         angle = degrees;
-        foreach (var b in booms) if (b != null) b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -degrees * MathF.PI / 180f);
+        foreach (var b in booms) if (b != null) b.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * MathF.PI / 180f);
     }
 }

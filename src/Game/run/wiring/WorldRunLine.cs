@@ -62,6 +62,7 @@ public static class WorldRunLine
         Crowd = side.Crowd,
         ApproachTrigger = side.ApproachTrigger,
         NotStopTrigger = side.NotStopTrigger,
+        LoopNotStopTrigger = side.LoopNotStopTrigger,
         StartingStopStation = side.StartingStopObject,
         StopAt = (float)(0.5 * (side.StopZoneFromAlong + side.StopZoneToAlong)),
         StarterAt = (float)side.StarterSignalAlong,
