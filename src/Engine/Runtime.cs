@@ -22,8 +22,17 @@ public sealed class RuntimeOptions
     /// <summary>Write a log file in the data directory.</summary>
     public bool LogFile { get; set; } = true;
 
-    /// <summary>Seconds between flushes of a changed settings store.</summary>
+    /// <summary>
+    /// Seconds of real time between flushes of a changed settings store. Real time, not game time: a headless
+    /// run at hundreds of times real speed saves no more often than a player's game.
+    /// </summary>
     public double FlushInterval { get; set; } = 2.0;
+
+    /// <summary>The real-time clock the flush interval is measured on, in seconds (tests step their own).</summary>
+    public Func<double>? RealClock { get; set; }
+
+    /// <summary>Sinks that hear the log from the very start, before the settings file is read (a console, a test's memory).</summary>
+    public List<(ILogSink Sink, LogLevel Minimum)> LogSinks { get; } = new();
 }
 
 /// <summary>
@@ -38,31 +47,34 @@ public sealed class Runtime : IDisposable
     LoadOperation? backgroundLoad;
     long orderCounter;
     double lastFlushTime;
+    readonly Func<double> realClock;
     FileLogSink? fileSink;
+    DataDirectory? dataDirectory;
     bool inTick;
 
+    public const string LogFileName = "mainline.log";
+
+    /// <summary>Creates the runtime; with a data directory, throws <see cref="DataDirectoryException"/> when that folder cannot be used.</summary>
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Options = options;
         Log = new Log();
         if (options.ConsoleLevel is { } lvl) Log.AddSink(new ConsoleLogSink(), lvl);
+        foreach (var (sink, min) in options.LogSinks) Log.AddSink(sink, min);
+        var started = Stopwatch.StartNew();
+        realClock = options.RealClock ?? (() => started.Elapsed.TotalSeconds);
         if (options.DataDirectory != null)
         {
-            Directory.CreateDirectory(options.DataDirectory);
-            if (options.LogFile)
-            {
-                try
-                {
-                    fileSink = new FileLogSink(Path.Combine(options.DataDirectory, "mainline.log"));
-                    Log.AddSink(fileSink, LogLevel.Debug);
-                }
-                catch (IOException e) { Log.Warn("Could not open the log file: " + e.Message); }
-            }
-            Settings = new SettingsStore(Log, options.DataDirectory);
+            dataDirectory = DataDirectory.Open(options.DataDirectory);
+            if (options.LogFile) OpenLogFile(Path.Combine(dataDirectory.FullPath, LogFileName));
+            if (dataDirectory.Note != null) Log.Info(dataDirectory.Note);
+            Settings = new SettingsStore(Log, dataDirectory.FullPath);
         }
         else Settings = new SettingsStore(Log);
+        lastFlushTime = realClock();
         Platform = options.Platform ?? new HeadlessPlatform();
+        if (Platform is DesktopPlatform dp) dp.Log ??= Log;
         Random = new Random(options.Seed);
         Clock = new Clock();
         Scheduler = new Scheduler(this);
@@ -77,6 +89,24 @@ public sealed class Runtime : IDisposable
         ActiveScene.Activate();
         current = this;
     }
+
+    void OpenLogFile(string path)
+    {
+        if (DiskFiles.KindOf(path) is not (PathKind.Missing or PathKind.RegularFile))
+        {
+            Log.Warn($"No log file: {path} is {DiskFiles.Describe(path)}.");
+            return;
+        }
+        try
+        {
+            fileSink = new FileLogSink(path);
+            Log.AddSink(fileSink, LogLevel.Debug);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("Could not open the log file: " + e.Message); }
+    }
+
+    /// <summary>The log file of this runtime, or null when it writes none.</summary>
+    public string? LogFilePath => fileSink?.Path;
 
     /// <summary>The runtime last created or ticked on this thread (game code without a component at hand uses it).</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running on this thread.");
@@ -169,8 +199,7 @@ public sealed class Runtime : IDisposable
     void Activate(Scene scene)
     {
         var old = ActiveScene;
-        Settings.Flush();
-        lastFlushTime = Clock.UnscaledTime;
+        Save();
         old.Unload();
         ActiveScene = scene;
         scene.Activate();
@@ -243,11 +272,18 @@ public sealed class Runtime : IDisposable
         else AdvanceBackgroundLoad();
 
         Controls.EndFrame();
-        if (Settings.IsDirty && Clock.UnscaledTime - lastFlushTime >= Options.FlushInterval)
-        {
-            Settings.Flush();
-            lastFlushTime = Clock.UnscaledTime;
-        }
+        if (Settings.IsDirty && realClock() - lastFlushTime >= Options.FlushInterval) Save();
+    }
+
+    /// <summary>
+    /// Saves the settings now if they changed. The game calls it on the moments that matter (a stop made, a run
+    /// completed or failed, leaving a scene, pausing); between them the frame saves at most every
+    /// <see cref="RuntimeOptions.FlushInterval"/> seconds of real time. Returns false when the save failed (it is retried).
+    /// </summary>
+    public bool Save()
+    {
+        lastFlushTime = realClock();
+        return Settings.Flush();
     }
 
     /// <summary>Runs frames of the given length until the given real time has passed (tests and headless runs).</summary>
@@ -276,7 +312,10 @@ public sealed class Runtime : IDisposable
     public void Dispose()
     {
         Settings.Flush();
+        Log.WriteLeftOut();
         if (fileSink != null) { Log.RemoveSink(fileSink); fileSink.Dispose(); fileSink = null; }
+        dataDirectory?.Dispose();
+        dataDirectory = null;
         if (current == this) current = null;
     }
 }

@@ -1,4 +1,5 @@
 using Mainline.Desktop.Host;
+using Mainline.Engine;
 using Mainline.Game.Cli;
 using Raylib_cs;
 
@@ -19,6 +20,8 @@ public sealed class CheckImageCommand : ICommand
         var a = context.Arguments;
         var path = a.Get(File.Name) ?? throw new CommandLineException($"{File.Name} PNG is required.");
         if (!System.IO.File.Exists(path)) { context.Error.WriteLine($"{path}: no such file"); return 1; }
+        // Only a regular file is read: a FIFO would keep the check waiting for a writer.
+        if (DiskFiles.KindOf(path) != PathKind.RegularFile) { context.Error.WriteLine($"{path}: {DiskFiles.Describe(path)}, not a picture"); return 1; }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var image = Raylib.LoadImage(path);
         try

@@ -1,9 +1,9 @@
-using System.Globalization;
 using Mainline.Desktop.Host;
 using Mainline.Game.Cli;
 using Mainline.Game.DevScreens.LineView;
 using Mainline.Game.Scenes;
 using Mainline.Game.State;
+using Mainline.Game.World;
 
 namespace Mainline.Desktop.Commands;
 
@@ -57,12 +57,10 @@ public sealed class ViewCommand : ICommand
             "reverse" => Directions.Reverse,
             var d => throw new CommandLineException($"{Direction.Name} is forward or reverse, not \"{d}\"."),
         };
-        float hour = 10f;
-        if (a.Get(Hour.Name) is { } hs && (!float.TryParse(hs, NumberStyles.Float, CultureInfo.InvariantCulture, out hour) || hour < 0 || hour > 24))
-            throw new CommandLineException($"{Hour.Name} expects an hour from 0 to 24, not \"{hs}\".");
-        double along = 0;
-        if (a.Get(Along.Name) is { } al && !double.TryParse(al, NumberStyles.Float, CultureInfo.InvariantCulture, out along))
-            throw new CommandLineException($"{Along.Name} expects metres, not \"{al}\".");
+        float hour = (float)a.GetNumber(Hour.Name, 10, 0, 24);
+        // Past either end of the line the view stays at the end; further than the whole line is a mistake.
+        double line = Math.Ceiling(LineDescription.Standard.Track(LineDescription.MainPath, Directions.Forward).EndAlong / 1000) * 1000;
+        double along = a.GetNumber(Along.Name, 0, -line, line, " m");
         var mode = a.Get(View.Name, "cab").ToLowerInvariant() switch
         {
             "cab" => LineViewMode.Cab,

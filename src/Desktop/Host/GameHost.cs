@@ -34,35 +34,48 @@ public sealed class GameHost : IDisposable
     volatile bool stopAsked;
     readonly List<System.Runtime.InteropServices.PosixSignalRegistration> signals = new();
 
-    /// <summary>Opens the window and runs until closed (or for the frames asked); returns the exit code.</summary>
+    /// <summary>
+    /// Opens the window and runs until closed (or for the frames asked); returns the exit code. Everything that
+    /// can be refused is refused before the window opens, in one line: a picture that cannot be written where
+    /// asked, a data directory that cannot be used or is in use by another game (2), no display (3).
+    /// </summary>
     public static int Run(CommandContext context, HostOptions options)
     {
+        if (options.ScreenshotPath != null && Screenshot.Problem(options.ScreenshotPath) is { } shotProblem)
+        {
+            context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: {shotProblem}");
+            return CommandLine.MistakeExit;
+        }
+        var platform = new DesktopPlatform();
+        Runtime runtime;
+        try { runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform)); }
+        catch (DataDirectoryException e)
+        {
+            context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: {e.Message}");
+            return CommandLine.MistakeExit;
+        }
         if (!DisplayCheck.IsReachable())
         {
+            runtime.Dispose();
             context.Error.WriteLine(DisplayCheck.Message);
             return 3;
         }
-        try { Directory.CreateDirectory(Screenshot.Folder(context.DataDirectory)); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            context.Error.WriteLine($"mainline: cannot use the data directory {context.DataDirectory}: {e.Message}");
-            return 1;
-        }
-        using var host = new GameHost(context, options);
+        using var host = new GameHost(context, options, runtime, platform);
         return host.Loop();
     }
 
-    GameHost(CommandContext context, HostOptions options)
+    GameHost(CommandContext context, HostOptions options, Runtime runtime, DesktopPlatform platform)
     {
         this.context = context;
         this.options = options;
+        this.platform = platform;
+        Runtime = runtime;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         // Raylib saves its own F12 picture where the window was opened: open it from the screenshot folder.
-        shotFolder = Screenshot.Folder(context.DataDirectory);
-        Directory.CreateDirectory(shotFolder);
+        shotFolder = Screenshot.PrepareFolder(runtime.Options.DataDirectory!, runtime.Log);
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shotFolder);
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
@@ -71,13 +84,12 @@ public sealed class GameHost : IDisposable
         Raylib.SetWindowMinSize(640, 360);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
-        platform = new DesktopPlatform { GraphicsDeviceName = GraphicsInfo.Renderer };
+        platform.GraphicsDeviceName = GraphicsInfo.Renderer;
         platform.Rumble = () => { if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.25f); };
-        Runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform));
         Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
         // Captures with a fixed step come out the same every time: they wait for the distant versions of the scenery.
-        sceneRenderer = new SceneRenderer { WaitForDetail = options.FixedFrameTime != null };
+        sceneRenderer = new SceneRenderer { WaitForDetail = options.FixedFrameTime != null, Log = Runtime.Log };
         fonts = new Fonts(Runtime.Log, textureLimit);
         overlay = new OverlayRenderer();
         audio = new AudioOutput(Runtime, options.Sound);
@@ -88,7 +100,7 @@ public sealed class GameHost : IDisposable
         // A terminal's Ctrl+C or a polite kill closes the game properly (the settings are saved on the way out).
         foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
             signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c => { c.Cancel = true; stopAsked = true; }));
-        foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot kept from an earlier run: {p}");
+        foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now, Runtime.Log)) Runtime.Log.Info($"Screenshot kept from an earlier run: {p}");
     }
 
     public Runtime Runtime { get; }
@@ -144,7 +156,7 @@ public sealed class GameHost : IDisposable
             if (shotAsked)
             {
                 shotAsked = false;
-                foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now)) Runtime.Log.Info($"Screenshot: {p}");
+                foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now, Runtime.Log)) Runtime.Log.Info($"Screenshot: {p}");
             }
             meter.Add(Frame == 1 ? 0 : real, LastWorkSeconds);
             options.AfterFrame?.Invoke(this);
@@ -179,9 +191,9 @@ public sealed class GameHost : IDisposable
 
     bool SaveScreenshot(string path)
     {
-        bool ok = Screenshot.Save(path);
+        bool ok = Screenshot.Save(path, Runtime.Log);
         if (ok) Runtime.Log.Info($"Screenshot: {Path.GetFullPath(path)}");
-        else Runtime.Log.Error($"Could not write the screenshot {Path.GetFullPath(path)}");
+        else context.Error.WriteLine($"{CommandLine.Program} {context.Arguments.Verb}: could not write the picture {Path.GetFullPath(path)} (see {Runtime.LogFilePath ?? "the log"})");
         if (ok && options.ScreenshotPath == path) context.Output.WriteLine(Path.GetFullPath(path));
         return ok;
     }

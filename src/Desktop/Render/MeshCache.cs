@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Raylib_cs;
 using GameMesh = Mainline.Engine.Rendering.Mesh;
@@ -122,6 +123,9 @@ sealed unsafe class MeshCache : IDisposable
     /// <summary>Wait for distant versions instead of drawing the full detail until they are ready (pictures that must come out the same every time).</summary>
     public bool WaitForDetail { get; set; }
 
+    /// <summary>Where a failure to make the distant versions is told (once).</summary>
+    public Log? Log { get; set; }
+
     public int Count => entries.Count;
 
     /// <summary>Meshes whose distant versions are still being made.</summary>
@@ -214,7 +218,13 @@ sealed unsafe class MeshCache : IDisposable
         }
         e.DetailDone = true;
         e.Detail = null;
-        if (task.IsFaulted) return;   // drawn in full detail at every distance
+        if (task.IsFaulted)
+        {
+            // Drawn in full detail at every distance: slower far away, but right.
+            var why = task.Exception?.GetBaseException();
+            Log?.Once("mesh-detail", LogLevel.Warn, $"Could not make the distant versions of a mesh ({why?.GetType().Name}: {why?.Message}); it is drawn in full detail.");
+            return;
+        }
         var versions = task.Result;
         for (int i = 0; i < versions.Length && i < e.Parts.Count; i++)
             foreach (var s in versions[i])

@@ -29,6 +29,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Wait for the distant versions of new meshes rather than drawing them in full meanwhile (captures that must come out the same every time).</summary>
     public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = value; }
 
+    /// <summary>Where the renderer tells what it could not do.</summary>
+    public Log? Log { get => meshes.Log; set => meshes.Log = value; }
+
     bool TooSmall(Vector3 centre, float radius)
     {
         float d = Vector3.Distance(centre, eye);

@@ -14,6 +14,23 @@ public sealed class DesktopPlatform : IPlatform
         GraphicsDeviceName = "unknown";
     }
 
+    /// <summary>Where the platform tells what went wrong on the device, once each (the runtime hands over its own log).</summary>
+    public Log? Log
+    {
+        get => log;
+        set
+        {
+            log = value;
+            if (memoryTrouble != null) Trouble("memory", memoryTrouble);
+        }
+    }
+
+    Log? log;
+    /// <summary>Said as soon as there is a log: the memory is read before one exists.</summary>
+    string? memoryTrouble;
+
+    void Trouble(string what, string message) => log?.Once("platform:" + what, LogLevel.Warn, message);
+
     /// <summary>Set by the host when a gamepad can rumble.</summary>
     public Action? Rumble { get; set; }
 
@@ -30,7 +47,11 @@ public sealed class DesktopPlatform : IPlatform
             Process.Start(psi)?.Dispose();
             return true;
         }
-        catch (Exception) { return false; }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            Trouble("open-url", $"Could not open a web page with {opener}: {e.Message}");
+            return false;
+        }
     }
 
     public void Quit() => QuitRequested = true;
@@ -48,7 +69,7 @@ public sealed class DesktopPlatform : IPlatform
     public bool AnisotropicFiltering { get; set; }
     public int TargetFrameRate { get; set; } = 60;
 
-    static int ReadSystemMemoryMB()
+    int ReadSystemMemoryMB()
     {
         try
         {
@@ -57,7 +78,10 @@ public sealed class DesktopPlatform : IPlatform
                     if (line.StartsWith("MemTotal:"))
                         return (int)(long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) / 1024);
         }
-        catch (Exception) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            memoryTrouble = $"Could not read the system memory from /proc/meminfo ({e.Message}); using what the runtime reports.";
+        }
         return (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
     }
 }

@@ -1,63 +1,103 @@
-using System.Globalization;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Security;
 
 namespace Mainline.Engine;
 
+/// <summary>How the settings file was found when the store opened.</summary>
+public enum SettingsFileState
+{
+    /// <summary>A store without a file (tests, headless runs without a data directory).</summary>
+    InMemory,
+    /// <summary>No file yet: a first start.</summary>
+    NoFile,
+    /// <summary>Read; entries that could not be used were left out and logged (<see cref="SettingsStore.DroppedEntries"/>).</summary>
+    Read,
+    /// <summary>Not a settings file: kept aside under a new name, and the store started from defaults.</summary>
+    Damaged,
+    /// <summary>There but not readable (permissions, a FIFO, a device, a directory): left as it is and never saved over.</summary>
+    Unreadable,
+}
+
 /// <summary>
 /// The game's persistent key-value store: integer, float and string values under string keys. Writes go to
-/// memory at once; <see cref="Flush"/> writes the file atomically (temporary file, flush to disk, rename), so a
-/// crash leaves either the previous or the new complete file. A damaged file is kept aside under a timestamped
-/// name and the store starts from defaults.
+/// memory at once; <see cref="Flush"/> writes the file atomically (see <see cref="DiskFiles.WriteAtomically"/>),
+/// so a crash or a power cut leaves either the previous or the new complete file. On opening, a bad entry costs
+/// that entry only; a file that is not a settings file at all is kept aside and the store starts from defaults;
+/// a file that cannot be read is left alone and this session's changes stay in memory. What the player should
+/// know (a damaged file, a failed save) becomes a notice, shown once.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
-    const int FormatVersion = 1;
+    /// <summary>Entries left out on opening are logged one by one up to this many, then counted.</summary>
+    const int DroppedLinesLogged = 20;
 
-    readonly struct Value
-    {
-        public readonly SettingType Type; public readonly int I; public readonly float F; public readonly string? S;
-        public Value(int i) { Type = SettingType.Int; I = i; F = 0; S = null; }
-        public Value(float f) { Type = SettingType.Float; I = 0; F = f; S = null; }
-        public Value(string s) { Type = SettingType.String; I = 0; F = 0; S = s; }
-        public bool Same(Value o) => Type == o.Type && I == o.I && F.Equals(o.F) && S == o.S;
-    }
-
-    readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     readonly Log log;
     readonly HashSet<string> mismatchLogged = new();
+    readonly Queue<string> notices = new();
+    readonly Func<string, byte[]> readFile;
+    readonly Action<string, byte[]> writeFile;
+    bool saveFailing;
 
     /// <summary>A store kept in memory only (tests, headless runs without a data directory).</summary>
-    public SettingsStore(Log log) { this.log = log; }
+    public SettingsStore(Log log) { this.log = log; readFile = File.ReadAllBytes; writeFile = DiskFiles.WriteAtomically; }
 
     /// <summary>A store backed by <c>settings.json</c> in the directory; reads it now if it exists.</summary>
-    public SettingsStore(Log log, string directory) : this(log)
+    public SettingsStore(Log log, string directory) : this(log, directory, File.ReadAllBytes, DiskFiles.WriteAtomically) { }
+
+    /// <summary>A file-backed store whose reads and writes go through the given functions (tests make them fail).</summary>
+    internal SettingsStore(Log log, string directory, Func<string, byte[]> readFile, Action<string, byte[]> writeFile)
     {
-        FilePath = Path.Combine(directory, FileName);
+        this.log = log;
+        this.readFile = readFile;
+        this.writeFile = writeFile;
+        FilePath = Path.Combine(Path.GetFullPath(directory), FileName);
         Load();
     }
 
     /// <summary>The backing file, or null for a memory-only store.</summary>
     public string? FilePath { get; }
 
+    /// <summary>How the file was found on opening.</summary>
+    public SettingsFileState State { get; private set; } = SettingsFileState.InMemory;
+
+    /// <summary>Where a damaged file was kept aside (null when none was).</summary>
+    public string? KeptAsidePath { get; private set; }
+
+    /// <summary>Entries of the file left out on opening, each in a plain line.</summary>
+    public IReadOnlyList<string> DroppedEntries { get; private set; } = Array.Empty<string>();
+
     /// <summary>Written when unsaved changes exist.</summary>
     public bool IsDirty { get; private set; }
 
-    /// <summary>A message for the player about the saved file (for example that it was damaged), shown once.</summary>
-    public string? Notice { get; private set; }
+    /// <summary>True while saves fail (the store keeps its changes and tries again on the next flush).</summary>
+    public bool SaveFailing => saveFailing;
 
-    /// <summary>Returns the notice and clears it, so that it is shown once.</summary>
-    public string? TakeNotice() { var n = Notice; Notice = null; return n; }
+    /// <summary>Files written so far by this store.</summary>
+    public int SaveCount { get; private set; }
+
+    /// <summary>The next message for the player about the saved file (damaged, unreadable, not saved), or null.</summary>
+    public string? Notice => notices.Count > 0 ? notices.Peek() : null;
+
+    /// <summary>Returns the next notice and forgets it, so that each is shown once.</summary>
+    public string? TakeNotice() => notices.Count > 0 ? notices.Dequeue() : null;
 
     public int Count => values.Count;
     public IEnumerable<string> Keys => values.Keys;
 
     // ---- typed access through catalogue keys ----
 
-    public int Get(IntKey key) => GetInt(key.Name, key.Default);
-    public int Get(IntKey key, int defaultValue) => GetInt(key.Name, defaultValue);
+    /// <summary>The key's value; a stored value outside the key's range reads as the key says (<see cref="IntKey.OutOfRange"/>), logged once.</summary>
+    public int Get(IntKey key) => Get(key, key.Default);
+    public int Get(IntKey key, int defaultValue)
+    {
+        int v = GetInt(key.Name, defaultValue);
+        if (v >= key.Min && v <= key.Max || !HasKey(key.Name)) return v;
+        int read = key.OutOfRange == OutOfRange.Clamp ? Math.Clamp(v, key.Min, key.Max) : defaultValue;
+        if (mismatchLogged.Add(key.Name))
+            log.Warn($"Settings key \"{key.Name}\" holds {v}, outside {key.Min} to {key.Max}; read as {read}.");
+        return read;
+    }
     public float Get(FloatKey key) => GetFloat(key.Name, key.Default);
     public float Get(FloatKey key, float defaultValue) => GetFloat(key.Name, defaultValue);
     public string Get(StringKey key) => GetString(key.Name, key.Default);
@@ -66,6 +106,18 @@ public sealed class SettingsStore
     public void Set(FloatKey key, float value) => SetFloat(key.Name, value);
     public void Set(StringKey key, string value) => SetString(key.Name, value);
     public bool Has(SettingKey key) => HasKey(key.Name);
+
+    /// <summary>
+    /// Adds to a counter or a balance, stopping at the ends of the key's range (and of the integers) instead of
+    /// wrapping round: 2,147,483,647 coins plus a reward stays 2,147,483,647. Returns the new value.
+    /// </summary>
+    public int Add(IntKey key, int amount)
+    {
+        long sum = (long)Get(key) + amount;
+        int v = (int)Math.Clamp(sum, key.Min, key.Max);
+        Set(key, v);
+        return v;
+    }
 
     // ---- raw access ----
 
@@ -82,15 +134,22 @@ public sealed class SettingsStore
     public string GetString(string key, string defaultValue = "")
         => values.TryGetValue(key, out var v) ? v.Type == SettingType.String ? v.S! : Mismatch(key, v.Type, SettingType.String, defaultValue) : defaultValue;
 
-    public void SetInt(string key, int value) => Put(key, new Value(value));
-    public void SetFloat(string key, float value) => Put(key, new Value(value));
-    public void SetString(string key, string value) => Put(key, new Value(value ?? ""));
+    public void SetInt(string key, int value) => Put(key, new SettingValue(value));
+
+    /// <summary>Stores a float; a value that is not finite cannot be saved, so it is refused (logged once) and the key keeps its value.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Put(key, new SettingValue(value));
+        else log.Once("settings-nonfinite:" + key, LogLevel.Warn, $"Settings key \"{key}\" was given {value}, which cannot be saved; it keeps its value.");
+    }
+
+    public void SetString(string key, string value) => Put(key, new SettingValue(value ?? ""));
 
     public void DeleteKey(string key) { if (values.Remove(key)) IsDirty = true; }
 
     public void DeleteAll() { if (values.Count > 0) IsDirty = true; values.Clear(); }
 
-    void Put(string key, Value v)
+    void Put(string key, SettingValue v)
     {
         if (values.TryGetValue(key, out var old) && old.Same(v)) return;
         values[key] = v;
@@ -106,101 +165,138 @@ public sealed class SettingsStore
 
     static string Describe(SettingType t) => t switch { SettingType.Int => "an integer", SettingType.Float => "a float", _ => "a string" };
 
-    // ---- file ----
+    // ---- saving ----
 
-    /// <summary>Writes the file if there are unsaved changes. Returns false when writing failed (the change stays pending).</summary>
+    /// <summary>
+    /// Writes the file if there are unsaved changes. Returns false when it could not: the changes stay pending
+    /// and the next flush tries again. The first failure of a run of failures is logged and becomes a notice;
+    /// the first success after it is logged too. A file that could not be read on opening is never written.
+    /// </summary>
     public bool Flush()
     {
         if (!IsDirty) return true;
         if (FilePath == null) { IsDirty = false; return true; }
-        try
+        if (State == SettingsFileState.Unreadable)
         {
-            WriteAtomically(FilePath, Serialize());
-            IsDirty = false;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Once("settings-write", LogLevel.Error, $"Could not save progress to {FilePath}: {e.Message}");
+            log.Once("settings-unreadable-save:" + FilePath, LogLevel.Warn, $"Not saving to {FilePath}: it could not be read when the game started, so it is left as it was.");
             return false;
         }
-    }
-
-    internal byte[] Serialize()
-    {
-        var ints = new JsonObject(); var floats = new JsonObject(); var strings = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+        try
         {
-            switch (v.Type)
+            writeFile(FilePath, Serialize());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or SecurityException)
+        {
+            if (!saveFailing)
             {
-                case SettingType.Int: ints[k] = v.I; break;
-                case SettingType.Float: floats[k] = float.IsFinite(v.F) ? v.F : 0f; break;
-                default: strings[k] = v.S; break;
+                saveFailing = true;
+                string reason = SaveFailureReason(e);
+                log.Error($"Could not save progress to {FilePath}: {e.Message}; trying again.");
+                notices.Enqueue($"Your progress could not be saved: {reason}. The game keeps trying.");
             }
+            return false;
         }
-        var root = new JsonObject { ["format"] = FormatVersion, ["ints"] = ints, ["floats"] = floats, ["strings"] = strings };
-        return Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        IsDirty = false;
+        SaveCount++;
+        if (saveFailing)
+        {
+            saveFailing = false;
+            log.Info($"Progress saved again to {FilePath}.");
+        }
+        return true;
     }
 
-    /// <summary>Writes bytes to a path so that the path always holds either the old or the new complete content.</summary>
-    public static void WriteAtomically(string path, byte[] bytes)
+    string SaveFailureReason(Exception e)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(tmp, path, overwrite: true);
+        if (Directory.Exists(FilePath)) return $"{FileName} is a folder";
+        if (e is UnauthorizedAccessException) return $"the folder {Path.GetDirectoryName(FilePath)} may not be written";
+        if (e is IOException && ((e.HResult & 0xFFFF) == 28 || e.Message.Contains("No space", StringComparison.OrdinalIgnoreCase))) return "the disk is full";
+        return e.Message;
     }
+
+    internal byte[] Serialize() => SettingsFile.Serialize(values);
+
+    // ---- opening ----
 
     void Load()
     {
         var path = FilePath!;
         RemoveStaleTemporaries(path);
-        if (!File.Exists(path)) return;
+        var kind = DiskFiles.KindOf(path);
+        if (kind == PathKind.Missing) { State = SettingsFileState.NoFile; return; }
+        if (kind != PathKind.RegularFile) { Unreadable(path, $"it is {DiskFiles.Describe(path)}, not a file"); return; }
+
+        byte[] bytes;
+        try { bytes = readFile(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SecurityException or NotSupportedException)
+        {
+            Unreadable(path, e is UnauthorizedAccessException ? "permission denied" : e.Message);
+            return;
+        }
+
+        SettingsContent content;
+        try { content = SettingsFile.Parse(bytes); }
+        catch (Exception e) when (e is System.Text.Json.JsonException or FormatException or ArgumentException or InvalidOperationException)
+        {
+            Damaged(path, e.Message);
+            return;
+        }
+        foreach (var (k, v) in content.Values) values[k] = v;
+        State = SettingsFileState.Read;
+        DroppedEntries = content.Dropped;
+        ReportDropped(path, content);
+    }
+
+    void ReportDropped(string path, SettingsContent content)
+    {
+        if (content.Dropped.Count == 0) return;
+        foreach (var line in content.Dropped.Take(DroppedLinesLogged))
+            log.Warn($"Settings file {path}: {line}; left out.");
+        if (content.Dropped.Count > DroppedLinesLogged)
+            log.Warn($"Settings file {path}: {content.Dropped.Count - DroppedLinesLogged} more entries left out.");
+        // The player gets the count; the log names each entry.
+        int n = content.Dropped.Count;
+        notices.Enqueue($"{n} saved value{(n == 1 ? "" : "s")} could not be read and {(n == 1 ? "was" : "were")} left out (the log names {(n == 1 ? "it" : "them")}); the rest of your progress is kept.");
+    }
+
+    void Damaged(string path, string why)
+    {
+        values.Clear();
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            Parse(bytes);
+            KeptAsidePath = DiskFiles.KeepAside(path, "damaged", DateTime.Now);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            values.Clear();
-            string aside = path + "." + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + ".damaged";
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception) { aside = "(could not be moved)"; }
-            Notice = $"Saved progress could not be read and was kept aside as {Path.GetFileName(aside)}; starting afresh.";
-            log.Warn($"Settings file {path} is damaged ({e.Message}); kept aside as {aside}, starting from defaults.");
+            // Saving would overwrite the only copy of whatever it holds: leave it alone instead.
+            Unreadable(path, $"it is damaged ({why}) and could not be moved aside ({e.Message})");
+            return;
         }
+        State = SettingsFileState.Damaged;
+        notices.Enqueue($"Saved progress could not be read and was kept aside as {Path.GetFileName(KeptAsidePath)}; starting afresh.");
+        log.Warn($"Settings file {path} is damaged ({why}); kept aside as {KeptAsidePath}, starting from defaults.");
+    }
+
+    void Unreadable(string path, string why)
+    {
+        values.Clear();
+        State = SettingsFileState.Unreadable;
+        notices.Enqueue($"Saved progress in {path} could not be read ({why}). It is left as it is, and this session's progress will not be saved.");
+        log.Error($"Settings file {path} could not be read ({why}); left as it is, and nothing will be saved over it.");
     }
 
     /// <summary>A save cut short by a crash leaves its temporary file behind; the real file is intact, so the leftover goes.</summary>
-    static void RemoveStaleTemporaries(string path)
+    void RemoveStaleTemporaries(string path)
     {
+        var dir = Path.GetDirectoryName(path)!;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
             if (!Directory.Exists(dir)) return;
-            foreach (var f in Directory.EnumerateFiles(dir, "." + Path.GetFileName(path) + ".*.tmp")) File.Delete(f);
+            foreach (var f in Directory.EnumerateFiles(dir, DiskFiles.TemporaryPattern(FileName))) File.Delete(f);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-    }
-
-    void Parse(byte[] bytes)
-    {
-        var root = JsonNode.Parse(bytes) as JsonObject ?? throw new FormatException("the file is not a JSON object");
-        var loaded = new Dictionary<string, Value>(StringComparer.Ordinal);
-        if (root["ints"] is JsonObject ints)
-            foreach (var (k, v) in ints) loaded[k] = new Value(v!.GetValue<int>());
-        if (root["floats"] is JsonObject floats)
-            foreach (var (k, v) in floats) loaded[k] = new Value(v!.GetValue<float>());
-        if (root["strings"] is JsonObject strings)
-            foreach (var (k, v) in strings) loaded[k] = new Value(v!.GetValue<string>());
-        if (root["format"] == null) throw new FormatException("the file has no format version");
-        values.Clear();
-        foreach (var (k, v) in loaded) values[k] = v;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Once("settings-temporaries:" + dir, LogLevel.Warn, $"Could not remove a leftover temporary settings file in {dir}: {e.Message}");
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Mainline.Game.Autopilot;
 public sealed record SimulationResult(
     string Label, bool Completed, string Outcome, float Seconds, float AllowedSeconds, bool OnTime, int Xp, float BonusXp,
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
-    double WallSeconds, long PhysicsSteps, double BuildSeconds)
+    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false)
 {
     /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
     public RunTally Met { get; init; } = new();
@@ -33,6 +33,7 @@ public static class HeadlessRun
         double maxGameSeconds = 4 * 3600)
     {
         rt.MakeCurrent();
+        int saves0 = rt.Settings.SaveCount;
         handOver(rt.Settings);
         int planned = RLY_SelectCarrearJourneyAccTrain.midStationNamesList.Count - 1;
         var before = Snapshot(rt.Settings);
@@ -53,13 +54,15 @@ public static class HeadlessRun
             junctions.Look();
         }
         rt.Tick(FrameSeconds);
+        bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
         wall.Stop();
         var r = RunResult.Read(rt);
         bool completed = RLY_JourneyLevelComplete.jrnyLvlCmplt;
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds) { Met = RunTally.Read(rt, junctions.Met) };
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved)
+        { Met = RunTally.Read(rt, junctions.Met) };
     }
 
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text;
+using Mainline.Engine;
 
 namespace Mainline.Game.Cli;
 
@@ -126,37 +127,129 @@ public static class CommandLine
         return sb.ToString();
     }
 
-    /// <summary>Parses and runs: the whole of <c>Main</c> for any host. Usage mistakes exit with 2.</summary>
+    /// <summary>The verb ran and its result is a failure (a run not completed, a blank picture, output that could not be written).</summary>
+    public const int FailedExit = 1;
+    /// <summary>A mistake on the command line, or a folder or file named there that cannot be used.</summary>
+    public const int MistakeExit = 2;
+    /// <summary>Something the game did not expect: said in one line, with the details in <see cref="ErrorFileName"/>.</summary>
+    public const int UnexpectedExit = 70;
+    /// <summary>Where the details of an unexpected error go, in the data directory (else the temporary folder).</summary>
+    public const string ErrorFileName = "mainline-error.log";
+
+    /// <summary>
+    /// Parses and runs: the whole of <c>Main</c> for any host. Nothing escapes as a stack trace: usage mistakes
+    /// and folders or files that cannot be used are one plain line and exit 2, output that cannot be written is
+    /// one line and exit 1, and anything unexpected is one line naming the file that holds the details (exit 70).
+    /// </summary>
     public static int Run(IReadOnlyList<string> args, IReadOnlyList<ICommand> commands, string defaultVerb,
         TextWriter output, TextWriter error, Func<string, string> environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        ParsedArguments parsed;
-        try { parsed = Parse(args, commands, defaultVerb); }
-        catch (CommandLineException e)
-        {
-            error.WriteLine($"{Program}: {e.Message}");
-            error.WriteLine($"Run \"{Program} --help\" for the verbs and options.");
-            return 2;
-        }
-        var command = commands.FirstOrDefault(c => c.Name == parsed.Verb);
-        if (parsed.HelpAsked || command == null)
-        {
-            bool verbHelp = command != null && args.Count > 0 && args[0] == command.Name;
-            output.Write(verbHelp ? VerbHelp(command) : HelpText(commands, defaultVerb));
-            return 0;
-        }
+        var guarded = new GuardedWriter(output);
+        string verb = Program, dataDir = null;
         try
         {
-            int seed = parsed.GetInt(Seed.Name, Environment.TickCount & int.MaxValue);
-            var dataDir = ResolveDataDirectory(parsed.Get(DataDir.Name), environment);
-            return command.Run(new CommandContext(parsed, dataDir, seed, parsed.Has(Seed.Name), output, error));
+            ParsedArguments parsed;
+            try { parsed = Parse(args, commands, defaultVerb); }
+            catch (CommandLineException e)
+            {
+                Say(error, $"{Program}: {e.Message}", $"Run \"{Program} --help\" for the verbs and options.");
+                return MistakeExit;
+            }
+            var command = commands.FirstOrDefault(c => c.Name == parsed.Verb);
+            if (parsed.HelpAsked || command == null)
+            {
+                bool verbHelp = command != null && args.Count > 0 && args[0] == command.Name;
+                guarded.Write(verbHelp ? VerbHelp(command) : HelpText(commands, defaultVerb));
+                guarded.Flush();
+                return 0;
+            }
+            verb = $"{Program} {command.Name}";
+            try
+            {
+                int seed = parsed.GetInt(Seed.Name, Environment.TickCount & int.MaxValue);
+                dataDir = ResolveDataDirectory(parsed.Get(DataDir.Name), environment);
+                int code = command.Run(new CommandContext(parsed, dataDir, seed, parsed.Has(Seed.Name), guarded, error));
+                guarded.Flush();
+                return code;
+            }
+            catch (CommandLineException e)
+            {
+                Say(error, $"{verb}: {e.Message}", $"Run \"{Program} {command.Name} --help\" for its options, \"{Program} --help\" for every verb.");
+                return MistakeExit;
+            }
         }
-        catch (CommandLineException e)
+        catch (DataDirectoryException e)
         {
-            error.WriteLine($"{Program} {command.Name}: {e.Message}");
-            error.WriteLine($"Run \"{Program} {command.Name} --help\" for its options, \"{Program} --help\" for every verb.");
-            return 2;
+            Say(error, $"{verb}: {e.Message}");
+            return MistakeExit;
+        }
+        catch (OutputException e)
+        {
+            Say(error, $"{verb}: cannot write its output: {e.Message}");
+            return FailedExit;
+        }
+        catch (Exception e)
+        {
+            var details = WriteDetails(e, dataDir, args);
+            Say(error, $"{verb}: stopped by an unexpected error ({e.GetType().Name}: {FirstLine(e.Message)}); " +
+                       (details != null ? $"the details are in {details}" : "the details could not be written anywhere"));
+            return UnexpectedExit;
+        }
+    }
+
+    static string FirstLine(string text) => text.Split('\n', 2)[0].Trim();
+
+    /// <summary>Writes lines to the error stream; when even that is gone there is nobody left to tell.</summary>
+    static void Say(TextWriter error, params string[] lines)
+    {
+        try { foreach (var l in lines) error.WriteLine(l); error.Flush(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    /// <summary>Appends the error with its stack to the error file; returns its path, or null when it could be written nowhere.</summary>
+    static string WriteDetails(Exception e, string dataDir, IReadOnlyList<string> args)
+    {
+        var text = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} {Program} {string.Join(' ', args)}{Environment.NewLine}{e}{Environment.NewLine}{Environment.NewLine}";
+        foreach (var dir in new[] { dataDir, Path.GetTempPath() })
+        {
+            if (dir == null || !Directory.Exists(dir)) continue;
+            var path = Path.Combine(dir, ErrorFileName);
+            var kind = DiskFiles.KindOf(path);
+            if (kind is not (PathKind.Missing or PathKind.RegularFile)) continue;
+            try
+            {
+                File.AppendAllText(path, text);
+                return path;
+            }
+            catch (Exception w) when (w is IOException or UnauthorizedAccessException)
+            {
+                // On to the next place; a file made here for nothing (a full disk) does not stay.
+                if (kind == PathKind.Missing) try { File.Delete(path); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The verbs' standard output: a failure to write it (a full disk, a closed pipe) becomes an <see cref="OutputException"/>.</summary>
+    sealed class GuardedWriter(TextWriter inner) : TextWriter
+    {
+        public override System.Text.Encoding Encoding => inner.Encoding;
+        public override IFormatProvider FormatProvider => inner.FormatProvider;
+        public override string NewLine { get => inner.NewLine; set => inner.NewLine = value; }
+        public override void Write(char value) => Guard(() => inner.Write(value));
+        public override void Write(string value) => Guard(() => inner.Write(value));
+        public override void Write(char[] buffer, int index, int count) => Guard(() => inner.Write(buffer, index, count));
+        public override void WriteLine(string value) => Guard(() => inner.WriteLine(value));
+        public override void Flush() => Guard(inner.Flush);
+
+        static void Guard(Action write)
+        {
+            try { write(); }
+            catch (IOException e) { throw new OutputException(e.Message, e); }
         }
     }
 }
+
+/// <summary>The verb's output could not be written.</summary>
+public sealed class OutputException(string message, Exception inner) : Exception(message, inner);

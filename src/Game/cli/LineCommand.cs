@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Mainline.Engine;
 using Mainline.Game.Cli;
 using Mainline.Game.State;
 using Mainline.Game.World;
@@ -26,11 +27,12 @@ public sealed class LineCommand : ICommand
         if (context.Arguments.Get(Map.Name) is { } map)
         {
             if (!map.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandLineException($"{Map.Name} must name a .png file.");
+            if (DiskFiles.TargetProblem(map) is { } why) throw new CommandLineException($"cannot write the map {map}: {why}.");
             try { LineMap.Write(LineDescription.Standard, map); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 context.Error.WriteLine($"mainline line: cannot write {map}: {e.Message}");
-                return 1;
+                return CommandLine.FailedExit;
             }
         }
         if (context.Arguments.Has(Json.Name))

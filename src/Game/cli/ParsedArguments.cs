@@ -34,6 +34,20 @@ public sealed class ParsedArguments
         return n;
     }
 
+    /// <summary>
+    /// A number option (decimals allowed) within bounds; a missing option gives the fallback. NaN, the
+    /// infinities and anything outside the bounds are refused with a plain message.
+    /// </summary>
+    public double GetNumber(string option, double fallback, double min, double max, string unit = "")
+    {
+        if (!values.TryGetValue(option, out var v)) return fallback;
+        string low = min.ToString(CultureInfo.InvariantCulture), high = max.ToString(CultureInfo.InvariantCulture);
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !double.IsFinite(n))
+            throw new CommandLineException($"{option} expects a number from {low} to {high}{unit}, not \"{v}\".");
+        if (n < min || n > max) throw new CommandLineException($"{option} must lie between {low} and {high}{unit}; got {v}.");
+        return n;
+    }
+
     /// <summary>A size written WIDTHxHEIGHT (for example 1280x720).</summary>
     public (int Width, int Height) GetSize(string option, (int, int) fallback, int min = 16, int max = 16384)
     {

@@ -58,7 +58,8 @@ public sealed class SimulateCommand : ICommand
         var (label, handOver) = Choice(a);
         var result = RunOne(context, label, WithMode(handOver, mode), pilot, max, a.Has(CommandLine.DataDir.Name));
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
-        return result.Completed ? 0 : 1;
+        // What the run earned is not kept when the settings could not be saved: not a success.
+        return result.Completed && !result.SaveFailed ? 0 : CommandLine.FailedExit;
     }
 
     /// <summary>The hand-over with the track-change mode: the one asked for, else the one saved, else "GAME" as the career screen writes it.</summary>
@@ -107,10 +108,11 @@ public sealed class SimulateCommand : ICommand
     static SimulationResult RunOne(CommandContext context, string label, Action<SettingsStore> handOver, bool pilot, double max, bool keepSettings)
     {
         var options = new RuntimeOptions { DataDirectory = keepSettings ? context.DataDirectory : null, Seed = context.Seed, LogFile = keepSettings };
-        using var rt = GameScenes.CreateRuntime(options);
+        // From the start, so that what opening the settings file had to say (damaged, unreadable) reaches the console too.
         var log = new MemoryLogSink();
-        rt.Log.AddSink(log, LogLevel.Warn);
-        var r = HeadlessRun.Run(rt, label, handOver, pilot, max);
+        options.LogSinks.Add((log, LogLevel.Warn));
+        SimulationResult r;
+        using (var rt = GameScenes.CreateRuntime(options)) r = HeadlessRun.Run(rt, label, handOver, pilot, max);
         foreach (var e in log.Entries) context.Error.WriteLine(e.ToString());
         return r;
     }
@@ -140,7 +142,9 @@ public sealed class SimulateCommand : ICommand
         sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
         sb.AppendLine("  met on the way: " + r.Met);
-        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
+        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
+                      (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
+        if (r.SaveFailed) sb.AppendLine("  the settings could NOT be saved: what the run earned is lost (see the messages above)");
         sb.AppendLine("  keys the run wrote:");
         foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
         return sb.ToString();
@@ -188,6 +192,6 @@ public sealed class SimulateCommand : ICommand
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
             signals = r.Met.SignalsByAspect, redSignalsRun = r.Met.RedSignalsRun, aiTrains = r.Met.AiTrains,
             junctionsMet = r.Met.JunctionsMet, junctionsSteered = r.Met.JunctionsSteered, trackChange = r.Met.TrackChange,
-            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps,
+            buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,
         }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
 }

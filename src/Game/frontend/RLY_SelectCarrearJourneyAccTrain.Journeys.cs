@@ -51,7 +51,8 @@ public partial class RLY_SelectCarrearJourneyAccTrain
     public void ChapterUnlock()
     {
         var store = Runtime.Settings;
-        while (store.Get(Keys.JourneyLock(JoYId)) == 1)
+        // Only the career's journeys: a file may hold locks of journeys the game does not have.
+        while (JoYId <= JourneyCatalogue.JourneyCount && store.Get(Keys.JourneyLock(JoYId)) == 1)
         {
             var chapter = JourneyCatalogue.ChapterOf(JoYId);
             var next = chapter == null ? null : JourneyCatalogue.ChapterOfTile(chapter.Tile + 1);

@@ -82,7 +82,7 @@ public partial class RLY_UIManageController
     void CreditRateUsCoins()
     {
         var store = Runtime.Settings;
-        store.Set(Keys.TOTAL_COINS, store.Get(Keys.TOTAL_COINS) + RateUsCoins);
+        store.Add(Keys.TOTAL_COINS, RateUsCoins);
     }
 
     public void MoreApps()
@@ -105,7 +105,7 @@ public partial class RLY_UIManageController
     public void AchievementButtonFunctionDemo()
     {
         var store = Runtime.Settings;
-        store.Set(Keys.TOTAL_EARN_XP, store.Get(Keys.TOTAL_EARN_XP) + 500);
+        store.Add(Keys.TOTAL_EARN_XP, 500);
     }
 
     /// <summary>Hides the custom mode's driver-level notice.</summary>

@@ -53,6 +53,7 @@ public partial class RLY_GameUIController
         if (clock != null && clock.IsLive) yield return Wait.Until(() => clock.onceTime == 1 || !clock.IsLive);
         else yield return Wait.Frame;
         ShowCareer(CreditCareer(Store));
+        Runtime.Save();   // what the run earned is on disk at once
     }
 
     void ShowCareer(CareerFigures f)
@@ -83,6 +84,7 @@ public partial class RLY_GameUIController
     {
         if (Mode is not (ModeNames.CUSTOM or ModeNames.QUICKPLAY)) { PlayForwardAnimationGame(customCmpltAnimList); return; }
         var f = ShownCustom = CreditCustom(Store);
+        Runtime.Save();
         Set(sourceNametxt_cs, f.Source); Set(destinationNameTxt_cs, f.Destination);
         Set(locoNameTxt_cs, f.Locomotive); Set(coachNameTxt_cs, f.Coach);
         Set(distanceTxt_cs, f.Distance); Set(stopTxt_cs, f.Stops);
@@ -104,6 +106,7 @@ public partial class RLY_GameUIController
     {
         EndPanel(failedPanel, FailAnimList);
         Analytics.LogEvent(Runtime, "LevelFail");
+        Runtime.Save();
     }
 
     /// <summary>Opens the failure panel with a reason.</summary>
@@ -134,6 +137,7 @@ public partial class RLY_GameUIController
             button.Owner.SetActive(false);
         }
         CreditDoubleCoins(Store, coins);
+        Runtime.Save();
     }
 
     // ---- leaving from the end panels ----

@@ -28,7 +28,7 @@ public partial class RLY_GameUIController
         PlayForwardAnimationGame(pauseAnimList);
         FillPauseTexts(false);
         ShowQuality();
-        Runtime.Settings.Flush();
+        Runtime.Save();
     }
 
     public void PauseResume()

@@ -48,19 +48,19 @@ public partial class RLY_GameUIController
             int running = store.Get(Keys.RUNNING_XP);
             baseXp = first ? running : running / 4;
             string speed = store.Get(Keys.OUT_SPEED_LIMIT), punctual = store.Get(Keys.ON_TIME_CR);
-            if (speed == YesNo.no) store.Set(Keys.TEMP_RULE_XP, store.Get(Keys.TEMP_RULE_XP) + (first ? FirstRulesXp : RepeatRulesXp));
+            if (speed == YesNo.no) store.Add(Keys.TEMP_RULE_XP, first ? FirstRulesXp : RepeatRulesXp);
             if (punctual == YesNo.yes) { store.Set(Keys.ON_TIME_XP, first ? FirstOnTimeXp : RepeatOnTimeXp); delay = "No delay"; }
             else if (punctual == YesNo.no) { store.Set(Keys.ON_TIME_XP, 0); delay = "Delay"; }
             if (first) store.Set(routeKey, 1);
 
-            int credited = baseXp;
+            long credited = baseXp;
             if (speed is YesNo.no or YesNo.yes) { rules = store.Get(Keys.TEMP_RULE_XP); credited += rules.Value; }
             if (delay != null) { onTime = store.Get(Keys.ON_TIME_XP); credited += onTime.Value; }
-            store.Set(Keys.TOTAL_EARN_XP, store.Get(Keys.TOTAL_EARN_XP) + credited);
-            total = baseXp + store.Get(Keys.ON_TIME_XP) + store.Get(Keys.TEMP_RULE_XP);
+            store.Add(Keys.TOTAL_EARN_XP, Saturated(credited));
+            total = Saturated((long)baseXp + store.Get(Keys.ON_TIME_XP) + store.Get(Keys.TEMP_RULE_XP));
             store.Set(Keys.TEMP_COINS, baseXp / 2);
-            coins = store.Get(Keys.TEMP_COINS) * CoinsPerTempCoin;
-            store.Set(Keys.TOTAL_COINS, store.Get(Keys.TOTAL_COINS) + coins);
+            coins = Coins(store.Get(Keys.TEMP_COINS));
+            store.Add(Keys.TOTAL_COINS, coins);
         }
         foreach (var (journey, chapter) in ChapterStarts)
             if (store.Get(Keys.JourneyLock(journey)) == 1) store.Set(Keys.COMPLETED_CAREER_JOURNEY, chapter);
@@ -85,10 +85,10 @@ public partial class RLY_GameUIController
             int running = store.Get(Keys.RUNNING_XP);
             xp = k == 0 ? running : running / 4;
             if (k == 0) store.Set(routeKey, 1);
-            store.Set(Keys.TOTAL_EARN_XP, store.Get(Keys.TOTAL_EARN_XP) + xp);
+            store.Add(Keys.TOTAL_EARN_XP, xp);
             store.Set(Keys.TEMP_COINS_CS, xp / 2);
-            coins = store.Get(Keys.TEMP_COINS_CS) * CoinsPerTempCoin;
-            store.Set(Keys.TOTAL_COINS, store.Get(Keys.TOTAL_COINS) + coins);
+            coins = Coins(store.Get(Keys.TEMP_COINS_CS));
+            store.Add(Keys.TOTAL_COINS, coins);
         }
         return new CustomFigures(source, destination, store.Get(Keys.LOCO_NAME_CS), store.Get(Keys.COACH_NAME_CS),
             store.Get(Keys.TOTAL_DISTANCE_CS).ToString(), store.Get(Keys.TOTAL_MID_STOPS_CS), Keys.RouteText(source, destination),
@@ -98,8 +98,13 @@ public partial class RLY_GameUIController
     /// <summary>The doubled reward after a watched video: the coins of the panel once more.</summary>
     public static int CreditDoubleCoins(SettingsStore store, IntKey tempCoins)
     {
-        int extra = store.Get(tempCoins) * CoinsPerTempCoin;
-        store.Set(Keys.TOTAL_COINS, store.Get(Keys.TOTAL_COINS) + extra);
+        int extra = Coins(store.Get(tempCoins));
+        store.Add(Keys.TOTAL_COINS, extra);
         return extra;
     }
+
+    /// <summary>The coins for a panel's coin count; none for a negative count, and never past the largest balance.</summary>
+    static int Coins(int tempCoins) => Saturated(Math.Max(0L, tempCoins) * CoinsPerTempCoin);
+
+    static int Saturated(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 }

@@ -34,6 +34,7 @@ public class RLY_LevelFail : Behaviour
             speedController.AllRigidbodyKinameticTrue();
         }
         _levelFailed = true;
+        Runtime.Save();
         var own = GetComponent<RigidBody>();
         if (own != null) own.IsKinematic = true;
         RunRules.Vibrate(Runtime);

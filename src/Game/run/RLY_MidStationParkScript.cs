@@ -146,6 +146,7 @@ public class RLY_MidStationParkScript : Behaviour
     {
         if (t != 0) return;
         t = 1;
+        Runtime.Save();   // a stop made is a moment worth keeping
         var marker = GetComponent<MeshRenderer>();
         if (marker != null) marker.Enabled = false;
         LightBeacon();

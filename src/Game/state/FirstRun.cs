@@ -30,14 +30,23 @@ public static class FirstRun
     /// <summary>A first start: the menu has never written its defaults.</summary>
     public static bool IsFirstStart(SettingsStore store) => !store.Has(Keys.COMPLETED_CAREER_JOURNEY);
 
-    /// <summary>Writes the menu's first-start defaults (chapters, open journeys, vibration, balances, volume).</summary>
+    /// <summary>
+    /// Writes the menu's first-start defaults (chapters, open journeys, vibration, balances, volume), each only
+    /// where the key is absent: a balance already earned (by a headless run on the same folder, or in a file that
+    /// lost only its chapter count) is never replaced by the starting one.
+    /// </summary>
     public static void WriteMenuDefaults(SettingsStore store)
     {
-        store.Set(Keys.COMPLETED_CAREER_JOURNEY, COMPLETED_CAREER_JOURNEY);
-        foreach (var n in OpenJourneys) store.Set(Keys.JourneyLock(n), 1);
-        store.Set(Keys.VIBRATE_PLAY, VIBRATE_PLAY);
-        store.Set(Keys.TOTAL_DIAMOND, StartingDiamonds);
-        store.Set(Keys.TOTAL_COINS, StartingCoins);
-        store.Set(Keys._Volume, _Volume);
+        SetAbsent(store, Keys.COMPLETED_CAREER_JOURNEY, COMPLETED_CAREER_JOURNEY);
+        foreach (var n in OpenJourneys) SetAbsent(store, Keys.JourneyLock(n), 1);
+        SetAbsent(store, Keys.VIBRATE_PLAY, VIBRATE_PLAY);
+        SetAbsent(store, Keys.TOTAL_DIAMOND, StartingDiamonds);
+        SetAbsent(store, Keys.TOTAL_COINS, StartingCoins);
+        if (!store.Has(Keys._Volume)) store.Set(Keys._Volume, _Volume);
+    }
+
+    static void SetAbsent(SettingsStore store, IntKey key, int value)
+    {
+        if (!store.Has(key)) store.Set(key, value);
     }
 }

@@ -11,6 +11,9 @@ public static partial class JourneyCatalogue
 {
     public const int JourneyCount = 70;
 
+    /// <summary>Chapters of the career.</summary>
+    public const int ChapterCount = 7;
+
     public static readonly IReadOnlyList<Chapter> Chapters =
     [
         new(1, "prayagraj_ddupadhyay", 1, 15, "(PRAYAGRAJ)", "(Pt.DD UPADHYAY)", PRAYAGRAJ, Directions.Forward,

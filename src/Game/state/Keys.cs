@@ -13,10 +13,13 @@ public static partial class Keys
 {
     // ---- progress and balances ----
 
-    /// <summary>Coin balance. The first start writes the starting balance (<see cref="FirstRun.StartingCoins"/>).</summary>
-    public static readonly IntKey TOTAL_COINS = new("TOTAL_COINS");
-    /// <summary>Diamond balance. The first start writes the starting balance (<see cref="FirstRun.StartingDiamonds"/>).</summary>
-    public static readonly IntKey TOTAL_DIAMOND = new("TOTAL_DIAMOND");
+    /// <summary>
+    /// Coin balance. The first start writes the starting balance (<see cref="FirstRun.StartingCoins"/>). A balance
+    /// never goes below 0: a negative one in the file is a damaged value and reads as 0; credits saturate at the top.
+    /// </summary>
+    public static readonly IntKey TOTAL_COINS = new("TOTAL_COINS") { Min = 0, OutOfRange = OutOfRange.Default };
+    /// <summary>Diamond balance, as the coins. The first start writes the starting balance (<see cref="FirstRun.StartingDiamonds"/>).</summary>
+    public static readonly IntKey TOTAL_DIAMOND = new("TOTAL_DIAMOND") { Min = 0, OutOfRange = OutOfRange.Default };
     /// <summary>Lifetime experience points; the driver level is derived from it.</summary>
     public static readonly IntKey TOTAL_EARN_XP = new("TOTAL_EARN_XP");
     /// <summary>Driver level 1–10, derived from <see cref="TOTAL_EARN_XP"/> by the menu (see <see cref="DriverLevels"/>).</summary>
@@ -25,10 +28,13 @@ public static partial class Keys
     public static readonly IntKey TOTAL_EARNED_XP = new("TOTAL_EARNED_XP");
     /// <summary>Number of rewarded red-signal stops.</summary>
     public static readonly IntKey RED_LIGHT_STOP = new("RED_LIGHT_STOP");
-    /// <summary>Journeys unlocked by the older completion trigger's XP thresholds.</summary>
-    public static readonly IntKey COMPLETED_JOURNEY = new("COMPLETED_JOURNEY");
-    /// <summary>Number of open career chapters (tile t is open when the value is at least t). Absent means a first start.</summary>
-    public static readonly IntKey COMPLETED_CAREER_JOURNEY = new("COMPLETED_CAREER_JOURNEY");
+    /// <summary>Journeys unlocked by the older completion trigger's XP thresholds; reads as at most the 70 the career has.</summary>
+    public static readonly IntKey COMPLETED_JOURNEY = new("COMPLETED_JOURNEY") { Min = 0, Max = JourneyCatalogue.JourneyCount };
+    /// <summary>
+    /// Number of open career chapters (tile t is open when the value is at least t). Absent means a first start.
+    /// Reads as at most the 7 chapters the career has, whatever the file holds.
+    /// </summary>
+    public static readonly IntKey COMPLETED_CAREER_JOURNEY = new("COMPLETED_CAREER_JOURNEY") { Min = 0, Max = JourneyCatalogue.ChapterCount };
     /// <summary>Highest mission number that may be played. The mission list writes 3 when it finds the key absent, so absent reads as 3.</summary>
     public static readonly IntKey COMPLETED_MISSION = new("COMPLETED_MISSION", FirstRun.COMPLETED_MISSION);
     /// <summary>Junctions passed, over all runs.</summary>

@@ -81,16 +81,16 @@ public static partial class PanelBuilder
     /// A short message that drops in at the top of the screen (the locked-chapter notice); hidden to start with.
     /// The returned label holds its text; its object's parent is the toast to show and hide.
     /// </summary>
-    public static Label Toast(Component parent, string name, VectorSprite icon, out Tween dropIn)
+    public static Label Toast(Component parent, string name, VectorSprite icon, out Tween dropIn, float top = 150f)
     {
         var card = Panel(parent, name, Theme.Brick, 26f);
         card.GetComponent<UiGroup>().BlocksRaycasts = false;
-        card.Place(0, -150, 1000, 96, 0.5f, 1f);
+        card.Place(0, -top, 1000, 96, 0.5f, 1f);
         Icon(card, "Icon", icon, Theme.Cream).Place(30, 0, 52, 52, 0, 0.5f);
         var text = Text(card, "Text", "", Theme.Body, Theme.Cream, TextAlign.Center, bold: true);
         text.Stretch(96, 0, 40, 0);
         text.ShrinkToFit = true;
-        dropIn = Tween.Move(card.Owner, new Vector3(0, -40, 0), new Vector3(0, -150, 0), 0.3f, Ease.OutBack);
+        dropIn = Tween.Move(card.Owner, new Vector3(0, 110 - top, 0), new Vector3(0, -top, 0), 0.3f, Ease.OutBack);
         card.Owner.SetActive(false);
         return text;
     }

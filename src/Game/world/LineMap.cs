@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
+using Mainline.Engine;
 
 namespace Mainline.Game.World;
 
@@ -68,7 +69,7 @@ public static class LineMap
             }
         var (jx, jy) = Px(line.Main.PoseAt(line.JunctionS).Position);
         for (int a = 0; a < 64; a++) Dot(rgb, size, jx + (int)(7 * MathF.Cos(a / 10f)), jy + (int)(7 * MathF.Sin(a / 10f)), 200, 30, 30);
-        File.WriteAllBytes(path, Png(rgb, size, size));
+        DiskFiles.WriteAtomically(path, Png(rgb, size, size));   // never a half-written picture
     }
 
     static (byte r, byte g, byte b) PatchColour(int i)

@@ -1,3 +1,4 @@
+using Mainline.Engine;
 using Mainline.Desktop.Host;
 using Mainline.Desktop.Input;
 using Mainline.Desktop.Render;
@@ -80,11 +81,55 @@ public class HostLogicTests
     {
         var dir = Directory.CreateTempSubdirectory("ml-shots").FullName;
         var when = new DateTime(2025, 3, 4, 5, 6, 7);
-        var first = Screenshot.NextPath(dir, when);
+        var folder = Screenshot.PrepareFolder(dir, new Log());
+        Assert.Equal(Path.Combine(dir, "screenshots"), folder);
+        var first = Screenshot.NextPath(folder, when);
         Assert.Equal(Path.Combine(dir, "screenshots", "mainline-20250304-050607.png"), first);
-        Directory.CreateDirectory(Path.GetDirectoryName(first)!);
         File.WriteAllText(first, "");
-        Assert.Equal(Path.Combine(dir, "screenshots", "mainline-20250304-050607-2.png"), Screenshot.NextPath(dir, when));
+        Assert.Equal(Path.Combine(dir, "screenshots", "mainline-20250304-050607-2.png"), Screenshot.NextPath(folder, when));
+        Directory.Delete(dir, true);
+    }
+
+    [Fact]
+    public void F12_pictures_go_to_the_data_directory_when_a_file_stands_where_their_folder_belongs()
+    {
+        var dir = Directory.CreateTempSubdirectory("ml-shots").FullName;
+        File.WriteAllText(Screenshot.Folder(dir), "not a folder");
+        var log = new Log(); var sink = new MemoryLogSink(); log.AddSink(sink, LogLevel.Debug);
+        Assert.Equal(dir, Screenshot.PrepareFolder(dir, log));
+        Assert.True(sink.Contains("F12 pictures go to"));
+        File.WriteAllBytes(Path.Combine(dir, "screenshot000.png"), [1, 2, 3]);
+        var adopted = Screenshot.AdoptRaylibCaptures(dir, new DateTime(2025, 3, 4, 5, 6, 7), log);
+        Assert.Equal([Path.Combine(dir, "mainline-20250304-050607.png")], adopted);
+        Directory.Delete(dir, true);
+    }
+
+    // Where --out may point, and what is said before any window opens (null: the picture can be written).
+    public static TheoryData<string, string> PicturePaths => new()
+    {
+        { "FILE/x.png", "FILE: it is a file, not a folder" },
+        { "FILE/deeper/x.png", "FILE is a file, not a folder" },
+        { "DIR.png", "it is a directory" },
+        { "/dev/null", "it is a device" },
+        { "/sys/kernel/x.png", "may not write in it" },
+        { "new/folder/x.png", null },
+        { "x.png", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PicturePaths))]
+    public void A_picture_that_cannot_be_written_where_asked_is_said_in_one_line(string path, string said)
+    {
+        var dir = Directory.CreateTempSubdirectory("ml-out").FullName;
+        File.WriteAllText(Path.Combine(dir, "FILE"), "x");
+        Directory.CreateDirectory(Path.Combine(dir, "DIR.png"));
+        var problem = Screenshot.Problem(Path.IsPathRooted(path) ? path : Path.Combine(dir, path));
+        if (said == null) Assert.Null(problem);
+        else
+        {
+            Assert.StartsWith("cannot write the picture ", problem);
+            Assert.Contains(said, problem);
+        }
         Directory.Delete(dir, true);
     }
 }

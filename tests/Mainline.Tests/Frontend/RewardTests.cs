@@ -144,4 +144,34 @@ public class RewardTests
         Assert.Equal(0, f.Xp);
         Assert.Equal(keys, s.Count);
     }
+
+    // Balances near the top, and what a completion must leave: the top, never a wrapped-round negative.
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 100, int.MaxValue - 5)]
+    [InlineData(1_000_000, 500)]
+    public void Credits_saturate_at_the_top_of_the_balance(int coins, int xp)
+    {
+        var s = CareerRun(150);
+        s.Set(Keys.TOTAL_COINS, coins);
+        s.Set(Keys.TOTAL_EARN_XP, xp);
+        var f = RLY_GameUIController.CreditCareer(s);
+        Assert.Equal((int)Math.Min((long)coins + f.Coins, int.MaxValue), s.Get(Keys.TOTAL_COINS));
+        Assert.Equal((int)Math.Min((long)xp + 450, int.MaxValue), s.Get(Keys.TOTAL_EARN_XP));
+        Assert.Equal((int)Math.Min((long)coins + 2 * f.Coins, int.MaxValue), (RLY_GameUIController.CreditDoubleCoins(s, Keys.TEMP_COINS), s.Get(Keys.TOTAL_COINS)).Item2);
+    }
+
+    [Fact]
+    public void A_coin_count_from_a_damaged_file_pays_at_most_the_top_and_never_takes_away()
+    {
+        var s = new SettingsStore(new Log());
+        s.Set(Keys.TOTAL_COINS, 100);
+        s.Set(Keys.TEMP_COINS, int.MaxValue);
+        Assert.Equal(int.MaxValue, RLY_GameUIController.CreditDoubleCoins(s, Keys.TEMP_COINS));
+        Assert.Equal(int.MaxValue, s.Get(Keys.TOTAL_COINS));
+        s.Set(Keys.TOTAL_COINS, 100);
+        s.Set(Keys.TEMP_COINS, -7);
+        Assert.Equal(0, RLY_GameUIController.CreditDoubleCoins(s, Keys.TEMP_COINS));
+        Assert.Equal(100, s.Get(Keys.TOTAL_COINS));
+    }
 }

@@ -2,6 +2,7 @@ using Mainline.Engine;
 using Mainline.Game.Scenes;
 using Mainline.Game.Services;
 using Mainline.Game.State;
+using Mainline.Game.Ui;
 
 namespace Mainline.Tests.Loading;
 

@@ -37,11 +37,12 @@ public class PlatformTests
 public class SavingTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "mainline-save-" + Guid.NewGuid().ToString("N"));
+    double realTime;
     public void Dispose() { try { Directory.Delete(dir, true); } catch (IOException) { } }
 
     Runtime NewRuntime()
     {
-        var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, LogFile = false }) { RethrowHookExceptions = true };
+        var rt = new Runtime(new RuntimeOptions { DataDirectory = dir, LogFile = false, RealClock = () => realTime }) { RethrowHookExceptions = true };
         rt.Scenes.Register(0, "a", s => new[] { 1f });
         rt.Scenes.Register(1, "b", s => new[] { 1f });
         rt.LoadScene(0);
@@ -50,14 +51,20 @@ public class SavingTests : IDisposable
 
     int OnDisk(string key) => new SettingsStore(new Log(), dir).GetInt(key);
 
+    /// <summary>Frames of the given game time, each taking the given real time.</summary>
+    void Frames(Runtime rt, int count, double game, double real)
+    {
+        for (int i = 0; i < count; i++) { realTime += real; rt.Tick(game); }
+    }
+
     [Fact]
     public void Changes_reach_the_file_within_two_seconds_on_a_scene_change_and_on_closing()
     {
         var rt = NewRuntime();
         rt.Settings.SetInt("TOTAL_COINS", 100);
-        rt.RunFor(1.0);
+        Frames(rt, 50, 0.02, 0.02);
         Assert.Equal(0, OnDisk("TOTAL_COINS"));
-        rt.RunFor(1.1);
+        Frames(rt, 55, 0.02, 0.02);
         Assert.Equal(100, OnDisk("TOTAL_COINS"));
 
         rt.Settings.SetInt("TOTAL_COINS", 200);
@@ -67,6 +74,23 @@ public class SavingTests : IDisposable
         rt.Settings.SetInt("TOTAL_COINS", 300);
         rt.Dispose();
         Assert.Equal(300, OnDisk("TOTAL_COINS"));
+    }
+
+    [Fact]
+    public void A_run_faster_than_real_time_saves_by_the_real_clock_and_on_the_moments_that_matter()
+    {
+        var rt = NewRuntime();
+        int before = rt.Settings.SaveCount;
+        // 400 s of game time in 1 s of real time, a change every frame: no save falls due.
+        for (int i = 0; i < 1000; i++) { rt.Settings.SetInt("RUNNING_XP", i); realTime += 0.001; rt.Tick(0.4); }
+        Assert.Equal(before, rt.Settings.SaveCount);
+        Assert.True(rt.Save());                     // a stop made, a run completed: saved at once
+        Assert.Equal(999, OnDisk("RUNNING_XP"));
+        Assert.Equal(before + 1, rt.Settings.SaveCount);
+        rt.Settings.SetInt("RUNNING_XP", 1000);
+        Frames(rt, 10, 0.4, 0.21);                  // then again once 2 s of real time have passed
+        Assert.Equal(before + 2, rt.Settings.SaveCount);
+        rt.Dispose();
     }
 
     [Fact]

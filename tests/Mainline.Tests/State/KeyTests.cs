@@ -118,4 +118,57 @@ public class KeyTests
         Assert.Equal(FirstRun.StartingCoins, store.Get(Keys.TOTAL_COINS));
         Assert.Equal(3, store.Get(Keys.COMPLETED_MISSION));
     }
+
+    // What a folder may already hold when the menu first starts, and what must then be there.
+    public static TheoryData<string, int, int, int> EarnedBeforeTheFirstMenu => new()
+    {
+        { "a headless run's earnings", 7500, 0, 2 },
+        { "a file that lost only its chapter count", 123_456, 4, 2 },
+        { "nothing", -1, -1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EarnedBeforeTheFirstMenu))]
+    public void The_first_start_writes_only_the_keys_that_are_absent(string _, int coins, int diamonds, int chapters)
+    {
+        var store = new SettingsStore(new Log());
+        if (coins >= 0) store.Set(Keys.TOTAL_COINS, coins);
+        if (diamonds >= 0) store.Set(Keys.TOTAL_DIAMOND, diamonds);
+        store.Set(Keys._Volume, 0.3f);
+        Assert.True(FirstRun.IsFirstStart(store));
+        FirstRun.WriteMenuDefaults(store);
+        Assert.Equal(coins >= 0 ? coins : FirstRun.StartingCoins, store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(diamonds >= 0 ? diamonds : FirstRun.StartingDiamonds, store.Get(Keys.TOTAL_DIAMOND));
+        Assert.Equal(0.3f, store.Get(Keys._Volume));
+        Assert.Equal(chapters, store.Get(Keys.COMPLETED_CAREER_JOURNEY));
+    }
+
+    [Theory]
+    [InlineData(1_000_000, 7)]
+    [InlineData(int.MaxValue, 7)]
+    [InlineData(-3, 0)]
+    [InlineData(5, 5)]
+    public void Counts_read_from_the_file_are_what_the_career_has(int stored, int read)
+    {
+        var store = new SettingsStore(new Log());
+        store.SetInt(Keys.COMPLETED_CAREER_JOURNEY.Name, stored);
+        store.SetInt(Keys.COMPLETED_JOURNEY.Name, stored);
+        Assert.Equal(read, store.Get(Keys.COMPLETED_CAREER_JOURNEY));
+        Assert.Equal(Math.Clamp(stored, 0, JourneyCatalogue.JourneyCount), store.Get(Keys.COMPLETED_JOURNEY));
+        Assert.Equal(JourneyCatalogue.ChapterCount, JourneyCatalogue.Chapters.Count);
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(int.MinValue)]
+    public void A_negative_balance_in_the_file_is_damaged_and_reads_as_none(int stored)
+    {
+        var store = new SettingsStore(new Log());
+        store.SetInt(Keys.TOTAL_COINS.Name, stored);
+        store.SetInt(Keys.TOTAL_DIAMOND.Name, stored);
+        store.SetInt(Keys.TOTAL_EARN_XP.Name, stored);
+        Assert.Equal(0, store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(0, store.Get(Keys.TOTAL_DIAMOND));
+        Assert.Equal(stored, store.Get(Keys.TOTAL_EARN_XP));   // negative XP keeps its own rule (no driver level band)
+    }
 }

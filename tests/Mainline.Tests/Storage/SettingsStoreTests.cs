@@ -60,13 +60,16 @@ public class SettingsStoreTests : IDisposable
     [InlineData("{ \"format\": 1, \"ints\": { \"TOTAL_COINS\": ")]  // cut short
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{ \"ints\": { \"TOTAL_COINS\": \"many\" }, \"format\": 1 }")]
+    [InlineData("")]
+    [InlineData("{ \"ints\": { \"TOTAL_COINS\": 5 } }")]                 // no format version
+    [InlineData("\"format\"")]
     public void A_damaged_file_is_kept_aside_and_the_store_starts_from_defaults(string content)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(Path.Combine(dir, SettingsStore.FileName), content);
         var (store, log) = Open(dir);
         Assert.Equal(0, store.Count);
+        Assert.Equal(SettingsFileState.Damaged, store.State);
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warn && e.Message.Contains("damaged"));
         var aside = Directory.GetFiles(dir, SettingsStore.FileName + ".*.damaged");
         Assert.Single(aside);
@@ -90,8 +93,14 @@ public class SettingsStoreTests : IDisposable
             using var p = Process.Start(new ProcessStartInfo("dotnet") { ArgumentList = { writer, dir }, RedirectStandardOutput = true, UseShellExecute = false })!;
             Assert.Equal("ready", p.StandardOutput.ReadLine());
             Thread.Sleep(random.Next(0, 60));
+            if (round == 0)
+            {
+                var refused = Assert.Throws<DataDirectoryException>(() => DataDirectory.Open(dir));
+                Assert.Contains("another Mainline", refused.Message);
+            }
             p.Kill();
             p.WaitForExit();
+            DataDirectory.Open(dir).Dispose();   // the lock went with the killed writer
 
             var (store, log) = Open(dir);
             Assert.Null(store.Notice);
@@ -104,7 +113,7 @@ public class SettingsStoreTests : IDisposable
                 Assert.StartsWith(gen + ":", store.GetString("text" + k));
             }
             lastGen = gen;
-            Assert.Empty(Directory.GetFiles(dir, "*.tmp")); // a leftover of a cut-short save is cleared on load
+            Assert.Empty(Directory.GetFiles(dir, "*.tmp*")); // a leftover of a cut-short save is cleared on load
         }
         Assert.True(lastGen >= 1);
     }

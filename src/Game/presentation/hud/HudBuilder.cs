@@ -38,6 +38,7 @@ public static partial class HudBuilder
         Dwell(h);
         StationMessage(h);
         Panels(h);
+        SavedProgressNotice.Build(h.Canvas, top: 360);   // below the journey and limit cards: a failed save is told at once
         AdOverlay.Build(scene);
         var focus = Overlay.Build(scene, () => AnyPanelOpen(h), spaceActivates: false);
         focus.ArrowsMove = true;
