@@ -29,13 +29,14 @@ public partial class RLY_AITrainContainer : Behaviour
     /// <summary>The AI trains this container assembled that are still in the scene.</summary>
     [NotCopied] public readonly List<SceneObject> liveTrains = new();
 
-    protected override void OnCreated() => aiSignalRedFail = false;
-
-    protected override void OnStarted()
+    /// <summary>Before anything of the scene starts: the crossing flag cleared and the lamp materials ready, so that a crossing that arms on its start always wins.</summary>
+    protected override void OnCreated()
     {
+        aiSignalRedFail = false;
         LoadMaterials();
-        HideIndicator();
     }
+
+    protected override void OnStarted() => HideIndicator();
 
     /// <summary>
     /// Assembles an AI train on <paramref name="track"/> at <paramref name="place"/>, running "forward" (target 30,

@@ -78,6 +78,7 @@ public static class WorldRunLine
         s.stationRealNameList = built.StationRealNameList.ToList();
         s.allPatchSignalList = built.AllPatchSignalList.ToList();
         s.loadScreen = loadScreen;
+        foreach (var b in built.PatchBoundaries) b.Object.GetComponent<RLY_DetactEnvInsCollide>()._environmentPatchScript = s;
         return s;
     }
 }
