@@ -7,7 +7,10 @@ namespace Mainline.Game.World;
 /// <summary>The road vehicles of the level crossings, in their own frame (+Z ahead, origin on the road under the middle).</summary>
 public static class RoadVehicleModels
 {
-    /// <summary>The kinds of vehicle, with their size (width, height, length) and mass (tens of tonnes).</summary>
+    /// <summary>
+    /// The kinds of vehicle, with their size (width, height, length) and mass (tens of tonnes). The masses are kept
+    /// light against the road's drive force, so that a loaded lorry climbs the ramp up to the rails as briskly as a car.
+    /// </summary>
     public enum Kind { Car, AutoRickshaw, Bus, Lorry }
 
     public static Vector3 Size(Kind k) => k switch
@@ -18,7 +21,7 @@ public static class RoadVehicleModels
         _ => new(2.5f, 3.0f, 8f),
     };
 
-    public static float Mass(Kind k) => k switch { Kind.Car => 0.12f, Kind.AutoRickshaw => 0.05f, Kind.Bus => 1.1f, _ => 0.9f };
+    public static float Mass(Kind k) => k switch { Kind.Car => 0.12f, Kind.AutoRickshaw => 0.08f, Kind.Bus => 0.2f, _ => 0.18f };
 
     static readonly Color32[] CarPaints = [new(230, 230, 226), new(40, 70, 150), new(170, 30, 30), new(70, 72, 76), new(210, 180, 60)];
     static readonly Color32[] LorryPaints = [new(230, 120, 30), new(200, 40, 40), new(40, 110, 190), new(230, 190, 40)];

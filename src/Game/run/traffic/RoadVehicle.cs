@@ -13,8 +13,10 @@ public sealed class RoadVehicle : Behaviour
 {
     /// <summary>Metres left between one waiting vehicle and the next.</summary>
     public const float Gap = 2.5f;
-    /// <summary>The firmest a vehicle brakes, m/s².</summary>
-    public const float MaxBraking = 5f;
+    /// <summary>The speed at which a waiting vehicle moves off, m/s.</summary>
+    public const float MoveOff = 0.5f;
+    /// <summary>How hard a vehicle brakes to draw up, m/s².</summary>
+    public const float Braking = 3f;
 
     public LevelCrossingGate gate;
     /// <summary>Where the lane starts (world) and which way it runs.</summary>
@@ -56,14 +58,16 @@ public sealed class RoadVehicle : Behaviour
         }
         Hold(false);
         if (float.IsPositiveInfinity(room) || v <= 0f) return;
-        float need = v * v / (2f * Math.Max(room, 0.1f));
-        if (need > 0.6f) body.AddForce(-laneDirection * Math.Min(need * 1.2f, MaxBraking) * body.Mass);
+        // No faster than lets it draw up in the room it has, braking at a steady rate.
+        float most = MathF.Sqrt(2f * Braking * Math.Max(room, 0f));
+        if (v > most) body.Velocity = laneDirection * most + (body.Velocity - laneDirection * v);
     }
 
+    /// <summary>Holds the vehicle still, or lets it go with a creep forward (so that on the ramp its lane's drive takes it at once, not the slope).</summary>
     void Hold(bool hold)
     {
         if (body.IsKinematic == hold) return;
-        if (hold) body.Velocity = Vector3.Zero;
         body.IsKinematic = hold;
+        body.Velocity = hold ? Vector3.Zero : laneDirection * MoveOff;
     }
 }

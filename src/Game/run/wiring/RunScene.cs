@@ -26,6 +26,7 @@ public static class RunScene
         float allowed = JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates));
         var parts = RunWiring.Build(scene, line, templates, allowed);
         TrackworkWiring.Line(scene, built, parts, h);
+        parts.Built = built;
         streamer.loadScreen = parts.Hud.LoadingScreen;
         LastBuilt = parts;
         yield return 1f;
