@@ -70,7 +70,7 @@ public sealed class RunState
     // ---- what the run met, for the headless runs' report ----
 
     /// <summary>Signals the engine passed, by the aspect they showed ("Signal Red" …).</summary>
-    public readonly Dictionary<string, int> SignalsPassed = new();
+    public Dictionary<string, int> SignalsPassed { get; } = new();
     /// <summary>Signals the engine passed while they showed red.</summary>
     public int RedSignalsRun;
     /// <summary>AI trains assembled or started for this run.</summary>

@@ -216,7 +216,7 @@ public static partial class HudBuilder
         PanelBuilder.Icon(card, "Icon", HudSprites.Points, Theme.Yellow).Place(Spot.Left(16, 0, 40, 40));
         Figure(card, "Caption", PointsCaption, Theme.Small, Spot.Left(66, 0, 220, 34), colour: Theme.Muted);
         h.SwitchDistance = Figure(card, "Switch Distance", "", Theme.Body, Spot.Left(256, 0, 120, 40), TextAlign.Right, Theme.Yellow);
-        h.SwitchSide = Figure(card, "Switch Side", "", Theme.Small, Spot.Right(-16, 0, 170, 34), TextAlign.Right, Theme.Cream);
+        h.SwitchWay = Figure(card, "Switch Side", "", Theme.Small, Spot.Right(-16, 0, 170, 34), TextAlign.Right, Theme.Cream);
         h.UpcomingCard = card.Owner;
         card.Owner.SetActive(false);
     }

@@ -59,7 +59,7 @@ public sealed class RunHud
     public Slider Turning;
     public Button SteerLeft, SteerRight;
     public SceneObject UpcomingSwitch, UpcomingCard;
-    public Label SwitchDistance, SwitchSide;
+    public Label SwitchDistance, SwitchWay;
 
     // corner buttons
     public Button Pause, Camera, HudAlpha, CameraViews, Autopilot;

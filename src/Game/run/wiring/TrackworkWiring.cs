@@ -33,7 +33,7 @@ public static class TrackworkWiring
         p.ShowAndHide = scene.Create("Show And Hide").AddComponent<RLY_ShowAndHideObj>();
         (p.ShowAndHide.turndistnace, p.ShowAndHide.upcomingswitch) = (h.SwitchDistance.Owner, h.UpcomingSwitch);
         p.UpcomingPoints = h.UpcomingSwitch.AddComponent<UpcomingPoints>();
-        (p.UpcomingPoints.card, p.UpcomingPoints.distance, p.UpcomingPoints.side) = (h.UpcomingCard, h.SwitchDistance, h.SwitchSide);
+        (p.UpcomingPoints.card, p.UpcomingPoints.distance, p.UpcomingPoints.side) = (h.UpcomingCard, h.SwitchDistance, h.SwitchWay);
     }
 
     /// <summary>The generated line's trackwork for this run.</summary>

@@ -35,10 +35,11 @@ public static class PassingSynth
     /// <summary>"Khad-khad": the train's axles over the rail joints as it runs away at speed (a loop).</summary>
     public static Wave Clatter()
     {
-        const float joint = 0.32f, axle = 0.07f, len = 4 * joint;
+        // The loop opens a tenth of a second before a joint, so that its two ends are equally quiet and join unheard.
+        const float joint = 0.32f, axle = 0.07f, lead = 0.1f, len = 4 * joint;
         var click = Synth.Click(205, 300, 3000, 0.01f, thumpHz: 90, seconds: 0.12f);
         var hits = new List<(float, float)>();
-        for (int j = 0; j < 4; j++) { hits.Add((j * joint, 1f)); hits.Add((j * joint + axle, 0.8f)); }
+        for (int j = 0; j < 4; j++) { hits.Add((j * joint + lead, 1f)); hits.Add((j * joint + lead + axle, 0.8f)); }
         var strokes = Synth.Strokes(len, click, hits, wrap: true);
         return strokes.Mix(Wave.Noise(len, 206).LowPass(200).Normalize(0.4f), 1f);
     }
