@@ -146,6 +146,20 @@ public sealed class Runtime : IDisposable
     /// <summary>Raised after a new scene has become the running scene.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>Raised when the application goes to the background (false: minimised, hidden) or comes back (true).</summary>
+    public event Action<bool>? ApplicationStateChanged;
+
+    /// <summary>Whether the application is in the foreground, as its host last reported.</summary>
+    public bool InForeground { get; private set; } = true;
+
+    /// <summary>The host reports the application going to the background or coming back; a report of no change is ignored.</summary>
+    public void ReportApplicationState(bool foreground)
+    {
+        if (foreground == InForeground) return;
+        InForeground = foreground;
+        ApplicationStateChanged?.Invoke(foreground);
+    }
+
     internal long NextOrder() => ++orderCounter;
 
     /// <summary>Makes this runtime the current one of the calling thread.</summary>

@@ -85,6 +85,7 @@ public sealed class GameHost : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         platform.GraphicsDeviceName = GraphicsInfo.Renderer;
+        platform.Reachability = new ReachabilityProbe(Mainline.Game.State.StoreAddresses.Host);
         platform.Rumble = () => { if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.25f); };
         Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
@@ -132,6 +133,7 @@ public sealed class GameHost : IDisposable
             double dt = options.FixedFrameTime ?? (Frame == 0 ? 0 : real);
 
             ApplyPlatformRequests();
+            Runtime.ReportApplicationState(!Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
             input.Update(Runtime);
             HostKeys();
             if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
@@ -204,6 +206,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         foreach (var r in signals) r.Dispose();
         Runtime.Dispose();          // saves the settings and closes the log
+        platform.Reachability?.Dispose();
         audio.Dispose();
         fonts.Dispose();
         sceneRenderer.Dispose();

@@ -4,7 +4,8 @@ namespace Mainline.Engine;
 
 /// <summary>
 /// The platform of a desktop machine: the browser through the system opener (never a shell), memory from the
-/// operating system, vibration as a gamepad rumble. It records nothing.
+/// operating system, vibration as a gamepad rumble, the internet's reachability from a probe (unreachable until
+/// one is given). It records nothing.
 /// </summary>
 public sealed class DesktopPlatform : IPlatform
 {
@@ -61,7 +62,10 @@ public sealed class DesktopPlatform : IPlatform
     public bool ScreenKeptOn { get; private set; }
     public void KeepScreenOn(bool on) => ScreenKeptOn = on;
 
-    public bool IsInternetReachable { get; set; } = true;
+    /// <summary>Finds out whether the internet can be reached; the host gives it the host name to look up.</summary>
+    public ReachabilityProbe? Reachability { get; set; }
+
+    public bool IsInternetReachable => Reachability?.Reachable ?? false;
     public int SystemMemoryMB { get; }
     public int GraphicsMemoryMB { get; set; }
     public string GraphicsDeviceName { get; set; }

@@ -8,7 +8,8 @@ public sealed partial class UiSystem
 
     /// <summary>
     /// Works the controls bound to keys (see <see cref="Selectable.BindKey"/>): a key acts only on a control that a
-    /// click at its centre would reach, so a key beside a covered or hidden control does nothing.
+    /// click at its centre would reach, so a key beside a covered or hidden control does nothing. While a
+    /// dropdown's list is open it holds the keys: Escape (or the pad's B) closes it, and no other control acts.
     /// </summary>
     bool RunKeys()
     {
@@ -16,6 +17,11 @@ public sealed partial class UiSystem
         var controls = Runtime.Controls;
         keyPresses.Clear();
         keySliders.Clear();
+        if (LiveDropdown() is { } open)
+        {
+            if (controls.WasPressed("Escape") || controls.WasPressed("Pad.B")) { open.Close(); acted = true; }
+            return ReleaseHolds(controls) || acted;
+        }
         foreach (var cv in For(Runtime.ActiveScene).Sorted)
             foreach (var r in cv.elements)
             {
@@ -47,6 +53,13 @@ public sealed partial class UiSystem
             else acted |= slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
         }
 
+        return ReleaseHolds(controls) || acted;
+    }
+
+    /// <summary>Releases the held controls whose key has been let go.</summary>
+    bool ReleaseHolds(Controls controls)
+    {
+        bool acted = false;
         for (int i = keyHolds.Count - 1; i >= 0; i--)
         {
             var (s, key) = keyHolds[i];

@@ -22,7 +22,9 @@ public sealed class SimulateCommand : ICommand
 {
     public static readonly CommandOption Journey = new("--journey", "N", "career journey 1-70");
     public static readonly CommandOption QuickPlayRun = CommandOption.Flag("--quickplay", "quick play: Asansol to Durgapur");
-    public static readonly CommandOption Custom = new("--custom", "SRC,DST", "a custom route between two main-line stations, e.g. \"NEW DELHI,KANPUR\"");
+    public static readonly CommandOption Custom = new("--custom", "SRC,DST|all",
+        "a custom route between two main-line stations, e.g. \"NEW DELHI,KANPUR\"; all: every route the route builder offers, both ways");
+    public static readonly CommandOption Weather = new("--weather", "auto|day|night|sunset", "with --custom: the route builder's weather (default auto)");
     public static readonly CommandOption Reverse = CommandOption.Flag("--reverse", "with --custom: run the route the other way round");
     public static readonly CommandOption Locomotive = new("--loco", "N", "with --custom: locomotive 1-11 (default 5, the WAP 7)");
     public static readonly CommandOption Coach = new("--coach", "N", "with --custom: coach type 1-14 (default 2, LHB Rajdhani)");
@@ -36,13 +38,24 @@ public sealed class SimulateCommand : ICommand
 
     public string Name => "simulate";
     public string Summary => "drive a journey headless with the autopilot and report how it went";
-    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Pilot, TrackChange, All, Threads, MaxSeconds, Json];
+    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, Threads, MaxSeconds, Json];
+
+    /// <summary>The weathers by the names the command line takes.</summary>
+    static readonly IReadOnlyDictionary<string, string> Weathers = new Dictionary<string, string>
+    {
+        ["auto"] = WeatherNames.autoWheather, ["day"] = WeatherNames.dayWheather,
+        ["night"] = WeatherNames.nightWheather, ["sunset"] = WeatherNames.sunsetWheather,
+    };
+
+    /// <summary>One run of a batch: its number in the table, its label, the hand-over and its length (the longest start first).</summary>
+    sealed record Job(int No, string Label, Action<SettingsStore> HandOver, double Km);
 
     public int Run(CommandContext context)
     {
         var a = context.Arguments;
         int chosen = new[] { Journey.Name, QuickPlayRun.Name, Custom.Name, All.Name }.Count(a.Has);
-        if (chosen != 1) throw new CommandLineException("Choose one of --journey N, --quickplay, --custom SRC,DST or --all.");
+        if (chosen != 1) throw new CommandLineException("Choose one of --journey N, --quickplay, --custom SRC,DST (or all) or --all.");
+        if (a.Has(Weather.Name) && !a.Has(Custom.Name)) throw new CommandLineException("--weather goes with --custom (a career journey has its own hour).");
         bool pilot = a.Get(Pilot.Name, "on") switch
         {
             "on" => true, "off" => false,
@@ -54,7 +67,10 @@ public sealed class SimulateCommand : ICommand
             "game" => GameModeTypes.GAME, "sim" => GameModeTypes.SIM,
             var v => throw new CommandLineException($"--track-change takes game or sim, not \"{v}\"."),
         } : null;
-        if (a.Has(All.Name)) return RunAll(context, pilot, max, a.GetInt(Threads.Name, Environment.ProcessorCount, 1, 256), mode);
+        int threads = a.GetInt(Threads.Name, Environment.ProcessorCount, 1, 256);
+        if (a.Has(All.Name)) return RunAll(context, CareerJobs(), "journeys", pilot, max, threads, mode);
+        if (a.Has(Custom.Name) && string.Equals(a.Get(Custom.Name), "all", StringComparison.OrdinalIgnoreCase))
+            return RunAll(context, CustomJobs(a), "custom routes", pilot, max, threads, mode);
         var (label, handOver) = Choice(a);
         var result = RunOne(context, label, WithMode(handOver, mode), pilot, max, a.Has(CommandLine.DataDir.Name));
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
@@ -82,16 +98,34 @@ public sealed class SimulateCommand : ICommand
         if (parts.Length != 2) throw new CommandLineException("--custom takes two stations separated by a comma, e.g. \"NEW DELHI,KANPUR\".");
         string src = Station(parts[0]), dst = Station(parts[1]);
         if (a.Has(Reverse.Name)) (src, dst) = (dst, src);
-        int loco = a.GetInt(Locomotive.Name, 5, 1, 11), coach = a.GetInt(Coach.Name, 2, 1, 14);
-        try { CustomRoutes.Build(Index(src), Index(dst)); }
+        var (loco, coach, weather) = Train(a);
+        try { CustomRoutes.Build(CustomRoutes.IndexOf(src), CustomRoutes.IndexOf(dst)); }
         catch (ArgumentException e) { throw new CommandLineException(e.Message); }
-        return ($"Custom: {src} - {dst}", s => RunHandOver.WriteCustom(s, src, dst, loco, coach));
+        return ($"Custom: {src} - {dst}", s => RunHandOver.WriteCustom(s, src, dst, loco, coach, weather));
     }
 
-    static int Index(string station)
+    static (int Locomotive, int Coach, string Weather) Train(ParsedArguments a)
     {
-        for (int i = 1; i < CustomRoutes.StationsByIndex.Count; i++) if (CustomRoutes.StationsByIndex[i] == station) return i;
-        return 0;
+        string w = a.Get(Weather.Name, "auto");
+        if (!Weathers.TryGetValue(w.ToLowerInvariant(), out var weather))
+            throw new CommandLineException($"--weather takes auto, day, night or sunset, not \"{w}\".");
+        return (a.GetInt(Locomotive.Name, 5, 1, 11), a.GetInt(Coach.Name, 2, 1, 14), weather);
+    }
+
+    static List<Job> CareerJobs() => JourneyCatalogue.Journeys
+        .Select(j => new Job(j.Number, Label(j), s => RunHandOver.WriteCareer(s, j), LineTable.TotalKm(j.Stations))).ToList();
+
+    /// <summary>Every route the builder offers, both ways, with the locomotive, coaches and weather asked for.</summary>
+    static List<Job> CustomJobs(ParsedArguments a)
+    {
+        var (loco, coach, weather) = Train(a);
+        int no = 0;
+        return CustomRoutes.Offered().Select(pair =>
+        {
+            string src = CustomRoutes.StationsByIndex[pair.Source], dst = CustomRoutes.StationsByIndex[pair.Destination];
+            return new Job(++no, $"Custom: {src} - {dst}", s => RunHandOver.WriteCustom(s, src, dst, loco, coach, weather),
+                CustomRoutes.Build(pair.Source, pair.Destination).Km);
+        }).ToList();
     }
 
     /// <summary>A main-line station by its name in any case, or by its custom-route number 1-10.</summary>
@@ -117,20 +151,21 @@ public sealed class SimulateCommand : ICommand
         return r;
     }
 
-    int RunAll(CommandContext context, bool pilot, double max, int threads, string mode)
+    /// <summary>Runs a batch across the cores, the longest first, and prints the table (or the JSON) in their order.</summary>
+    static int RunAll(CommandContext context, List<Job> jobs, string what, bool pilot, double max, int threads, string mode)
     {
         var results = new ConcurrentDictionary<int, SimulationResult>();
         var wall = Stopwatch.StartNew();
-        var journeys = JourneyCatalogue.Journeys.OrderByDescending(j => LineTable.TotalKm(j.Stations)).ToList();
-        Parallel.ForEach(journeys, new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
+        Parallel.ForEach(jobs.OrderByDescending(j => j.Km), new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
         {
-            var r = RunOne(context, Label(j), WithMode(s => RunHandOver.WriteCareer(s, j), mode), pilot, max, false);
-            results[j.Number] = r;
-            lock (context.Output) context.Error.WriteLine($"  journey {j.Number,2}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
+            var r = RunOne(context, j.Label, WithMode(j.HandOver, mode), pilot, max, false);
+            results[j.No] = r;
+            lock (context.Output) context.Error.WriteLine($"  {j.No,2} {j.Label}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
         });
-        var ordered = results.OrderBy(p => p.Key).Select(p => p.Value).ToList();
-        context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(ordered) : Table(ordered, wall.Elapsed, threads));
-        return ordered.All(r => r.Completed && r.StopsMade == r.StopsPlanned && r.Met.RedSignalsRun == 0) ? 0 : 1;
+        var ordered = results.OrderBy(p => p.Key).ToList();
+        var list = ordered.Select(p => p.Value).ToList();
+        context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(list) : Table(ordered, what, wall.Elapsed, threads));
+        return list.All(r => r.Completed && r.StopsMade == r.StopsPlanned && r.Met.RedSignalsRun == 0) ? 0 : 1;
     }
 
     static string Report(SimulationResult r)
@@ -150,14 +185,13 @@ public sealed class SimulateCommand : ICommand
         return sb.ToString();
     }
 
-    static string Table(List<SimulationResult> results, TimeSpan wall, int threads)
+    static string Table(List<KeyValuePair<int, SimulationResult>> numbered, string what, TimeSpan wall, int threads)
     {
         var sb = new StringBuilder();
+        var results = numbered.Select(p => p.Value).ToList();
         sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"Sig",4} {"Red",4} {"AI",3} {"Jn",4} {"x real",7}  Train");
-        for (int i = 0; i < results.Count; i++)
+        foreach (var (no, r) in numbered)
         {
-            var r = results[i];
-            string no = r.Label.Split(':')[0].Replace("Journey ", "");
             sb.AppendLine($"{no,3}  {(r.Completed ? "completed" : "FAILED"),-10} {RLY_LevelTimer.ClockText(r.Seconds),8} {RLY_LevelTimer.ClockText(r.AllowedSeconds),8} " +
                           $"{(r.Completed ? r.OnTime ? "yes" : "late" : "-"),7} {r.StopsMade + "/" + r.StopsPlanned,6} {r.DistanceKm,5} {r.Xp,5} {(r.OverLimit ? "over" : "kept"),7} " +
                           $"{r.Met.Signals,4} {r.Met.RedSignalsRun,4} {r.Met.AiTrains,3} {r.Met.JunctionsMet,4} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
@@ -165,7 +199,7 @@ public sealed class SimulateCommand : ICommand
         }
         int completed = results.Count(r => r.Completed), everyStop = results.Count(r => r.Completed && r.StopsMade == r.StopsPlanned);
         sb.AppendLine();
-        sb.AppendLine($"{results.Count} journeys: {completed} completed, {everyStop} with every stop made, {results.Count(r => r.Completed && r.OnTime)} on time, " +
+        sb.AppendLine($"{results.Count} {what}: {completed} completed, {everyStop} with every stop made, {results.Count(r => r.Completed && r.OnTime)} on time, " +
                       $"{results.Count(r => r.OverLimit)} over a limit; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
                       $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads (each run {results.Min(r => r.SpeedUp):0}x to {results.Max(r => r.SpeedUp):0}x real time).");
         sb.AppendLine(MetSummary(results));

@@ -17,9 +17,6 @@ public class RLY_NightModeEmissionOnOff : Behaviour
     public const float DayFrom = 6f, DayTo = 19f;
     public const float CareerDayMinutes = 60f, CustomDayMinutes = 14400f;
 
-    // The headlight as our renderer measures light: bright enough to light the track well ahead at night.
-    public const float HeadlightIntensity = 2.4f, HeadlightRange = 500f, HeadlightSpotAngle = 70f, HeadlightInnerAngle = 0f;
-
     public List<Material> allNightMatList = new();
     public SkyClock sky;
     public SkyClock time;
@@ -33,7 +30,7 @@ public class RLY_NightModeEmissionOnOff : Behaviour
 
     protected override void OnStarted()
     {
-        spotLightObj = FindHeadlight(Scene);
+        spotLightObj = Mainline.Game.Lighting.Headlight.Find(Scene);
         if (spotLightObj != null) spotLightObj.SetActive(false);
         if (time != null) time.UseDeviceClock = false;
         var s = Runtime.Settings;
@@ -119,29 +116,7 @@ public class RLY_NightModeEmissionOnOff : Behaviour
     }
 
     /// <summary>The headlight button: shows or hides the headlight, with the matching face.</summary>
-    public void HeadLightControllButton()
-    {
-        if (spotLightObj == null) return;
-        Headlight(!spotLightObj.ActiveSelf);
-    }
+    public void HeadLightControllButton() => Mainline.Game.Lighting.Headlight.Toggle(spotLightObj, headlightImg, headLightActiveSprt, headLightDullSprt);
 
-    void Headlight(bool on)
-    {
-        if (spotLightObj != null) spotLightObj.SetActive(on);
-        if (headlightImg != null) headlightImg.Sprite = on ? headLightActiveSprt : headLightDullSprt;
-    }
-
-    /// <summary>The first light on the player's train (tag "player_train"), set up as a headlight; null when there is none.</summary>
-    public static SceneObject FindHeadlight(Scene scene)
-    {
-        var train = scene.FindWithTag(Tags.player_train, true);
-        var light = train?.GetComponentInChildren<Light>(true);
-        if (light == null) return null;
-        light.Kind = LightKind.Spot;
-        light.Intensity = HeadlightIntensity;
-        light.Range = HeadlightRange;
-        light.InnerSpotAngle = HeadlightInnerAngle;
-        light.SpotAngle = HeadlightSpotAngle;
-        return light.Owner;
-    }
+    void Headlight(bool on) => Mainline.Game.Lighting.Headlight.Show(spotLightObj, on, headlightImg, headLightActiveSprt, headLightDullSprt);
 }

@@ -52,11 +52,15 @@ public static class SkyModel
         float day = Smooth(-0.02f, 0.35f, e);          // full daylight above ~20°
         float golden = Smooth(0.35f, 0.05f, e) * Smooth(-0.12f, 0.02f, e);   // the warm band around sunrise and sunset
         float night = Smooth(0.0f, -0.22f, e);
+        // Thick air (a red sunset) reddens a low sun long before it sets, and dims the day under it.
+        float thick = Math.Clamp((r - 1f) / 2f, 0f, 1f) * Smooth(0.6f, 0.08f, e) * Smooth(-0.12f, 0.02f, e);
+        golden += (1f - golden) * thick * 0.9f;
+        day *= 1f - 0.45f * thick;
 
         Color nightTop = Color.FromBytes(5, 9, 24), nightHorizon = Color.FromBytes(22, 30, 52);
         Color dayTop = Color.FromBytes(58, 116, 198), dayHorizon = Color.FromBytes(196, 216, 234);
-        Color duskTop = Color.FromBytes(58, 72, 130), duskHorizon = Color.Lerp(Color.FromBytes(248, 170, 100), Color.FromBytes(250, 120, 70), (r - 1f) / 2f);
-        var top = Color.Lerp(Color.Lerp(nightTop, duskTop, 1 - night), dayTop, day);
+        Color duskTop = Color.Lerp(Color.FromBytes(58, 72, 130), Color.FromBytes(70, 52, 110), thick), duskHorizon = Color.Lerp(Color.FromBytes(248, 170, 100), Color.FromBytes(250, 110, 60), (r - 1f) / 2f);
+        var top = Color.Lerp(Color.Lerp(Color.Lerp(nightTop, duskTop, 1 - night), dayTop, day), duskTop, thick * 0.6f);
         var horizon = Color.Lerp(Color.Lerp(nightHorizon, duskHorizon, 1 - night), dayHorizon, day);
         horizon = Color.Lerp(horizon, duskHorizon, golden * 0.75f);
         s.SkyTop = top;
@@ -65,7 +69,7 @@ public static class SkyModel
 
         s.SunDirection = -TowardsSun(hour);
         var sunWarm = Color.Lerp(Color.FromBytes(255, 150, 80), Color.FromBytes(255, 120, 60), (r - 1f) / 2f);
-        s.SunColor = Color.Lerp(sunWarm, Color.FromBytes(255, 246, 228), Smooth(0.05f, 0.45f, e));
+        s.SunColor = Color.Lerp(Color.Lerp(sunWarm, Color.FromBytes(255, 246, 228), Smooth(0.05f, 0.45f, e)), sunWarm, thick * 0.8f);
         s.SunIntensity = 1.05f * Smooth(-0.03f, 0.2f, e);
         s.ShowSunDisc = e > -0.04f;
         s.SunDiscSize = 3.5f;

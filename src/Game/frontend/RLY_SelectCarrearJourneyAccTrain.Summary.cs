@@ -7,10 +7,10 @@ using Mainline.Game.State;
 public partial class RLY_SelectCarrearJourneyAccTrain
 {
     /// <summary>The caption colour of the chosen track-change mode (246, 255, 0).</summary>
-    public static readonly Color ChosenCaption = Color.FromBytes(246, 255, 0);
-    public static readonly Color OtherCaption = Color.FromBytes(255, 255, 255);
-    public const string ManualTagLine = "Manual Rail Track Change";
-    public const string AutoTagLine = "Auto Rail Track Change";
+    public static readonly Color ChosenCaption = TrackChangeModeLook.ChosenCaption;
+    public static readonly Color OtherCaption = TrackChangeModeLook.OtherCaption;
+    public const string ManualTagLine = TrackChangeModeLook.ManualTagLine;
+    public const string AutoTagLine = TrackChangeModeLook.AutoTagLine;
 
     /// <summary>One map of the line per chapter, its stretch highlighted.</summary>
     public SceneObject[] mapObectsArray = new SceneObject[7];
@@ -98,13 +98,6 @@ public partial class RLY_SelectCarrearJourneyAccTrain
     }
 
     void ShowTrackChangeMode(string mode)
-    {
-        bool game = mode == GameModeTypes.GAME;
-        if (!game && mode != GameModeTypes.SIM) return;
-        if (gameModeButtonImg != null) gameModeButtonImg.Sprite = game ? gameModeActiveSprite : gameModeDullSprite;
-        if (simulationButtonImg != null) simulationButtonImg.Sprite = game ? simulationDullSprite : simulationActiveSprite;
-        if (gameModeCaptionTxt != null) gameModeCaptionTxt.Color = game ? ChosenCaption : OtherCaption;
-        if (simulationCaptionTxt != null) simulationCaptionTxt.Color = game ? OtherCaption : ChosenCaption;
-        Set(modeTagLineTxt, game ? ManualTagLine : AutoTagLine);
-    }
+        => TrackChangeModeLook.Show(mode, (gameModeButtonImg, gameModeActiveSprite, gameModeDullSprite, gameModeCaptionTxt),
+            (simulationButtonImg, simulationActiveSprite, simulationDullSprite, simulationCaptionTxt), modeTagLineTxt);
 }

@@ -68,7 +68,10 @@ public partial class RLY_UIManageController
         Runtime.Platform.OpenUrl(StoreLinks.AppPage);
     }
 
-    /// <summary>Opens the game's store page and, the first time only, credits the rate-us coins 3 seconds later.</summary>
+    /// <summary>
+    /// Opens the game's store page and, the first time only, credits the rate-us coins — at once, together with
+    /// the flag, so that leaving the menu straight after can never lose them.
+    /// </summary>
     public void Rate_Us()
     {
         ButtonSoundPlay();
@@ -76,12 +79,6 @@ public partial class RLY_UIManageController
         var store = Runtime.Settings;
         if (store.Get(Keys.First_Time_Rate) != 0) return;
         store.Set(Keys.First_Time_Rate, 1);
-        Invoke(nameof(CreditRateUsCoins), 3f);
-    }
-
-    void CreditRateUsCoins()
-    {
-        var store = Runtime.Settings;
         store.Add(Keys.TOTAL_COINS, RateUsCoins);
     }
 

@@ -207,18 +207,13 @@ public partial class RLY_UIManageController
         PlayForwardAnimation(SelectCustomList);
     }
 
-    /// <summary>The shop comes in a later version: its card says so.</summary>
+    /// <summary>The header's shop: the locomotive showroom, from whichever screen shows.</summary>
     public void ShopPanelActive()
     {
-        Show(shopPanel);
-        PlayForwardAnimation(shopAnimList);
-        ButtonSoundPlay();
-    }
-
-    public void ShopPanelClose()
-    {
-        Hide(shopPanel);
-        ButtonSoundPlay();
+        Hide(menuPanel3D, carearJourneyPanel, carearSmryPanel1, carearSmryPanel2, missionPanel, missionSmryPanel1,
+            customPanel4_finalSummeryPanel, settingPanel, exitPanel);
+        HeaderBack(arrow: true);
+        CustomPanel1LOCOPanelActive();
     }
 
     /// <summary>The header's back button: the first rule that holds decides where it leads.</summary>

@@ -30,9 +30,6 @@ public partial class RLY_UIManageController : Behaviour
     public VectorSprite logimg, bckimg;
     public SceneObject loadingObj, qualityLoadingObj;
 
-    /// <summary>The shop, which comes in a later version: a "coming soon" card.</summary>
-    public SceneObject shopPanel;
-
     // ---- scene props ----
     public SceneObject menu3dModel, garageObj, Locosmodel, Coachmodel, partical1, partical2;
     public MenuSky SkyDom;
@@ -61,9 +58,6 @@ public partial class RLY_UIManageController : Behaviour
 
     /// <summary>The header's own entrance, restarted when the route panel reopens after a run.</summary>
     public List<Tween> headerAnimList = new();
-
-    /// <summary>Restarted whenever the shop card opens.</summary>
-    public List<Tween> shopAnimList = new();
 
     public AudioSource buttonTapSource;
 

@@ -29,10 +29,11 @@ public partial class RLY_GameUIController
     public CareerFigures ShownCareer { get; private set; }
     public CustomFigures ShownCustom { get; private set; }
 
-    void EndPanel(SceneObject panel, List<Mainline.Engine.Tweening.Tween> anims)
+    void EndPanel(SceneObject panel, List<Mainline.Engine.Tweening.Tween> anims, bool askForReview = true)
     {
         panel?.SetActive(true);
-        MyReviewManager.SetReview(Runtime);
+        // The one-time review prompt waits for a completed run: a failure is no moment to ask.
+        if (askForReview) MyReviewManager.instance?.SetReview();
         Ads?.ShowBigBanner();
         PlayForwardAnimationGame(anims);
     }
@@ -104,7 +105,7 @@ public partial class RLY_GameUIController
 
     public void FailedPanelActive()
     {
-        EndPanel(failedPanel, FailAnimList);
+        EndPanel(failedPanel, FailAnimList, askForReview: false);
         Analytics.LogEvent(Runtime, "LevelFail");
         Runtime.Save();
     }

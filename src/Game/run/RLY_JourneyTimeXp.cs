@@ -10,7 +10,7 @@ namespace Permaway.Track;
 /// The run clock of a journey: counts from the start of the scene until the journey is complete, then judges it
 /// on time or late against the allowed time; takes the in-run advertisement breaks.
 /// </summary>
-public partial class RLY_JourneyTimeXp : Behaviour
+public class RLY_JourneyTimeXp : Behaviour
 {
     /// <summary>The allowed time of the first six chapters' journeys, where it is enough (see <see cref="AllowedTime"/>).</summary>
     public const float ChapterAllowedSeconds = 420f;
@@ -73,7 +73,12 @@ public partial class RLY_JourneyTimeXp : Behaviour
         AdBreak();
     }
 
-    partial void ShowBreak();
+    /// <summary>An ad break: the primary network's interstitial when the remote switch asks for it, else the ordinary one.</summary>
+    void ShowBreak()
+    {
+        if (RemoteConfigManager.InGamePlayAds) AdManager.instance?.FinalPrimaryAdShow();
+        else AdManager.instance?.ShowInterstitial();
+    }
 
     void AdBreak()
     {

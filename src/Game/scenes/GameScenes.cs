@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Game.DevScreens.Demo;
 using Mainline.Game.DevScreens.Gallery;
+using Mainline.Game.DevScreens.Lighting;
 using Mainline.Game.DevScreens.LineView;
 using Mainline.Game.DevScreens.Showcase;
 using Mainline.Game.DevScreens.TrackTest;
@@ -25,6 +26,7 @@ public static class GameScenes
         runtime.Scenes.Register(SceneIndex.DemoLoader, "Demo loader", DemoLoaderScene.Build);
         MenuShowcase.Register(runtime, MenuScene.Build);
         runtime.Scenes.Register(SceneIndex.TrainGallery, "Train gallery", TrainGalleryScene.Build);
+        runtime.Scenes.Register(SceneIndex.LightingBench, "Lighting bench", LightingBenchScene.Build);
         GameResources.Register(runtime);
     }
 

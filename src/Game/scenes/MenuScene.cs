@@ -24,6 +24,9 @@ public static class MenuScene
         var manager = scene.Create("UI Manager");
         var ui = manager.AddComponent<RLY_UIManageController>();
         var journeys = manager.AddComponent<RLY_SelectCarrearJourneyAccTrain>();
+        var locos = manager.AddComponent<RLY_LOCOSelection>();
+        var coaches = manager.AddComponent<RLY_COACHSelection>();
+        var route = manager.AddComponent<RLY_RouteSelectionFromCustom>();
         var strip = manager.AddComponent<RLY_JourneyClickEvent>();
         ui.journeyClickEvent = strip;
         journeys.uiManager = ui;
@@ -34,7 +37,7 @@ public static class MenuScene
         ui.buttonTapSource = tap;
         strip.buttonTap = tap;
 
-        World(scene, ui);
+        var (locoStands, coachStands) = World(scene, ui);
         yield return 0.3f;
 
         ui.partical1 = DriftingLights.Build(scene, "Lights 1", new Vector2(0, 26), [Theme.Yellow, Theme.Cream, Theme.SignalGreen], 11);
@@ -47,7 +50,9 @@ public static class MenuScene
         CareerPanel.Build(canvas, ui, strip, journeys);
         yield return 0.6f;
         CareerSummaries.Build(canvas, ui, journeys);
+        ShowroomPanel.Build(canvas, ui, locos, coaches, locoStands, coachStands);
         MenuDialogs.Build(canvas, ui);
+        CustomRoutePanel.Build(canvas, ui, route);
         yield return 0.8f;
         foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
             panel.SetActive(false);
@@ -58,16 +63,17 @@ public static class MenuScene
         yield return 1f;
     }
 
-    /// <summary>The camera and its anchors, the sky with the sun and the night light, and the shed's showroom models.</summary>
-    static void World(Scene scene, RLY_UIManageController ui)
+    /// <summary>The camera and its anchors, the sky with the sun and the night light, and the shed's two turntables.</summary>
+    static (List<SceneObject> Locomotives, List<SceneObject> Coaches) World(Scene scene, RLY_UIManageController ui)
     {
         var cam = scene.Create("Menu Camera");
         ui.singleOneAllCam = cam.AddComponent<Camera>();
         ui.singleOneAllCam.Far = 1500;
         ui.homeCamTransform = Anchor(scene, "Home Camera", new Vector3(-24, 6f, -46), new Vector3(-2, 8.5f, 10));
-        var shed = MenuProps.ShedOrigin;
-        ui.locoCamTransform = Anchor(scene, "Loco Camera", shed + new Vector3(-9, 3.6f, -11.5f), shed + new Vector3(8, 2.4f, 0));
-        ui.coachCamTransform = Anchor(scene, "Coach Camera", shed + new Vector3(-28, 3.6f, -11.5f), shed + new Vector3(-14, 2.4f, 0));
+        var (locoAt, locoLook) = Showroom.CameraFor(Showroom.LocomotiveTable);
+        ui.locoCamTransform = Anchor(scene, "Loco Camera", locoAt, locoLook);
+        var (coachAt, coachLook) = Showroom.CameraFor(Showroom.CoachTable);
+        ui.coachCamTransform = Anchor(scene, "Coach Camera", coachAt, coachLook);
         cam.Transform.SetPositionAndRotation(ui.homeCamTransform.Position, ui.homeCamTransform.Rotation);
 
         var sky = scene.Create("Sky");
@@ -86,12 +92,15 @@ public static class MenuScene
         ui.Nlight = night;
 
         var models = scene.Create("Showroom");
-        ui.Locosmodel = TrainTemplates.ShowLocomotive(scene, MenuProps.ForecourtLocomotive, shed + new Vector3(6, 0.12f, 0), MenuProps.LengthwaysX,
-            models.Transform, pantographsUp: true);
-        ui.Coachmodel = TrainTemplates.ShowCoach(scene, 2, shed + new Vector3(-17, 0.12f, 0), MenuProps.LengthwaysX, models.Transform);
+        var (locoTable, locoStands) = Showroom.Locomotives(scene, models.Transform);
+        var (coachTable, coachStands) = Showroom.Coaches(scene, models.Transform);
+        (ui.Locosmodel, ui.Coachmodel) = (locoTable, coachTable);
         ui.allNightMatList.AddRange(TrainMaterials.For(scene.Runtime).NightMaterials);
+        // The coaches' windows start dark in the menu; the menu lights them with its hour.
+        scene.Create("Menu Emissions").AddComponent<Permaway.Track.RLY_MenuEmmisionsOff>().emissionMat = TrainMaterials.For(scene.Runtime).NightMaterials.ToArray();
         ui.Locosmodel.SetActive(false);
         ui.Coachmodel.SetActive(false);
+        return (locoStands, coachStands);
     }
 
     static Transform Anchor(Scene scene, string name, Vector3 at, Vector3 lookAt)

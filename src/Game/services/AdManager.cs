@@ -1,3 +1,4 @@
+using System.Collections;
 using Mainline.Engine;
 using Mainline.Game.State;
 
@@ -5,13 +6,14 @@ namespace Mainline.Game.Services;
 
 /// <summary>
 /// The one door to advertising: screens ask it for an interstitial, the large banner, or a rewarded video with a
-/// reward key; when a video has been watched to the end it calls back the component that asked, chosen by the
-/// key. The desktop game carries no advertising network yet, so an interstitial or banner request does nothing
-/// and a rewarded video ends at once with no reward (a short notice says so, and the button stays usable).
+/// reward key; it picks the serving network, shows a short "loading" notice before a full-screen ad, and once a
+/// video has been watched to the end it rewards the component that the key names (see the reward table). The
+/// networks are the game's own (<see cref="LocalAdNetwork"/>): every path works without any outside service. The
+/// lead-in waits in real time, so a video asked for from a paused panel comes all the same.
 /// </summary>
-public class AdManager : Behaviour
+public partial class AdManager : Behaviour
 {
-    /// <summary>Seconds of the loading notice before a full-screen ad.</summary>
+    /// <summary>Real seconds of the loading notice before a full-screen ad.</summary>
     public const float LeadIn = 1f;
     public const string NoVideoText = "No video is available right now. Try again later.";
 
@@ -24,16 +26,19 @@ public class AdManager : Behaviour
         set => _instance = value;
     }
 
-    /// <summary>The reward key of the pending rewarded video; the last request wins, and it outlives a scene change.</summary>
+    /// <summary>The reward key of the pending rewarded video; the last request wins, and it outlives a scene change.
+    /// It is cleared as its reward is given, so one video rewards once.</summary>
     public static string RewardType { get => ServiceState.Current.RewardType ?? ""; set => ServiceState.Current.RewardType = value; }
 
-    /// <summary>The networks, chosen by the remote switches: the second when its switch is on, else the third for
-    /// full-screen ads when its switch is on, else the primary.</summary>
+    /// <summary>Gives the facade other networks (tests): the second and third are used when their switches are on.</summary>
     public static void UseNetworks(IAdNetwork primaryNetwork, IAdNetwork secondNetwork = null, IAdNetwork thirdNetwork = null)
     {
         var s = ServiceState.Current;
         (s.Primary, s.Second, s.Third) = (primaryNetwork, secondNetwork, thirdNetwork);
     }
+
+    /// <summary>Whether a rewarded video can be shown now: the screens show their video buttons only then.</summary>
+    public static bool RewardedVideoAvailable => RewardedNetwork() != null;
 
     /// <summary>Shown during the lead-in of a full-screen ad.</summary>
     public SceneObject LoadingAds;
@@ -46,63 +51,100 @@ public class AdManager : Behaviour
     static IAdNetwork primary => ServiceState.Current.Primary;
     static IAdNetwork second => ServiceState.Current.Second;
     static IAdNetwork third => ServiceState.Current.Third;
-
-    static bool AnyNetwork => primary != null || second != null || third != null;
+    static RemoteConfigManager.Values Remote => RemoteConfigManager.Current;
 
     protected override void OnStarted()
     {
         if (instance == null) instance = this;
-        else if (instance != this) Scene.Destroy(Owner);
+        else if (instance != this) { Scene.Destroy(Owner); return; }
+        Runtime.ApplicationStateChanged += OnAppStateChanged;
+    }
+
+    protected override void OnDestroyed() => Runtime.ApplicationStateChanged -= OnAppStateChanged;
+
+    protected override void OnFrame()
+    {
+        if (Runtime.Clock.UnscaledTime >= noVideoUntil) HideNoVideo();
+        foreach (var n in Networks()) n.Tick();
+        var s = ServiceState.Current;
+        if (!double.IsNaN(s.DelayedNetworkStart) && Runtime.Clock.UnscaledTime >= s.DelayedNetworkStart)
+        {
+            s.DelayedNetworkStart = double.NaN;
+            AllAdnetworkLoadBack();
+        }
+    }
+
+    static IEnumerable<IAdNetwork> Networks() => new[] { primary, second, third }.Where(n => n != null).Distinct();
+
+    /// <summary>The network that serves interstitials and rewarded videos: the second when its switch is on, else
+    /// the third when its switch is on, else the primary.</summary>
+    static IAdNetwork FullScreenNetwork() => Remote.SecondNetwork && second != null ? second : Remote.ThirdNetwork && third != null ? third : primary;
+
+    /// <summary>Banners and app-open ads come from the second network when its switch is on, else from the primary.</summary>
+    static IAdNetwork BannerNetwork() => Remote.SecondNetwork && second != null ? second : primary;
+
+    /// <summary>Runs <paramref name="step"/> after the lead-in, in real time.</summary>
+    void AfterLeadIn(Action step) => StartRoutine(Later(LeadIn, step));
+
+    static IEnumerator Later(float seconds, Action step)
+    {
+        yield return Wait.RealSeconds(seconds);
+        step();
     }
 
     // ---- interstitials ----
 
     public void ShowInterstitial()
     {
-        if (!AnyNetwork) return;
         SetShown(LoadingAds, true);
-        Invoke(nameof(FinalInterstitialAdsShow), LeadIn);
+        AfterLeadIn(FinalInterstitialAdsShow);
     }
 
     public void FinalInterstitialAdsShow()
     {
         SetShown(LoadingAds, false);
-        var full = FullScreenNetwork();
-        if (full?.InterstitialReady == true) full.ShowInterstitial();
-        else if (full == second && third?.InterstitialReady == true) third.ShowInterstitial();
+        var n = FullScreenNetwork();
+        if (n == null) return;
+        if (n == second)
+        {
+            if (second.InterstitialReady) second.ShowInterstitial();
+            else if (third?.InterstitialReady == true) third.ShowInterstitial();
+            else second.LoadInterstitial();
+        }
+        else if (n == third)
+        {
+            if (third.InterstitialReady) third.ShowInterstitial();
+            else if (second?.InterstitialReady == true) second.ShowInterstitial();
+        }
+        else ShowPrimaryInterstitial();
+    }
+
+    static void ShowPrimaryInterstitial()
+    {
+        if (primary == null) return;
+        if (primary.InterstitialReady) primary.ShowInterstitial();
+        else primary.LoadInterstitial();
     }
 
     /// <summary>The run's ad break: the primary network's interstitial after the lead-in.</summary>
     public void FinalPrimaryAdShow()
     {
-        if (primary == null) return;
         SetShown(LoadingAds, true);
-        Invoke(nameof(ShowPrimaryAd), LeadIn);
+        AfterLeadIn(ShowPrimaryAd);
     }
 
     public void ShowPrimaryAd()
     {
         SetShown(LoadingAds, false);
-        if (primary?.InterstitialReady == true) primary.ShowInterstitial();
+        ShowPrimaryInterstitial();
     }
-
-    static IAdNetwork FullScreenNetwork()
-    {
-        var r = RemoteConfigManager.Current;
-        if (r.SecondNetwork && second != null) return second;
-        if (r.ThirdNetwork && third != null) return third;
-        return primary;
-    }
-
-    static IAdNetwork BannerNetwork() => RemoteConfigManager.Current.SecondNetwork && second != null ? second : primary;
 
     // ---- the large banner ----
 
     public void ShowBigBanner()
     {
-        if (!AnyNetwork) return;
-        if (LoadingAds.Alive() && LoadingAds.ActiveSelf) { Invoke(nameof(ShowDelayBigBanner), LeadIn); return; }
-        ShowDelayBigBanner();
+        if (LoadingAds.Alive() && LoadingAds.ActiveSelf) AfterLeadIn(ShowDelayBigBanner);
+        else ShowDelayBigBanner();
     }
 
     public void ShowDelayBigBanner()
@@ -125,39 +167,44 @@ public class AdManager : Behaviour
     public void ShowRewardAd(string rt)
     {
         RewardType = rt;
-        if (!AnyNetwork) { NoVideo(); return; }
         SetShown(LoadingAds, true);
-        Invoke(nameof(FinalShowRewardAd), LeadIn);
+        AfterLeadIn(FinalShowRewardAd);
     }
 
     public void FinalShowRewardAd()
     {
         SetShown(LoadingAds, false);
-        var n = FullScreenNetwork();
-        if (n?.RewardedReady == true) n.ShowRewarded(HandleShowResult);
-        else if (n == second && third?.RewardedReady == true) third.ShowRewarded(HandleShowResult);
+        var n = RewardedNetwork();
+        if (n != null) n.ShowRewarded(HandleShowResult);
         else NoVideo();
+        if (FullScreenNetwork() == second && n != second) second?.Start(AdKinds.Rewarded);
     }
+
+    /// <summary>The network whose rewarded video would show now: the serving one, else the one that stands in for it.</summary>
+    static IAdNetwork RewardedNetwork()
+    {
+        var n = FullScreenNetwork();
+        if (n?.RewardedReady == true) return n;
+        if (n == second && third?.RewardedReady == true) return third;
+        if (n == third && second?.RewardedReady == true) return second;
+        return null;
+    }
+
+    /// <summary>Real seconds the "no video" notice stays.</summary>
+    public const float NoVideoSeconds = 2.5f;
+    double noVideoUntil = double.NaN;
 
     void NoVideo()
     {
         if (!NoVideoNotice.Alive()) return;
         NoVideoNotice.SetActive(true);
-        CancelInvoke(nameof(HideNoVideo));
-        Invoke(nameof(HideNoVideo), 2.5f);
+        noVideoUntil = Runtime.Clock.UnscaledTime + NoVideoSeconds;
     }
 
-    public void HideNoVideo() => SetShown(NoVideoNotice, false);
-
-    /// <summary>The reward dispatch: the pending key decides which registered component is rewarded; other keys reward nothing.</summary>
-    public static void HandleShowResult()
+    public void HideNoVideo()
     {
-        switch (RewardType)
-        {
-            case RewardKeys.JourneyReward: RLY_SelectCarrearJourneyAccTrain.instance?.JouReward(); break;
-            case RewardKeys.CareerRewards: Permaway.Track.RLY_GameUIController.instance?.CallBackReward2XCareer(); break;
-            case RewardKeys.CustomRewards: Permaway.Track.RLY_GameUIController.instance?.CallBackReward2XCustom(); break;
-        }
+        noVideoUntil = double.NaN;
+        SetShown(NoVideoNotice, false);
     }
 
     static void SetShown(SceneObject o, bool on) { if (o.Alive()) o.SetActive(on); }

@@ -1,3 +1,4 @@
+using Mainline.Engine;
 using static Mainline.Game.State.Stations;
 
 namespace Mainline.Game.State;
@@ -77,5 +78,44 @@ public static class CustomRoutes
         if (to >= HowrahIndex) to = LastThroughIndex;
         for (int i = from; i < to; i++) km += Distances[i];
         return new CustomRoute(reverse, stations, km);
+    }
+
+    /// <summary>The dropdown index (1–10) of a main-line station, or 0 for any other name.</summary>
+    public static int IndexOf(string station)
+    {
+        for (int i = 1; i < StationsByIndex.Count; i++) if (StationsByIndex[i] == station) return i;
+        return 0;
+    }
+
+    /// <summary>
+    /// The keys a built route writes for the run and its completion panel: the source and direction, the route's
+    /// names, the locomotive's and coach type's names, the distance and the stop count (as text).
+    /// </summary>
+    public static void WriteKeys(SettingsStore store, CustomRoute route, int locomotive, int coachType)
+    {
+        store.Set(Keys.SELECTED_JOURNEY_NAME, route.Source);
+        store.Set(Keys.REVERSE_JOURNEY, route.ReverseJourney);
+        store.Set(Keys.SOURCE_NAME_CS, route.Source);
+        store.Set(Keys.DESTINATION_NAME_CS, route.Destination);
+        store.Set(Keys.LOCO_NAME_CS, RollingStock.FindLocomotive(locomotive)?.Name ?? "");
+        store.Set(Keys.COACH_NAME_CS, RollingStock.FindCoachType(coachType)?.Name ?? "");
+        store.Set(Keys.TOTAL_DISTANCE_CS, route.Km);
+        store.Set(Keys.TOTAL_MID_STOPS_CS, route.StopCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The three keys of a weather choice: its value, the day length and the start of the day clock.</summary>
+    public static void WriteWeather(SettingsStore store, WeatherChoice w)
+    {
+        store.Set(Keys.SELECTED_WHEATHER_CUSTOM, w.Value);
+        store.Set(Keys.DAY_SECONDS, w.DaySeconds);
+        store.Set(Keys.TRAIN_START_TIME, w.TrainStartTime);
+    }
+
+    /// <summary>Every route the builder offers: each ordered pair of different main-line stations, but Howrah with Sealdah.</summary>
+    public static IEnumerable<(int Source, int Destination)> Offered()
+    {
+        for (int s = 1; s < StationsByIndex.Count; s++)
+            for (int d = 1; d < StationsByIndex.Count; d++)
+                if (s != d && !(s >= HowrahIndex && d >= HowrahIndex)) yield return (s, d);
     }
 }

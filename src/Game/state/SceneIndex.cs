@@ -20,4 +20,6 @@ public static class SceneIndex
     /// <summary>The second loader, which brings up the further scene.</summary>
     public const int DemoLoader = 13;
     public const int TrainGallery = 14;
+    /// <summary>The lighting bench: both day-and-night rigs and the tuning panel on one station.</summary>
+    public const int LightingBench = 15;
 }

@@ -86,6 +86,15 @@ public static partial class Icons
         .Arc(0.68f, 0.5f, 0.31f, 0.05f, 50f, 80f)
         .Build();
 
+    /// <summary>The headlight: a lamp seen from the side throwing its beam forward.</summary>
+    public static readonly VectorSprite Headlight = White("headlight")
+        .Polygon(new Vector2(0.1f, 0.34f), new Vector2(0.34f, 0.26f), new Vector2(0.34f, 0.74f), new Vector2(0.1f, 0.66f))
+        .RoundedRect(0.06f, 0.3f, 0.08f, 0.4f, 0.03f)
+        .Polyline(0.06f, new Vector2(0.46f, 0.5f), new Vector2(0.9f, 0.5f))
+        .Polyline(0.06f, new Vector2(0.46f, 0.34f), new Vector2(0.86f, 0.2f))
+        .Polyline(0.06f, new Vector2(0.46f, 0.66f), new Vector2(0.86f, 0.8f))
+        .Build();
+
     /// <summary>The power brake: a brake disc with a warning mark.</summary>
     public static readonly VectorSprite Brake = White("brake")
         .Ring(0.5f, 0.5f, 0.3f, 0.08f)

@@ -19,9 +19,10 @@ public class CareerLoopTests
     internal sealed class Player
     {
         public readonly Runtime Rt;
-        public Player()
+        /// <summary>A game on a fresh store, or on the settings kept in <paramref name="dataDirectory"/>.</summary>
+        public Player(string dataDirectory = null)
         {
-            Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform() });
+            Rt = GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform(), DataDirectory = dataDirectory, LogFile = false });
             Rt.RethrowHookExceptions = true;
             Rt.Audio.Paused = true;   // nothing listens: leave the run's sounds unmixed
             Rt.LoadScene(SceneIndex.Menu);
@@ -92,6 +93,9 @@ public class CareerLoopTests
         Assert.Equal(FirstRun.StartingCoins + running / 2 * 100, p.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(1, p.Store.Get(Keys.JourneyLock(2)));
 
+        // The first completion asks once for a review; a new player lets it be.
+        Assert.True(p.Shows(MyReviewManager.instance.reviewPanel));
+        p.Click("Review/Panel/Not Now");
         p.Rt.Ui.Click("Career Complete Panel Next");
         Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Menu, 30));
         p.Frames(3);

@@ -6,18 +6,21 @@ namespace Mainline.Tests.Frontend;
 public class AdFacadeTests
 {
     [Fact]
-    public void Without_networks_interstitials_and_banners_do_nothing_and_a_video_only_says_there_is_none()
+    public void Without_networks_interstitials_and_banners_show_nothing_and_a_video_only_says_there_is_none()
     {
         var m = new MenuFixture(MenuFixture.Returning);
+        AdManager.UseNetworks(null);
         var ads = AdManager.instance;
         ads.ShowInterstitial();
         ads.ShowBigBanner();
-        m.Tick();
+        m.Runtime.RunFor(1.05);
         Assert.False(ads.LoadingAds.ActiveSelf);
         Assert.False(ads.BannerShown);
+        Assert.Equal(AdKinds.None, AdPlayer.Current.Showing);
         ads.ShowRewardAd(RewardKeys.CareerRewards);
-        m.Tick();
+        m.Runtime.RunFor(1.05);
         Assert.True(ads.NoVideoNotice.ActiveSelf);
+        Assert.False(AdManager.RewardedVideoAvailable);
         m.Runtime.RunFor(2.6);
         Assert.False(ads.NoVideoNotice.ActiveSelf);
     }

@@ -179,10 +179,12 @@ public class CareerScreenTests
     public void Without_an_advertising_network_the_unlock_video_rewards_nothing_and_stays_offered()
     {
         var m = OnCareer();
+        AdManager.UseNetworks(null);
         m.Click("Chapter 1/Tile");
         m.Click("Journey 2");
         m.Click("Journey Locked/Panel/Watch Video");
         Assert.Equal(RewardKeys.JourneyReward, AdManager.RewardType);
+        m.Runtime.RunFor(0.6);
         Assert.True(AdManager.instance.NoVideoNotice.ActiveSelf);
         Assert.Equal(0, m.Store.Get(Keys.JourneyLock(2)));
         Assert.True(m.CanClick("Journey Locked/Panel/Watch Video"));

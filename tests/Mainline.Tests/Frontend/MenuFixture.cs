@@ -15,10 +15,10 @@ sealed class MenuFixture
     public readonly Runtime Runtime;
     public readonly HeadlessPlatform Platform;
 
-    public MenuFixture(Action<SettingsStore> prepare = null, int memoryMB = 8192)
+    public MenuFixture(Action<SettingsStore> prepare = null, int memoryMB = 8192, string dataDirectory = null, HeadlessPlatform platform = null)
     {
-        Platform = new HeadlessPlatform { SystemMemoryMB = memoryMB };
-        Runtime = GameScenes.CreateRuntime(new RuntimeOptions { Platform = Platform });
+        Platform = platform ?? new HeadlessPlatform { SystemMemoryMB = memoryMB };
+        Runtime = GameScenes.CreateRuntime(new RuntimeOptions { Platform = Platform, DataDirectory = dataDirectory, LogFile = false });
         Runtime.RethrowHookExceptions = true;
         prepare?.Invoke(Runtime.Settings);
         Runtime.LoadScene(SceneIndex.Menu);

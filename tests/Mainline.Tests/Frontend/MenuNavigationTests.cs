@@ -1,3 +1,4 @@
+using Mainline.Game.Services;
 using Mainline.Game.State;
 
 namespace Mainline.Tests.Frontend;
@@ -81,21 +82,34 @@ public class MenuNavigationTests
         Assert.Equal(ModeNames.CUSTOM, m.Store.Get(Keys.MODE_NAME));
     }
 
-    [Theory]
-    [InlineData("Modes/Missions", "missions")]
-    [InlineData("Modes/Custom", "custom")]
-    [InlineData("Coins/Shop", "shop")]
-    public void Screens_of_a_later_version_open_a_coming_soon_card_that_closes_again(string button, string card)
+    [Fact]
+    public void The_missions_of_a_later_version_open_a_coming_soon_card_that_closes_again()
     {
         var m = new MenuFixture(MenuFixture.Returning);
-        if (card != "shop") m.Click("Home/Card/Play");
-        m.Click(button);
-        var panel = card switch { "missions" => m.Menu.missionPanel, "custom" => m.Menu.customPanel1_LOCOPanel, _ => m.Menu.shopPanel };
+        m.Click("Home/Card/Play");
+        m.Click("Modes/Missions");
+        var panel = m.Menu.missionPanel;
         Assert.True(m.Shows(panel));
         Assert.Contains(m.Ui.Clickables(), c => c.Path.Contains("/" + panel.Name + "/") && c.Name == "Close");
         m.Key("Escape");
         Assert.False(m.Shows(panel));
-        Assert.True(card == "shop" ? m.Shows(m.Menu.menuPanel3D) : m.Shows(m.Menu.mainMenuPanel));
+        Assert.True(m.Shows(m.Menu.mainMenuPanel));
+    }
+
+    [Theory]
+    [InlineData("Modes/Custom")]
+    [InlineData("Coins/Shop")]
+    public void The_custom_card_and_the_header_s_shop_open_the_loco_shed_and_back_leads_to_the_modes(string button)
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        if (button.StartsWith("Modes")) m.Click("Home/Card/Play");
+        m.Click(button);
+        Assert.True(m.Shows(m.Menu.customPanel1_LOCOPanel));
+        Assert.False(m.Shows(m.Menu.menuPanel3D));
+        Assert.True(m.Shows(m.Menu.garageObj));
+        Assert.Equal(ModeNames.CUSTOM, m.Store.Get(Keys.MODE_NAME));
+        m.Key("Escape");
+        Assert.True(m.Shows(m.Menu.mainMenuPanel));
     }
 
     [Fact]
@@ -129,18 +143,18 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void Rate_us_credits_its_coins_once_three_seconds_later_and_opens_the_store_page_each_time()
+    public void Rate_us_credits_its_coins_once_at_once_and_opens_the_store_page_each_time()
     {
         var m = new MenuFixture(MenuFixture.Returning);
         int before = m.Store.Get(Keys.TOTAL_COINS);
         m.Menu.Rate_Us();
-        m.Runtime.RunFor(2.9);
-        Assert.Equal(before, m.Store.Get(Keys.TOTAL_COINS));
-        m.Runtime.RunFor(0.2);
+        // Credited with the flag, so that leaving the menu straight away loses nothing.
         Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
+        Assert.Equal(1, m.Store.Get(Keys.First_Time_Rate));
         m.Menu.Rate_Us();
         m.Runtime.RunFor(4);
         Assert.Equal(before + RLY_UIManageController.RateUsCoins, m.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(2, m.Platform.OpenedUrls.Count);
+        Assert.All(m.Platform.OpenedUrls, u => Assert.Equal(StoreLinks.AppPage, u));
     }
 }

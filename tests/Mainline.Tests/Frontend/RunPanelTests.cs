@@ -17,6 +17,8 @@ public class RunPanelTests
             s.Set(Keys.TrainNu, 1);
             s.Set(Keys.CAREER_JOURNEY_NAME, "12302 / KOLKATA RAJDHANI EXPRESS");
             s.Set(Keys.TOTAL_COINS, 100);
+            // A player who has been asked for a review already: the prompt has its own test.
+            s.Set(Keys.rateCount, 1);
             keys?.Invoke(s);
         });
     }
@@ -53,6 +55,27 @@ public class RunPanelTests
     }
 
     [Fact]
+    public void The_first_completion_asks_once_for_a_review_which_opens_only_the_game_s_store_page()
+    {
+        var f = Run(keys: s => s.Set(Keys.rateCount, 0));
+        DriveToTheEnd(f);
+        f.Seconds(0.1f);
+        var review = MyReviewManager.instance.reviewPanel;
+        Assert.True(review.ActiveInHierarchy);
+        Assert.Equal(1, f.Store.Get(Keys.rateCount));
+        Assert.False(f.Rt.Ui.CanClick("Career Complete Panel Next", out _));
+        f.Rt.Ui.Click("Review/Panel/Rate");
+        Assert.False(review.ActiveSelf);
+        Assert.Equal([StoreLinks.AppPage], ((HeadlessPlatform)f.Rt.Platform).OpenedUrls);
+        Assert.StartsWith("https://", StoreLinks.AppPage);
+        Assert.True(f.Rt.Ui.CanClick("Career Complete Panel Next", out var why), why);
+        // Never again, whatever ends next.
+        MyReviewManager.instance.SetReview();
+        f.Seconds(0.1f);
+        Assert.False(review.ActiveSelf);
+    }
+
+    [Fact]
     public void A_late_arrival_is_judged_before_the_panel_shows_it()
     {
         var f = Run(allowed: 5f);
@@ -67,6 +90,7 @@ public class RunPanelTests
     public void Without_a_network_the_double_coins_video_gives_nothing_and_stays_offered_and_a_watched_one_pays_once()
     {
         var f = Run();
+        AdManager.UseNetworks(null);
         DriveToTheEnd(f);
         int coins = f.Store.Get(Keys.TOTAL_COINS), temp = f.Store.Get(Keys.TEMP_COINS);
         f.Rt.Ui.Click("Double Reward");

@@ -54,7 +54,8 @@ public class RunStateTests
         "LineFeatures.standard", "LineDescription.standard", "LineIndex.standard", "Terrain.standard", "Trackwork.standard", "SignalProps.look",
         "PatchBuilder.StageTimer",
         "RunScene.LastBuilt", "RLY_TrackCart.DebugDrawTracking", "RLY_TrackCart.DebugDrawSpeed",
-        "RunState.loose", "ServiceState.loose",
+        "RunState.loose", "ServiceState.loose", "RLY_LOCOSelection._instance", "RLY_COACHSelection._instance",
+        "MyReviewManager._instance",
     ];
 
     [Fact]

@@ -181,7 +181,7 @@ public class SkyTests
         var rig = Start(ModeNames.CAREER, 22f);
         var l = rig.Headlight.GetComponent<Light>();
         Assert.Equal(LightKind.Spot, l.Kind);
-        Assert.Equal(RLY_NightModeEmissionOnOff.HeadlightRange, l.Range);
+        Assert.Equal(Mainline.Game.Lighting.Headlight.Range, l.Range);
         Assert.True(Vector3.Dot(rig.Headlight.Transform.Forward, Vector3.UnitZ) > 0.99f);
         rig.Rt.Dispose();
     }

@@ -34,6 +34,7 @@ public sealed class DemoPanel : Behaviour
     protected override void OnFrame()
     {
         if (Runtime.Controls.WasPressed("G")) OpenTrainGallery();
+        if (Runtime.Controls.WasPressed("B")) Runtime.LoadScene(SceneIndex.LightingBench);
         if (ToneRing == null || ToneSource == null) return;
         var clip = ToneSource.Clip;
         ToneRing.FillAmount = ToneSource.IsPlaying && clip != null ? ToneSource.Time / clip.Length : 0f;

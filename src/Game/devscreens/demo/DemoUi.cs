@@ -52,7 +52,7 @@ public static class DemoUi
         line.Rect.WithPivot(1, 0.5f);
         line.BindKey("L");
 
-        Widgets.Label(canvas, "Keys hint", "G train gallery · F3 frame rate · F11 full screen · F12 screenshot", 24, new Color(1, 1, 1, 0.8f), TextAlign.BottomRight)
+        Widgets.Label(canvas, "Keys hint", "G train gallery · B lighting bench · F3 frame rate · F11 full screen · F12 screenshot", 24, new Color(1, 1, 1, 0.8f), TextAlign.BottomRight)
             .Place(-40, 250, 900, 40, 1, 0).Rect.WithPivot(1, 0);
         return canvas;
     }

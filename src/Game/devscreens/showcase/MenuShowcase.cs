@@ -9,7 +9,8 @@ namespace Mainline.Game.DevScreens.Showcase;
 /// </summary>
 public static class MenuShowcase
 {
-    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26;
+    public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
+        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -28,7 +29,14 @@ public static class MenuShowcase
         Add(runtime, menu, Summary1, "Showcase: career summary 1", [.. ToCareer, "Chapter 1/Tile", "Journey 1"]);
         Add(runtime, menu, Summary2, "Showcase: career summary 2", [.. ToCareer, "Chapter 1/Tile", "Journey 1", "Career Summary 1/Panel/Start"]);
         Add(runtime, menu, Settings, "Showcase: settings", "Header/Settings");
-        Add(runtime, menu, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom");
+        Add(runtime, menu, LocoShed, "Showcase: loco shed", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom", "Locomotives/Thumbnails/Thumb 5");
+        Add(runtime, menu, CoachYard, "Showcase: coach yard", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Thumbnails/Thumb 8");
+        Add(runtime, menu, RouteBuilder, "Showcase: custom route builder", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Card/Item 1/Choose/Choose", "Coaches/Card/Item 1/Choose/Choose", "Custom Route/Panel/Source=DHANBAD",
+            "Custom Route/Panel/Destination=HOWRAH", "Custom Route/Panel/Night Weather");
+        Add(runtime, menu, RewardedVideo, "Showcase: a rewarded video", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
+            "Locomotives/Thumbnails/Thumb 4", "Locomotives/Card/Item 4/Buy/Video");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
     }
@@ -45,7 +53,10 @@ public static class MenuShowcase
     }
 }
 
-/// <summary>Clicks its way through the menu, a short pause after each click (a click marked "?" only when it can be clicked).</summary>
+/// <summary>
+/// Clicks its way through the menu, a short pause after each click (a click marked "?" only when it can be
+/// clicked; "name=option" chooses an option of a dropdown).
+/// </summary>
 public sealed class ShowcaseScript : Behaviour
 {
     public string[] Clicks = [];
@@ -65,7 +76,12 @@ public sealed class ShowcaseScript : Behaviour
         {
             bool optional = c.StartsWith('?');
             var name = optional ? c[1..] : c;
-            if (!optional || Runtime.Ui.CanClick(name, out _))
+            if (name.Split('=') is [var dropdown, var option])
+            {
+                Runtime.Ui.ChooseOption(dropdown, option);
+                yield return Wait.RealSeconds(Pause);
+            }
+            else if (!optional || Runtime.Ui.CanClick(name, out _))
             {
                 Runtime.Ui.Click(name);
                 yield return Wait.RealSeconds(optional ? 1.5f : Pause);

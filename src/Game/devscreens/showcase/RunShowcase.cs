@@ -17,6 +17,9 @@ public static class RunShowcase
 
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
 
+    /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
+    public const int Noon = 33, Sunset = 34, Night = 35;
+
     /// <summary>The HUD is pictured once the train runs at this share of the limit in force.</summary>
     public const float PictureShare = 0.85f;
 
@@ -25,6 +28,21 @@ public static class RunShowcase
         Add(runtime, AtSpeed, "Showcase: HUD at speed", Moment.AtSpeed);
         Add(runtime, Paused, "Showcase: pause panel", Moment.Paused);
         Add(runtime, Completed, "Showcase: journey complete", Moment.Completed);
+        AtGaya(runtime, Noon, "Showcase: Gaya at noon", WeatherNames.dayWheather);
+        AtGaya(runtime, Sunset, "Showcase: Gaya at sunset", WeatherNames.sunsetWheather);
+        AtGaya(runtime, Night, "Showcase: Gaya at night", WeatherNames.nightWheather);
+    }
+
+    static void AtGaya(Runtime runtime, int index, string name, string weather)
+        => runtime.Scenes.Register(index, name, scene => StandingAt(scene, weather));
+
+    static IEnumerable<float> StandingAt(Scene scene, string weather)
+    {
+        var store = scene.Runtime.Settings;
+        RunHandOver.WriteCustom(store, Stations.GAYA, Stations.DHANBAD, 5, 2, weather);
+        store.Set(Keys._Volume, FirstRun._Volume);
+        store.Set(Keys.rateCount, 1);
+        foreach (var p in RunScene.Build(scene)) yield return p;
     }
 
     static void Add(Runtime runtime, int index, string name, Moment moment)
@@ -33,6 +51,8 @@ public static class RunShowcase
     static IEnumerable<float> Build(Scene scene, Moment moment)
     {
         RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
+        // A player who has been asked for a review already: the picture shows the panel itself.
+        scene.Runtime.Settings.Set(Keys.rateCount, 1);
         // As after a first start from the menu (a run started alone reads an absent volume as silent).
         scene.Runtime.Settings.Set(Keys._Volume, FirstRun._Volume);
         foreach (var p in RunScene.Build(scene)) yield return p * 0.99f;

@@ -5,7 +5,7 @@ using Mainline.Engine.Rendering;
 namespace Mainline.Game.Frontend.Forecourt;
 
 // The loco shed of the showroom: a long brick hall with an inspection pit under the track, steel roof trusses,
-// hanging lamps and a wide door onto the yard.
+// hanging lamps and a wide door onto the yard. The turntables stand on the shed's track (see Showroom).
 public static partial class MenuProps
 {
     static SceneObject Shed(Scene store)
@@ -17,13 +17,12 @@ public static partial class MenuProps
         b.Paint(Color.FromBytes(128, 124, 118)).Box(new Vector3(0, -0.1f, 0), new Vector3(len, 0.2f, width));
         for (float x = -len / 2 + 4; x < len / 2; x += 4)
             b.Paint(Color.FromBytes(116, 112, 106)).Box(new Vector3(x, 0.01f, 0), new Vector3(0.06f, 0.02f, width));
-        // The pit, the track over it, and a second track.
+        // The pit and the track over it, which leads onto the two turntables of the showroom.
         b.Paint(Color.FromBytes(60, 58, 56)).Box(new Vector3(0, 0.02f, 0), new Vector3(len - 6, 0.04f, 1.5f));
         b.Paint(Color.FromBytes(246, 198, 25)).Box(new Vector3(0, 0.05f, 1.15f), new Vector3(len - 6, 0.02f, 0.16f));
         b.Paint(Color.FromBytes(246, 198, 25)).Box(new Vector3(0, 0.05f, -1.15f), new Vector3(len - 6, 0.02f, 0.16f));
         foreach (float g in new[] { -0.84f, 0.84f })
             b.Paint(Color.FromBytes(150, 150, 158)).Box(new Vector3(0, 0.12f, g), new Vector3(len - 2, 0.16f, 0.08f));
-        Track(b, -len / 2 + 1, len / 2 - 1, 8, 0);
         // Brick walls with tall arched windows; the far end stands open to the yard.
         b.Paint(Brick).Box(new Vector3(0, height / 2, width / 2), new Vector3(len, height, 0.6f));
         b.Paint(Brick).Box(new Vector3(0, height / 2, -width / 2), new Vector3(len, height, 0.6f));

@@ -22,7 +22,7 @@ public static class CareerSummaries
         Locked(canvas, ui, j);
     }
 
-    static Label Line(Component parent, string name, float x, float y, float w, float size, Color colour, bool bold = false, TextAlign align = TextAlign.Left)
+    internal static Label Line(Component parent, string name, float x, float y, float w, float size, Color colour, bool bold = false, TextAlign align = TextAlign.Left)
     {
         var l = PanelBuilder.Text(parent, name, "", size, colour, align, bold);
         l.Place(x, y, w, size * 1.5f, 0, 1);
@@ -151,7 +151,7 @@ public static class CareerSummaries
         _ = game; _ = sim;
     }
 
-    static Button ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText)
+    internal static Button ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText)
     {
         var b = Widgets.Button(parent, name, null, act, null, new Color(1, 1, 1, 0.06f));
         var face = b.Owner.GetComponent<Image>();
@@ -174,7 +174,7 @@ public static class CareerSummaries
     }
 
     /// <summary>A junction (one track dividing in two), with a lever for by hand or a gear for automatic, lit or dull.</summary>
-    static VectorSprite JunctionSprite(bool manual, bool active)
+    internal static VectorSprite JunctionSprite(bool manual, bool active)
     {
         var disc = active ? Theme.Yellow : Theme.NavyLight;
         var ink = active ? Theme.Ink : Theme.Muted;

@@ -8,7 +8,7 @@ namespace Mainline.Game.Frontend.Screens;
 
 /// <summary>
 /// The menu's dialogs: settings, the first-start quality choice, the exit question, the cards of the screens that
-/// come later (missions, custom runs, the shop), and the loading notices.
+/// come later (missions), and the loading notices.
 /// </summary>
 public static class MenuDialogs
 {
@@ -34,14 +34,8 @@ public static class MenuDialogs
             root.SetActive(false);
             return root;
         }
-        const string custom = "Choose a locomotive and coaches in the loco shed, pick any two stations, the weather and the time of day.";
         ui.missionPanel = Card("Missions", "MISSIONS", "Ten scripted duties: coupling, signals, freight, a change of locomotive and a rescue.", Icons.Mission, ui.missionAnimList);
         ui.missionSmryPanel1 = Card("Mission Summary", "MISSION", "The briefing of each mission comes with the missions.", Icons.Mission, ui.missionSummery1AnimList);
-        ui.customPanel1_LOCOPanel = Card("Locomotives", "CUSTOM RUN", custom, Icons.Custom, ui.locoAnimList);
-        ui.customPanel2_COACHPanel = Card("Coaches", "COACHES", custom, Icons.Custom, ui.coachAnimList);
-        ui.customPanel3_RouteSelectionPanel = Card("Custom Route", "CUSTOM ROUTE", custom, Icons.Custom, ui.SelectCustomList);
-        ui.customPanel4_finalSummeryPanel = Card("Custom Summary", "CUSTOM RUN", custom, Icons.Custom, ui.customSummeryAnimList);
-        ui.shopPanel = Card("Shop", "SHOP", "Locomotives, coaches and coin packs: buy them with coins, diamonds or videos.", Icons.Shop, ui.shopAnimList, ui.ShopPanelClose);
     }
 
     static void Settings(Canvas canvas, RLY_UIManageController ui)

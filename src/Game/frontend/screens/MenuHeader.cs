@@ -45,7 +45,7 @@ public static class MenuHeader
         ui.header_coinValue = PanelBuilder.Pill(bar, "Coins", Icons.Coin, "0", out var coins);
         coins.Place(x, 0, 250, 72, 1, 0.5f);
         ui.header_coinValue.Stretch(76, 0, 72, 0);
-        var shop = PanelBuilder.IconButton(coins, "Shop", Icons.Shop, ui.ShopPanelActive, "Shop: buy coins, locomotives and coaches", "B", ButtonStyle.Primary);
+        var shop = PanelBuilder.IconButton(coins, "Shop", Icons.Shop, ui.ShopPanelActive, "Shop: the loco shed, to buy locomotives and coaches", "B", ButtonStyle.Primary);
         shop.Place(-8, 0, 56, 56, 1, 0.5f);
         x -= 250 + 16;
         ui.completeMissionShowTxt = PanelBuilder.Pill(bar, "Missions", Icons.Mission, "0/10", out var missions);

@@ -68,7 +68,7 @@ public static class MenuHome
         {
             ("Career", "CAREER", "70 named trains in 7 chapters, from Prayagraj to Howrah and Jaipur to Mumbai.", Icons.TrainSide, ui.CarearJourneyPanelActive, "1", false),
             ("Missions", "MISSIONS", "Ten duties: coupling, signals, freight, a change of locomotive, a rescue.", Icons.Mission, ui.MissionPanelActive, "2", true),
-            ("Custom", "CUSTOM", "Your locomotive, your coaches, your stations, your weather.", Icons.Custom, ui.CustomPanel1LOCOPanelActive, "3", true),
+            ("Custom", "CUSTOM", "Your locomotive, your coaches, your stations, your weather.", Icons.Custom, ui.CustomPanel1LOCOPanelActive, "3", false),
         };
         for (int i = 0; i < cards.Length; i++)
         {

@@ -111,8 +111,8 @@ public static partial class HudBuilder
         (string keys, string what)[] rows =
         [
             ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
-            ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("C", "next camera view"),
-            ("V", "camera buttons"), ("Tab", "HUD see-through"), ("Esc", "pause and resume"), ("F3", "frame rate"),
+            ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("C / V", "next view / camera buttons"),
+            ("L", "headlight"), ("Tab", "HUD see-through"), ("Esc", "pause and resume"), ("F3", "frame rate"),
         ];
         for (int i = 0; i < rows.Length; i++)
         {

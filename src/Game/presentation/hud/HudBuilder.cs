@@ -64,6 +64,8 @@ public static partial class HudBuilder
         h.PantoConnected = HudSprites.Pantograph("pantograph on the wire", true, true);
         h.EngineDull = HudSprites.Power("engine off", HudSprites.Dull);
         h.EngineHigh = HudSprites.Power("engine on", HudSprites.Go);
+        h.HeadlightOn = HudSprites.Headlight("headlight on", HudSprites.Lit);
+        h.HeadlightOff = HudSprites.Headlight("headlight off", HudSprites.Dull);
     }
 
     /// <summary>A figure or caption of the HUD: one line of text with a soft shadow, in its spot on the parent.</summary>
@@ -120,7 +122,8 @@ public static partial class HudBuilder
             .Looping(LoopMode.PingPong, -1);
     }
 
-    /// <summary>The corner buttons: pause, the camera's next view, the camera views panel and the HUD's transparency.</summary>
+    /// <summary>The corner buttons: pause, the camera's next view, the camera views panel, the HUD's transparency, the
+    /// autopilot and the headlight.</summary>
     static void Corner(RunHud h)
     {
         float x = -24;
@@ -138,6 +141,9 @@ public static partial class HudBuilder
         h.HudAlpha = Corner("HUD Alpha", Icons.Eye, "HUD see-through or solid", "Tab", "Pad.LB");
         h.Autopilot = Corner("Autopilot", Icons.Autopilot, "Let the autopilot drive (or take over again)", "A", "Pad.RightStick");
         h.AutopilotImage = h.Autopilot.Owner.Transform.Find("Icon")!.Owner.GetComponent<Image>();
+        h.Headlight = Corner("Headlight", h.HeadlightOff, "Headlight on or off", "L", "Pad.LeftStick");
+        h.HeadlightImage = h.Headlight.Owner.Transform.Find("Icon")!.Owner.GetComponent<Image>();
+        h.HeadlightImage.Color = Color.White;
         // What the autopilot is doing, on a green band at the top of the screen (shown while it drives).
         var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
         badge.RaycastTarget = false;

@@ -16,6 +16,7 @@ public static class HudSprites
     public static VectorSprite Brake(string name, Color c) => Icons.Tinted(Icons.Brake, c, name);
     public static VectorSprite Horn(string name, Color c) => Icons.Tinted(Icons.Horn, c, name);
     public static VectorSprite Power(string name, Color c) => Icons.Tinted(Icons.EngineStart, c, name);
+    public static VectorSprite Headlight(string name, Color c) => Icons.Tinted(Icons.Headlight, c, name);
 
     public static VectorSprite Pantograph(string name, bool raised, bool spark)
         => Icons.Tinted(spark ? Icons.PantographConnected : raised ? Icons.PantographUp : Icons.PantographDown, raised ? Lit : Dull, name);

@@ -62,7 +62,9 @@ public sealed class RunHud
     public Label SwitchDistance, SwitchWay;
 
     // corner buttons
-    public Button Pause, Camera, HudAlpha, CameraViews, Autopilot;
+    public Button Pause, Camera, HudAlpha, CameraViews, Autopilot, Headlight;
+    /// <summary>The headlight button's face: lit while the headlight burns (the lighting controller swaps it).</summary>
+    public Image HeadlightImage;
     /// <summary>The autopilot button's face (tinted while it drives) and what it says it is doing.</summary>
     public Image AutopilotImage;
     public Label AutopilotStatus;
@@ -98,6 +100,6 @@ public sealed class RunHud
 
     // faces
     public VectorSprite ForwardOn, ForwardOff, ReverseOn, ReverseOff, BrakeOn, BrakeOff, HornDull, HornActive;
-    public VectorSprite PantoUp, PantoDown, PantoConnected, EngineDull, EngineHigh;
+    public VectorSprite PantoUp, PantoDown, PantoConnected, EngineDull, EngineHigh, HeadlightOn, HeadlightOff;
     public List<string> LoadingQuotes = new();
 }

@@ -119,27 +119,28 @@ public static class RunHandOver
         RLY_SelectCarrearJourneyAccTrain.midStationNamesList = QuickPlay.Stations.ToList();
     }
 
-    /// <summary>The keys and station list of a custom route between two stations of the main line, with a locomotive and coach type.</summary>
-    public static void WriteCustom(SettingsStore store, string source, string destination, int locomotive, int coachType)
+    /// <summary>
+    /// The keys and station list of a custom route between two stations of the main line, with a locomotive, a coach
+    /// type and a weather, as the route builder writes them.
+    /// </summary>
+    public static void WriteCustom(SettingsStore store, string source, string destination, int locomotive, int coachType,
+        string weather = WeatherNames.autoWheather)
     {
-        int s = Index(source), d = Index(destination);
-        var route = CustomRoutes.Build(s, d);
+        var route = CustomRoutes.Build(Index(source), Index(destination));
+        int coach = RollingStock.FindLocomotive(locomotive)?.FixedCoachType ?? coachType;
         store.Set(Keys.MODE_NAME, ModeNames.CUSTOM);
-        store.Set(Keys.SOURCE_NAME_CS, source);
-        store.Set(Keys.DESTINATION_NAME_CS, destination);
         store.Set(Keys.SELECTED_TRAIN, locomotive);
-        store.Set(Keys.SELECTED_COACH, RollingStock.FindLocomotive(locomotive)?.FixedCoachType ?? coachType);
-        store.Set(Keys.REVERSE_JOURNEY, route.ReverseJourney);
-        store.Set(Keys.SELECTED_JOURNEY_NAME, source);
-        store.Set(Keys.TOTAL_DISTANCE_CS, route.Km);
-        store.Set(Keys.TOTAL_MID_STOPS_CS, route.StopCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        store.Set(Keys.SELECTED_COACH, coach);
+        CustomRoutes.WriteKeys(store, route, locomotive, coach);
+        CustomRoutes.WriteWeather(store, CustomRoutes.FindWeather(weather)
+            ?? throw new ArgumentException($"\"{weather}\" is not a weather of the route builder.", nameof(weather)));
         RLY_SelectCarrearJourneyAccTrain.midStationNamesList = route.Stations.ToList();
     }
 
     static int Index(string station)
     {
-        for (int i = 1; i < CustomRoutes.StationsByIndex.Count; i++)
-            if (CustomRoutes.StationsByIndex[i] == station) return i;
+        int i = CustomRoutes.IndexOf(station);
+        if (i > 0) return i;
         throw new ArgumentException($"\"{station}\" is not a station a custom route can start or end at (" +
             string.Join(", ", CustomRoutes.StationsByIndex.Skip(1)) + ").", nameof(station));
     }

@@ -33,6 +33,9 @@ public sealed class RunParts
     public RLY_SignalMsg SignalMsg;
     public RunCamera Camera;
     public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
+    /// <summary>The sky-clock controller (in quick play and missions only the night materials' switches) and the day-cycle controller (null in career and custom runs).</summary>
+    public RLY_NightModeEmissionOnOff Sky;
+    public RLY_DayNightController DayCycle;
     public List<RLY_MidStationParkScript> Stops = new();
     public RLY_AITrainContainer AiTrains;
     public RLY_TrainSwitch TrainSwitch;
@@ -55,6 +58,7 @@ public static class RunWiring
         scene.Create("Run State").AddComponent<RunStateReset>();
         p.TrainGenerator = TrainGenerator(scene, line, templates);
         p.Hud = HudBuilder.Build(scene);
+        (p.Sky, p.DayCycle) = RunLighting.Build(scene, p.Hud);
         p.SignalMsg = SignalMsg(scene, p.Hud);
         TrackworkWiring.Attach(scene, p, templates);
         p.Sound = scene.Create(RLY_SoundManager.ObjectName).AddComponent<RLY_SoundManager>();
