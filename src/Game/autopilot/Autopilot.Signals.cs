@@ -16,7 +16,13 @@ public sealed partial class Autopilot
     /// <summary>A lamp further than this from the way is some other line's.</summary>
     const float OffTheWay = 8f;
 
+    /// <summary>How far ahead the driver looks for signals (well beyond the longest stop from full speed).</summary>
+    const float SignalHorizon = 6000f;
+
     readonly List<MeshRenderer> signals;
+    /// <summary>The signals on the way in their order along it, for the way they were measured on.</summary>
+    (MeshRenderer Lamp, float At)[] onTheWay;
+    RouteMap onTheWayOf;
 
     /// <summary>The lamps facing a direction: the signal heads', and the starters' of a line without heads.</summary>
     List<MeshRenderer> Signals(Scene scene, int direction)
@@ -40,6 +46,13 @@ public sealed partial class Autopilot
         return along[lamp] = off > OffTheWay ? float.NaN : d;
     }
 
+    (MeshRenderer Lamp, float At)[] OnTheWay()
+    {
+        if (onTheWay != null && ReferenceEquals(onTheWayOf, map)) return onTheWay;
+        onTheWayOf = map;
+        return onTheWay = signals.Select(l => (Lamp: l, At: SignalAt(l))).Where(x => !float.IsNaN(x.At)).OrderBy(x => x.At).ToArray();
+    }
+
     /// <summary>
     /// What the signals ask of the speed here: short of a red one, a stop; past a single or double yellow (and
     /// approaching one), the caution or attention speed until the next signal — unless that signal is in sight and
@@ -47,10 +60,12 @@ public sealed partial class Autopilot
     /// </summary>
     (float Limit, string Why, bool Held)? SignalAhead(float pos)
     {
-        var ordered = signals.Select(l => (Lamp: l, At: SignalAt(l))).Where(x => !float.IsNaN(x.At)).OrderBy(x => x.At).ToList();
+        var ordered = OnTheWay();
         (float, string, bool)? best = null;
         void Consider(float v, string why, bool held) { if (best == null || v < best.Value.Item1) best = (v, why, held); }
-        for (int i = 0; i < ordered.Count; i++)
+        // From the last signal passed to those within sight of the horizon.
+        int first = Array.FindLastIndex(ordered, x => x.At < pos);
+        for (int i = Math.Max(first, 0); i < ordered.Length && ordered[i].At <= pos + SignalHorizon; i++)
         {
             var (lamp, at) = ordered[i];
             string aspect = SignalLamps.AspectOf(lamp);
@@ -61,7 +76,7 @@ public sealed partial class Autopilot
                 continue;
             }
             if (aspect is not (SignalLamps.Yellow or SignalLamps.DoubleYellow)) continue;
-            var next = i + 1 < ordered.Count ? ordered[i + 1] : default;
+            var next = i + 1 < ordered.Length ? ordered[i + 1] : default;
             bool clearBeyond = next.Lamp != null && next.At - at <= SignalSight && SignalLamps.AspectOf(next.Lamp) != SignalLamps.Red;
             if (clearBeyond) continue;
             bool passedIt = !ahead && (next.Lamp == null || next.At > pos);

@@ -30,9 +30,15 @@ public sealed class SignalHead : Behaviour
     [NotCopied] Material shown;
     [NotCopied] float glowScale = 1f;
     [NotCopied] bool passed;
+    /// <summary>Where the glow stands (the mast never moves; the glow's centre moves with the aspect).</summary>
+    [NotCopied] Vector3? glowAt;
+    /// <summary>Frames left before a glow well beyond sight looks at the camera again.</summary>
+    [NotCopied] int idle;
 
     /// <summary>The aspect the signal shows ("Signal Red" …), or null.</summary>
     public string Aspect => SignalLamps.AspectOf(lamp);
+
+    protected override void OnEnabled() { glowAt = null; idle = 0; }
 
     protected override void OnLateFrame()
     {
@@ -51,15 +57,19 @@ public sealed class SignalHead : Behaviour
         if (look.Glow.TryGetValue(aspect, out var g)) glow.Mesh = g;
         if (look.GlowMaterial.TryGetValue(aspect, out var m)) glow.Material = m;
         if (look.GlowCentre.TryGetValue(aspect, out var c)) glow.Transform.LocalPosition = c;
+        glowAt = null;
     }
 
     void ScaleGlow()
     {
-        if (glow == null) return;
+        if (glow == null || idle-- > 0) return;
         var cam = Scene.Render.ActiveCamera;
         if (cam == null) return;
-        float d = Vector3.Distance(cam.Transform.Position, glow.Transform.Position);
+        glowAt ??= glow.Transform.Position;
+        float d = Vector3.Distance(cam.Transform.Position, glowAt.Value);
         bool far = d > GlowFar;
+        // A glow a kilometre or more beyond sight cannot come into it within a few frames.
+        if (d > GlowFar + 1000f) idle = 20;
         if (glow.Enabled == far) glow.Enabled = !far;
         float s = Math.Clamp(d / GlowNear, 1f, GlowMaxScale);
         if (MathF.Abs(s - glowScale) < glowScale * 0.04f) return;
