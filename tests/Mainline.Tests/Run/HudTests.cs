@@ -50,6 +50,27 @@ public class HudTests
         Assert.True(f.Parts.SignalMsg.StarterLightYellow.ActiveSelf);
     }
 
+    [Fact]
+    public void A_lit_lamp_of_the_signal_indicator_says_beside_it_what_it_means_and_only_while_it_is_lit()
+    {
+        var f = RunFixture.Start();
+        var ui = f.Rt.Ui;
+        bool Shown(string text) => f.Rt.ActiveScene.FindComponents<Mainline.Engine.Ui.Label>()
+            .Any(l => l.Text == text && l.Owner.ActiveInHierarchy);
+        Assert.False(Shown(HudBuilder.StarterRedNote));
+        ui.Click("Pantograph");
+        f.Seconds(1.05f);
+        ui.Click("Engine Start");
+        f.Seconds(2.6f);
+        // Ready to leave but the dwell is not over: the red starter is this station's rule, not a danger ahead.
+        Assert.True(f.Parts.SignalMsg.StarterLightRed.ActiveSelf);
+        Assert.True(Shown(HudBuilder.StarterRedNote));
+        Assert.False(Shown(HudBuilder.StarterYellowNote));
+        f.Seconds(3.1f);
+        Assert.False(Shown(HudBuilder.StarterRedNote));
+        Assert.True(Shown(HudBuilder.StarterYellowNote));
+    }
+
     [Theory]
     [InlineData(ModeNames.QUICKPLAY, "", "asansol - durgapur", "")]
     [InlineData(ModeNames.CAREER, "12302 / Kolkata Rajdhani Express", "12302 / KOLKATA RAJDHANI EXPRESS", "asansol - durgapur")]

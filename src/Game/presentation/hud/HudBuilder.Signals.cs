@@ -49,7 +49,7 @@ public static partial class HudBuilder
             {
                 var lit = IndicatorLamp(box, lamps[i].name, lamps[i].colour, Spot.TopRight(-16 - (lamps.Length - 1 - i) * 50, y - 10, 46, 46));
                 var note = lamps[i].note == null ? null : Note(h, lamps[i].name, lamps[i].note, y);
-                if (note != null) notes.Add(lit, note.Owner);
+                if (note != null) notes.Add(lit, note.Transform.Parent.Owner);
                 if (i == 0) (first, firstNote) = (lit, note);
             }
             y -= 74;
@@ -129,7 +129,7 @@ public static partial class HudBuilder
     static void CrossingSignal(RunHud h)
     {
         var cluster = Widgets.Rect(h.Canvas, "Signal Cluster");
-        cluster.Place(Spot.Top(0, -176, 0, 0));
+        cluster.Place(Spot.Top(0, -212, 0, 0));
         var panel = Widgets.Panel(cluster, "Crossing Signal", Theme.NavyDeep.WithAlpha(0.92f), Theme.Radius);
         panel.Owner.Tag = Tags.signal;
         panel.RaycastTarget = false;
@@ -208,7 +208,7 @@ public static partial class HudBuilder
         turning.Owner.SetActive(false);
 
         var upcoming = Widgets.Rect(h.Canvas, "Upcoming Switch");
-        upcoming.Place(Spot.Top(0, -92, 560, 60));
+        upcoming.Place(Spot.Top(0, -68, 560, 60));
         h.UpcomingSwitch = upcoming.Owner;
         var card = Widgets.Panel(upcoming, "Card", Theme.NavyDeep.WithAlpha(0.88f), Theme.Radius);
         card.RaycastTarget = false;
