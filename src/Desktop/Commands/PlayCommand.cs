@@ -7,7 +7,7 @@ namespace Mainline.Desktop.Commands;
 public sealed class PlayCommand : ICommand
 {
     public static readonly CommandOption Scene = new("--scene", "N", "start at the scene with this build index (default 0, the start screen)");
-    public static readonly CommandOption Size = new("--size", "WxH", "window size in pixels (default 1280x720)");
+    public static readonly CommandOption Size = new("--size", "WxH", "window size in pixels (default 1280x720, at least 1024x576)");
     public static readonly CommandOption Fullscreen = CommandOption.Flag("--fullscreen", "start full screen (F11 toggles)");
     public static readonly CommandOption NoSound = CommandOption.Flag("--no-sound", "run silent");
     public static readonly CommandOption Fps = CommandOption.Flag("--fps", "show the frame-rate readout (F3 toggles)");
@@ -20,6 +20,7 @@ public sealed class PlayCommand : ICommand
     {
         var a = context.Arguments;
         var (w, h) = a.GetSize(Size.Name, (1280, 720));
+        (w, h) = HostOptions.AtLeastMinimum(w, h);
         return GameHost.Run(context, new HostOptions
         {
             Scene = SceneIndex(a),

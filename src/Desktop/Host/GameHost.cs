@@ -81,7 +81,7 @@ public sealed class GameHost : IDisposable
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
         finally { Directory.SetCurrentDirectory(cwd); }
         Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         platform.GraphicsDeviceName = GraphicsInfo.Renderer;
@@ -91,17 +91,31 @@ public sealed class GameHost : IDisposable
         Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
         // Captures with a fixed step come out the same every time: they wait for the distant versions of the scenery.
         sceneRenderer = new SceneRenderer { WaitForDetail = options.FixedFrameTime != null, Log = Runtime.Log };
-        fonts = new Fonts(Runtime.Log, textureLimit);
-        overlay = new OverlayRenderer();
-        audio = new AudioOutput(Runtime, options.Sound);
         Runtime.SceneActivated += _ => sceneRenderer.SceneChanged();
         ShowFrameRate = options.ShowFrameRate;
         options.Prepare?.Invoke(Runtime);
         Runtime.LoadScene(options.Scene);
+        PaintFirstLight();
+        fonts = new Fonts(Runtime.Log, textureLimit);
+        overlay = new OverlayRenderer();
+        audio = new AudioOutput(Runtime, options.Sound);
         // A terminal's Ctrl+C or a polite kill closes the game properly (the settings are saved on the way out).
         foreach (var sig in new[] { System.Runtime.InteropServices.PosixSignal.SIGINT, System.Runtime.InteropServices.PosixSignal.SIGTERM })
             signals.Add(System.Runtime.InteropServices.PosixSignalRegistration.Create(sig, c => { c.Cancel = true; stopAsked = true; }));
         foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now, Runtime.Log)) Runtime.Log.Info($"Screenshot kept from an earlier run: {p}");
+    }
+
+    /// <summary>
+    /// The window shows the first scene's sky at once (its gradient from the top to the horizon) rather than black
+    /// while the fonts, the sound and the first real frame are got ready.
+    /// </summary>
+    void PaintFirstLight()
+    {
+        var sky = Runtime.ActiveScene.Render.Settings;
+        static RColor Rl(Mainline.Engine.Color c) { var b = c.To32(); return new RColor(b.R, b.G, b.B, (byte)255); }
+        Raylib.BeginDrawing();
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Rl(sky.SkyTop), Rl(sky.SkyHorizon));
+        Raylib.EndDrawing();
     }
 
     public Runtime Runtime { get; }
@@ -148,7 +162,7 @@ public sealed class GameHost : IDisposable
             double uiStart = clock.Elapsed.TotalSeconds;
             uiRenderer.Draw(Runtime.Ui, fonts);
             LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
-            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, w);
+            if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);
             Frame++;
             bool lastFrame = (options.Frames > 0 && Frame >= options.Frames) || (options.IsLastFrame?.Invoke(this) ?? false);
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
@@ -166,6 +180,9 @@ public sealed class GameHost : IDisposable
         }
         return code;
     }
+
+    /// <summary>The keys the window itself takes, on every screen: frame rate, full screen, picture of the window.</summary>
+    public static readonly IReadOnlyList<string> Keys = ["F3", "F11", "F12"];
 
     bool shotAsked;
     int targetFps = -1;

@@ -3,6 +3,12 @@ namespace Mainline.Desktop.Host;
 /// <summary>How a window session runs: which scene, how big, for how long, and what to capture.</summary>
 public sealed class HostOptions
 {
+    /// <summary>The smallest window the game opens or can be made: every screen is laid out to work from here up.</summary>
+    public const int MinWidth = 1024, MinHeight = 576;
+
+    /// <summary>A window size no smaller than the minimum on either side.</summary>
+    public static (int Width, int Height) AtLeastMinimum(int width, int height) => (Math.Max(width, MinWidth), Math.Max(height, MinHeight));
+
     public int Scene { get; set; }
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;

@@ -26,6 +26,13 @@ public sealed class Canvas : Component
     /// <summary>0 keeps the reference width across the window, 1 the reference height; between them blends the two.</summary>
     [field: Copied] public float MatchHeight { get; set; } = 0.5f;
 
+    /// <summary>
+    /// The reference size always fits inside the window (instead of <see cref="MatchHeight"/>): the canvas is the
+    /// reference size or larger on both sides, so a layout made for the reference never runs out of room; a window
+    /// of another shape only adds room across or down.
+    /// </summary>
+    [field: Copied] public bool Expand { get; set; }
+
     [field: Copied] public CanvasMode Mode { get; set; }
 
     /// <summary>Window pixels per canvas unit.</summary>
@@ -48,9 +55,14 @@ public sealed class Canvas : Component
         var screen = Runtime.Ui.ScreenSize;
         var reference = ReferenceSize;
         if (reference.X <= 0 || reference.Y <= 0) reference = new Vector2(1920, 1080);
-        float m = Math.Clamp(MatchHeight, 0f, 1f);
-        float logW = MathF.Log2(screen.X / reference.X), logH = MathF.Log2(screen.Y / reference.Y);
-        float s = MathF.Pow(2f, logW + (logH - logW) * m);
+        float s;
+        if (Expand) s = MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
+        else
+        {
+            float m = Math.Clamp(MatchHeight, 0f, 1f);
+            float logW = MathF.Log2(screen.X / reference.X), logH = MathF.Log2(screen.Y / reference.Y);
+            s = MathF.Pow(2f, logW + (logH - logW) * m);
+        }
         if (!float.IsFinite(s) || s <= 0) s = 1f;
         ScaleFactor = s;
         Size = screen / s;

@@ -60,6 +60,19 @@ public sealed class ScrollView : Switchable
         MoveContent(delta);
     }
 
+    /// <summary>Scrolls just far enough that a rect inside the content shows whole in the view, with a margin (canvas units).</summary>
+    public void Reveal(UiRect target, float margin = 30f)
+    {
+        var view = View.Bounds;
+        var r = target.Bounds;
+        var delta = Vector2.Zero;
+        if (r.Left < view.Left) delta.X = view.Left - r.Left + margin;
+        else if (r.Right > view.Right) delta.X = -(r.Right - view.Right + margin);
+        if (r.Top < view.Top) delta.Y = -(view.Top - r.Top + margin);
+        else if (r.Bottom > view.Bottom) delta.Y = r.Bottom - view.Bottom + margin;
+        if (delta != Vector2.Zero) ScrollBy(delta);
+    }
+
     /// <summary>One wheel movement: notches up (positive) show what lies above, or to the left in a horizontal strip.</summary>
     internal void Wheel(float notches)
     {

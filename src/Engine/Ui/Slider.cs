@@ -70,6 +70,9 @@ public sealed class Slider : Selectable
 
     internal bool HasKeys => increaseKey != null || decreaseKey != null || altIncreaseKey != null || altDecreaseKey != null;
 
+    /// <summary>The controls that move the value while held (both pairs).</summary>
+    public IEnumerable<string> HeldKeys => new[] { increaseKey, decreaseKey, altIncreaseKey, altDecreaseKey }.Where(k => k != null)!;
+
     /// <summary>+1 while an increase key is down, −1 for a decrease key, 0 for neither or both.</summary>
     internal int KeyDirection(Controls c)
     {
@@ -152,14 +155,20 @@ public sealed class Slider : Selectable
         grip = HandleRect != null && HandleRect.IsLiveRect() && HandleRect.Contains(canvasPoint)
             ? ShareAt(canvasPoint) - NormalizedValue
             : 0f;
-        NormalizedValue = ShareAt(canvasPoint) - grip;
+        FromPointer(ShareAt(canvasPoint) - grip);
     }
+
+    /// <summary>
+    /// A value set by the pointer, to a thousandth of a unit: the pointer's path through scaled panels carries float
+    /// noise (39.99998 for 40) that no hand can aim finer than.
+    /// </summary>
+    void FromPointer(float share) => Value = MathF.Round(min + (max - min) * Maths.Clamp01(share), 3);
 
     internal override bool TakesDrag => true;
 
     internal override void OnDrag(Vector2 canvasPoint, int pointer)
     {
-        if (IsUsable) NormalizedValue = ShareAt(canvasPoint) - grip;
+        if (IsUsable) FromPointer(ShareAt(canvasPoint) - grip);
     }
 
     protected internal override void CopyFrom(Component source, CopyMap map)

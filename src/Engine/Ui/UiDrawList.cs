@@ -52,6 +52,7 @@ public struct UiDrawItem
 
     // texts
     public string? Text;
+    /// <summary>The label's sizes times the element's scale (what is drawn, in canvas units).</summary>
     public float FontSize, MinFontSize, LineSpacing, OutlineWidth;
     public TextAlign Align;
     public bool Wrap, Bold, ShrinkToFit;
@@ -141,10 +142,14 @@ public sealed class UiDrawList
         {
             if (color.A <= 0 || l.Text.Length == 0) return;
             item.Kind = UiDrawKind.Text;
-            item.Text = l.Text; item.FontSize = l.FontSize; item.MinFontSize = l.MinFontSize; item.LineSpacing = l.LineSpacing;
+            // A scaled element draws its text scaled with it (a panel popping in, a HUD made smaller).
+            var m = r.toScreen;
+            float k = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
+            if (!float.IsFinite(k) || k <= 0 || MathF.Abs(k - 1f) < 1e-4f) k = 1;
+            item.Text = l.Text; item.FontSize = l.FontSize * k; item.MinFontSize = l.MinFontSize * k; item.LineSpacing = l.LineSpacing;
             item.Align = l.Align; item.Wrap = l.Wrap; item.Bold = l.Bold; item.ShrinkToFit = l.ShrinkToFit;
-            item.OutlineWidth = l.OutlineWidth; item.OutlineColor = l.OutlineColor with { A = l.OutlineColor.A * color.A };
-            item.ShadowOffset = l.ShadowOffset; item.ShadowColor = l.ShadowColor with { A = l.ShadowColor.A * color.A };
+            item.OutlineWidth = l.OutlineWidth * k; item.OutlineColor = l.OutlineColor with { A = l.OutlineColor.A * color.A };
+            item.ShadowOffset = l.ShadowOffset * k; item.ShadowColor = l.ShadowColor with { A = l.ShadowColor.A * color.A };
             items.Add(item);
             return;
         }

@@ -14,6 +14,12 @@ public sealed class UiActionException : InvalidOperationException
 public sealed partial class UiSystem
 {
     const int HoldPointerBase = 100;
+
+    /// <summary>
+    /// The pointer that clicks, drags and chooses by name: not the mouse (pointer 0), so that a driven control never
+    /// shows the mouse's hover or tooltip, and a press the player holds is never cut short by it.
+    /// </summary>
+    public const int ScriptPointer = 90;
     readonly Dictionary<Selectable, int> heldByName = new();
 
     /// <summary>
@@ -62,8 +68,8 @@ public sealed partial class UiSystem
     public void Click(string nameOrPath)
     {
         var (_, pixel) = Require<Selectable>(nameOrPath, null);
-        PointerDown(pixel);
-        PointerUp(pixel);
+        PointerDown(pixel, ScriptPointer);
+        PointerUp(pixel, ScriptPointer);
     }
 
     /// <summary>Presses a control by name and keeps it down (a held horn or brake) until <see cref="Release"/>.</summary>
@@ -97,10 +103,10 @@ public sealed partial class UiSystem
         var (_, start) = Require<Slider>(nameOrPath, from);
         var cv = slider.Rect.canvas!;
         var end = slider.PointFor(value) * cv.ScaleFactor;
-        PointerDown(start);
-        PointerMove((start + end) * 0.5f);
-        PointerMove(end);
-        PointerUp(end);
+        PointerDown(start, ScriptPointer);
+        PointerMove((start + end) * 0.5f, ScriptPointer);
+        PointerMove(end, ScriptPointer);
+        PointerUp(end, ScriptPointer);
     }
 
     /// <summary>Opens a dropdown by name and clicks the row of an option, through the pointer.</summary>
@@ -119,8 +125,8 @@ public sealed partial class UiSystem
         if (!d.IsOpen) Click(nameOrPath);
         if (!d.IsOpen) throw new UiActionException($"Dropdown '{nameOrPath}' did not open.");
         var pixel = d.OptionCenter(index) * d.Rect.canvas!.ScaleFactor;
-        PointerDown(pixel);
-        PointerUp(pixel);
+        PointerDown(pixel, ScriptPointer);
+        PointerUp(pixel, ScriptPointer);
     }
 
     /// <summary>Turns the wheel over the centre of the named object.</summary>
@@ -145,8 +151,9 @@ public sealed partial class UiSystem
                     if (c is not Selectable s || !s.IsUsable) continue;
                     var centre = CenterPixel(r);
                     if (ControlAt(centre) != s) continue;
-                    list.Add(new ClickableInfo(s.Name, PathOf(s.Owner), KindOf(s), centre, r.BoundsNow().Scaled(cv.ScaleFactor),
-                        s.Keys.Select(k => k.Control).ToArray()));
+                    var keys = s.Keys.Select(k => k.Control);
+                    if (s is Slider slider) keys = keys.Concat(slider.HeldKeys);
+                    list.Add(new ClickableInfo(s.Name, PathOf(s.Owner), KindOf(s), centre, r.BoundsNow().Scaled(cv.ScaleFactor), keys.ToArray()));
                 }
         if (LiveDropdown() is { } d && d.Rect.canvas is { } dc)
             for (int k = 0; k < d.VisibleRows && d.firstRow + k < d.Options.Count; k++)

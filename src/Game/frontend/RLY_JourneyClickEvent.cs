@@ -54,6 +54,31 @@ public class RLY_JourneyClickEvent : Behaviour
     {
         clickOn = 0;
         previousSelectedTile = 0;
+        LayOutPlain();
+        started = true;
+        if (pendingJourney > 0) OpenChapterOf(pendingJourney);
+        pendingJourney = 0;
+    }
+
+    bool started;
+    int pendingJourney;
+
+    /// <summary>
+    /// Opens the chapter of a journey, so that its journey buttons show (back from a run, on to the next journey);
+    /// nothing when that chapter is still closed to the player, or already open. Asked before the strip has laid
+    /// itself out, it waits for that.
+    /// </summary>
+    public void OpenChapterOf(int journey)
+    {
+        if (!started) { pendingJourney = journey; return; }
+        var chapter = JourneyCatalogue.ChapterOf(journey);
+        if (chapter == null || Runtime.Settings.Get(Keys.COMPLETED_CAREER_JOURNEY) < chapter.Tile) return;
+        if (clickOn == 1 && previousSelectedTile == chapter.Tile) return;
+        SelectJourneyTiles(chapter.Tile);
+    }
+
+    void LayOutPlain()
+    {
         if (AdSlots || laidOutPlain) return;
         laidOutPlain = true;
         SetWidth(PlainClosedWidth);

@@ -98,6 +98,25 @@ public partial class RLY_UIManageController
         ButtonSoundPlay();
     }
 
+    /// <summary>The two states of the compact-HUD switch of the settings.</summary>
+    public SceneObject compactOnIcon, compactOffIcon;
+
+    /// <summary>The run's HUD between its normal and compact size; the run reads it when it starts.</summary>
+    public void HudCompactOnOffButton()
+    {
+        var store = Runtime.Settings;
+        store.Set(Keys.HUD_COMPACT, store.Get(Keys.HUD_COMPACT) == 1 ? 0 : 1);
+        ShowCompactHud();
+        ButtonSoundPlay();
+    }
+
+    void ShowCompactHud()
+    {
+        bool on = Runtime.Settings.Get(Keys.HUD_COMPACT) == 1;
+        SetShown(compactOnIcon, on);
+        SetShown(compactOffIcon, !on);
+    }
+
     /// <summary>Adds 500 XP (a demonstration of the driver level).</summary>
     public void AchievementButtonFunctionDemo()
     {

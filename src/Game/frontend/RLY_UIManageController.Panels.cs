@@ -171,9 +171,10 @@ public partial class RLY_UIManageController
         ButtonSoundPlay();
     }
 
-    /// <summary>Back from a career run with "next": the career screen.</summary>
+    /// <summary>Back from a career run with "next": the career screen, with the chapter of the next journey open.</summary>
     public void CarearPanelActiveComeFromPlay()
     {
+        journeyClickEvent?.OpenChapterOf(NextJourney(Runtime.Settings));
         Show(carearJourneyPanel, partical1);
         HeaderBack(arrow: true);
         Hide(menuPanel3D, mainMenuPanel, partical2, menu3dModel, SkyDom?.Owner);
@@ -182,6 +183,13 @@ public partial class RLY_UIManageController
         Runtime.Settings.Set(Keys.NEXT_BUTTON, NextButtonValues.Home);
         PlayForwardAnimation(carearJourneyAnimList);
         ButtonSoundPlay();
+    }
+
+    /// <summary>The journey after the one driven last when it is playable (else the one driven last): the one to play next.</summary>
+    public static int NextJourney(SettingsStore store)
+    {
+        int last = store.Get(Keys.TrainNu), next = last + 1;
+        return JourneyCatalogue.Find(next) != null && store.Get(Keys.JourneyLock(next)) == 1 ? next : last;
     }
 
     public void MissionPanelActiveComeFromPlay()

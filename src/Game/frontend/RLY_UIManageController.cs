@@ -89,6 +89,7 @@ public partial class RLY_UIManageController : Behaviour
 
         RouteOnNextButton(store.Get(Keys.NEXT_BUTTON));
         ShowVibration(store.Get(Keys.VIBRATE_PLAY));
+        ShowCompactHud();
         ShowDriverLevel();
         if (header_totalXpShowTxt != null) header_totalXpShowTxt.Text = store.Get(Keys.TOTAL_EARN_XP).ToString();
         QualityStartUp();
@@ -172,7 +173,7 @@ public partial class RLY_UIManageController : Behaviour
     }
 
     /// <summary>Shown instead of the XP still needed once the top driver level is complete.</summary>
-    public const string TopLevelText = "Top level reached";
+    public const string TopLevelText = DriverLevels.TopLevelText;
 
     // ---- support ----
 

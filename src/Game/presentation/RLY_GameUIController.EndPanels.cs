@@ -25,6 +25,16 @@ public partial class RLY_GameUIController
     public Button rewardButton_cs;
     public SceneObject rxRewardTxtObj, rxRewardTxtObj_cs;
 
+    // what the panels add to the rules' figures: the run's own time, why a line paid nothing, the real level bar
+    public Label runTimeTxt_cr, runDelayTxt_cr, onTimeCaptionTxt_cr, rulesCaptionTxt_cr, rewardNoteTxt_cs;
+    public XpGain xpGain_cr, xpGain_cs;
+    /// <summary>The custom panel's next and home buttons (quick play's next goes home, and says so).</summary>
+    public Button nextButton_cs, homeButton_cs;
+
+    public const string PracticeText = "Quick play: practice, no earnings";
+    public const string OnTimeCaption = "On time", LateCaption = "Late: no on-time bonus";
+    public const string LimitsKeptCaption = "Speed limits kept", LimitBrokenCaption = "Over the limit: no bonus";
+
     /// <summary>The figures the career panel showed last (null until a completion).</summary>
     public CareerFigures ShownCareer { get; private set; }
     public CustomFigures ShownCustom { get; private set; }
@@ -53,8 +63,21 @@ public partial class RLY_GameUIController
         var clock = Scene.FindComponent<RLY_JourneyTimeXp>();
         if (clock != null && clock.IsLive) yield return Wait.Until(() => clock.onceTime == 1 || !clock.IsLive);
         else yield return Wait.Frame;
+        int before = Store.Get(Keys.TOTAL_EARN_XP);
         ShowCareer(CreditCareer(Store));
         Runtime.Save();   // what the run earned is on disk at once
+        xpGain_cr?.Play(before, Store.Get(Keys.TOTAL_EARN_XP));
+        if (clock != null) ShowRunTime(clock._Notime, clock._assignLevelTime);
+    }
+
+    /// <summary>The run's own time against the allowed time, and by how much it came in early or late.</summary>
+    void ShowRunTime(float seconds, float allowed)
+    {
+        Set(runTimeTxt_cr, RLY_LevelTimer.ClockText(seconds) + "  /  " + RLY_LevelTimer.ClockText(allowed));
+        if (runDelayTxt_cr == null) return;
+        bool late = seconds > allowed;
+        runDelayTxt_cr.Text = late ? "late by " + RLY_LevelTimer.ClockText(seconds - allowed) : RLY_LevelTimer.ClockText(allowed - seconds) + " to spare";
+        runDelayTxt_cr.Color = late ? RLY_DistanceController.Red : Mainline.Game.Ui.Theme.SignalGreen;
     }
 
     void ShowCareer(CareerFigures f)
@@ -77,7 +100,9 @@ public partial class RLY_GameUIController
             Set(totalXPTxt_cr, f.TotalXp.ToString());
             Set(rewardTxt_cr, f.Coins.ToString());
         }
-        if (fillXpBar_cr != null) fillXpBar_cr.FillAmount = 0.4f + (float)Runtime.Random.NextDouble() * 0.5f;
+        // The captions say why a line paid nothing: a late arrival, a limit broken on the way.
+        if (f.OnTimeXp != null) Set(onTimeCaptionTxt_cr, Store.Get(Keys.ON_TIME_CR) == YesNo.yes ? OnTimeCaption : LateCaption);
+        if (f.RulesXp != null) Set(rulesCaptionTxt_cr, Store.Get(Keys.OUT_SPEED_LIMIT) == YesNo.yes ? LimitBrokenCaption : LimitsKeptCaption);
     }
 
     /// <summary>The custom or quick-play completion: the run's figures, the XP and coins (quick play earns nothing).</summary>
@@ -91,9 +116,23 @@ public partial class RLY_GameUIController
         Set(distanceTxt_cs, f.Distance); Set(stopTxt_cs, f.Stops);
         Set(startEndStnNameTxt_cs, f.Route); Set(viaStnNameTxt_cs, "");
         if (f.Earned || !f.Doubling) { Set(totalXPTxt_cs, f.Xp.ToString()); Set(rewardTxt_cs, f.Coins.ToString()); }
-        if (fillXpBar_cs != null) fillXpBar_cs.FillAmount = f.Doubling ? 0.4f + (float)Runtime.Random.NextDouble() * 0.5f : 0f;
         rewardButton_cs?.Owner.SetActive(f.Doubling);
+        bool practice = Mode == ModeNames.QUICKPLAY;
+        if (practice) ShowPractice();
+        else xpGain_cs?.Play(Store.Get(Keys.TOTAL_EARN_XP) - f.Xp, Store.Get(Keys.TOTAL_EARN_XP));
         EndPanel(customCompletePanel, customCmpltAnimList);
+    }
+
+    /// <summary>Quick play earns nothing and its next button goes home: the panel says both.</summary>
+    void ShowPractice()
+    {
+        if (fillXpBar_cs != null) fillXpBar_cs.FillAmount = 0f;
+        if (xpGain_cs != null) { Set(xpGain_cs.Level, "QUICK PLAY"); Set(xpGain_cs.ToNext, "practice, no XP"); }
+        Set(rewardNoteTxt_cs, PracticeText);
+        homeButton_cs?.Owner.SetActive(false);
+        if (nextButton_cs == null) return;
+        Set(nextButton_cs.Owner.Transform.Find("Text")?.Owner.GetComponent<Label>(), "HOME");
+        if (nextButton_cs.Owner.GetComponent<Mainline.Game.Ui.Tooltip>() is { } tip) tip.Text = "Back to the home screen";
     }
 
     public void MissionCmpltPanelActive()

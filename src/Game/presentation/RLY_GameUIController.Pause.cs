@@ -79,8 +79,18 @@ public partial class RLY_GameUIController
 
     void ShowQuality()
     {
-        if (qualityText != null) qualityText.Text = "TexLim " + Runtime.Platform.TextureLimit;
+        int limit = Runtime.Platform.TextureLimit;
+        if (qualityText != null) qualityText.Text = "TexLim " + limit;
+        if (qualityCaption != null) qualityCaption.Text = TextureDetail(limit);
     }
+
+    /// <summary>The texture quality's caption that a player reads: how big the textures are drawn.</summary>
+    public Label qualityCaption;
+
+    public static string TextureDetail(int limit) => limit switch
+    {
+        0 => "Full size", 1 => "Half size", 2 => "Quarter size", 3 => "Eighth size", _ => "Full size",
+    };
 
     /// <summary>The HUD between solid and see-through; other alphas (a cinematic's 0) are left as they are.</summary>
     public void AlphCanvasButton()

@@ -34,7 +34,8 @@ public partial class RLY_GameUIController
     public static CareerFigures CreditCareer(SettingsStore store)
     {
         string source = store.Get(Keys.SOURCE_STATION_NAME), destination = store.Get(Keys.DESTINATION_STATION);
-        int next = store.Get(Keys.TrainNu) + 1;
+        int driven = store.Get(Keys.TrainNu), next = driven + 1;
+        if (JourneyCatalogue.Find(driven) != null) store.Set(Keys.JourneyDone(driven), 1);
         // The last journey has no successor: its completion unlocks nothing more.
         if (next >= 1 && next <= JourneyCatalogue.JourneyCount) store.Set(Keys.JourneyLock(next), 1);
 

@@ -95,12 +95,18 @@ public partial class RLY_GameUIController : Behaviour
         }
         ShowVibration(Store.Get(Keys.VIBRATE_PLAY));
         if (Mode == ModeNames.MISSION && Store.Get(Keys.SELECTED_MISSION) is 4 or 5 or 7 or 9) HealthQualityBar?.SetActive(true);
+        practiceNote?.SetActive(Mode == ModeNames.QUICKPLAY);
+        hudScale?.Apply(Store.Get(Keys.HUD_COMPACT) == 1);
+        if (GuidesItself(Store)) guide?.Begin();
         Ads?.HideBigBanner();
     }
 
     /// <summary>While the remote switch asks for it, the open pause panel holds the game still.</summary>
     protected override void OnFrame()
     {
+        HintEarlyPresses();
+        ShowOverLimit();
+        CompactHudKey();
         if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
         Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
     }
@@ -145,6 +151,8 @@ public partial class RLY_GameUIController : Behaviour
 
     public void PantoOnFunction()
     {
+        pantographPressed = true;
+        Caption(pantoCaption, PantoRisingCaption);
         if (pantoButton != null) pantoButton.Interactable = false;
         if (pantoButtonimg != null) pantoButtonimg.Sprite = pantoDownSprite;
         _soundManagerScript?.PantoOpenSoundPlay();
@@ -157,10 +165,14 @@ public partial class RLY_GameUIController : Behaviour
         if (startEngineButtonimg != null) startEngineButtonimg.Color = highAlpha;
         if (pantoButtonimg != null) pantoButtonimg.Sprite = pantoConnectedSprt;
         if (startEngineButton != null) startEngineButton.Interactable = true;
+        Caption(pantoCaption, PantoUpCaption);
     }
 
     public void StartEngineFunction()
     {
+        engineStarted = true;
+        Caption(startEngineCaption, EngineStartingCaption);
+        stepHint?.Hide();
         if (startEngineButtonimg != null) startEngineButtonimg.Sprite = startEngineHighSprite;
         _soundManagerScript?.StartEngineSoundPlay();
         if (startEngineButton != null) startEngineButton.Interactable = false;
@@ -175,6 +187,7 @@ public partial class RLY_GameUIController : Behaviour
 
     public void PantoOffFunction()
     {
+        Caption(pantoCaption, PantoRaiseCaption);
         if (pantoButtonimg != null) pantoButtonimg.Sprite = pantoUpSprite;
         _soundManagerScript?.PantoOpenSoundPlay();
         backPantoTweenList.PlayAllBackwards();

@@ -143,19 +143,25 @@ public class RLY_SoundManager : Behaviour
         }
     }
 
+    /// <summary>The running sound's volume in speed band 0–4 (below 25 m/s, then above).</summary>
+    public static float BandVolume(int band) => band <= 2 ? 0.7f : 0.6f;
+
+    /// <summary>The horn's volume while held, and the brake scratch's at its loudest.</summary>
+    public const float HornVolume = 0.6f, ScratchLoudest = 0.4f;
+
     void RunningSound(float m)
     {
         if (m < 3f) { _playerSound.Enabled = false; return; }
-        if (m < 5f) { _playerSound.Enabled = true; Band(0.7f, 0); }
-        else if (m < 15f) Band(0.7f, 1);
-        else if (m < 25f) Band(0.7f, 2);
-        else if (m < 35f) Band(0.6f, 3);
-        else if (m < 55f) Band(0.6f, 4);
+        if (m < 5f) { _playerSound.Enabled = true; Band(0); }
+        else if (m < 15f) Band(1);
+        else if (m < 25f) Band(2);
+        else if (m < 35f) Band(3);
+        else if (m < 55f) Band(4);
     }
 
-    void Band(float volume, int clip)
+    void Band(int clip)
     {
-        _playerSound.Volume = volume;
+        _playerSound.Volume = BandVolume(clip);
         SpeedClipChange(clip);
     }
 
@@ -193,7 +199,7 @@ public class RLY_SoundManager : Behaviour
         if (_playScratch)
         {
             PlayIfSilent(_breakScratch);
-            _breakScratch.Volume = Math.Clamp(m / 55f, 0f, 0.4f);
+            _breakScratch.Volume = Math.Clamp(m / 55f, 0f, ScratchLoudest);
         }
         else if (_breakScratch.IsPlaying)
         {
@@ -217,7 +223,7 @@ public class RLY_SoundManager : Behaviour
 
     public void HornPressedON()
     {
-        if (_hornSound != null) _hornSound.Volume = 0.6f;
+        if (_hornSound != null) _hornSound.Volume = HornVolume;
         _hornPressed = true;
         if (hornButtonImg != null) hornButtonImg.Sprite = hornActiveSprt;
     }

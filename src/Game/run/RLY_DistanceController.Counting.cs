@@ -29,8 +29,8 @@ public partial class RLY_DistanceController
         float r = CurrentRevolutionsPerKm;
         if (r <= 0f) return;
         float d = counter / r;
-        Show(nextStopDisTxt, (realNextDist - d).ToString("##.#", Formats.Invariant));
-        Show(totalDisTxt, (totalDistValue - d).ToString("##.#", Formats.Invariant));
+        Show(nextStopDisTxt, Formats.Km(realNextDist - d));
+        Show(totalDisTxt, Formats.Km(totalDistValue - d));
         int xp = (int)(xpCounter / r) + sumXP;
         Show(xpText, xp.ToString(Formats.Invariant));
         Store.Set(Keys.RUNNING_XP, xp);
@@ -78,7 +78,7 @@ public partial class RLY_DistanceController
                 ChangeDistNextSpeedLimit();
             }
         }
-        Show(leftSpeedDistTxt, shown.ToString("#.#", Formats.Invariant));
+        Show(leftSpeedDistTxt, Formats.Km(shown));
         var pulse = leftSpeedDistTxtAnim;
         if (pulse == null) return;
         if (shown >= 0.1f && shown < 2.1f) { if (!pulse.IsPlaying) pulse.Play(); }
@@ -93,7 +93,7 @@ public partial class RLY_DistanceController
     {
         currentSpeedLimitVal = nextSpeedLimitVal;
         (leftSpeedDistVal, nextSpeedLimitVal) = (s.Km, s.NextLimit);
-        Show(leftSpeedDistTxt, leftSpeedDistVal.ToString("0", Formats.Invariant));
+        Show(leftSpeedDistTxt, Formats.Km(leftSpeedDistVal));
         Show(nextSpeedLimitTxt, nextSpeedLimitVal.ToString("0", Formats.Invariant));
         Show(currentSpeedLimitTxt, currentSpeedLimitVal.ToString("0", Formats.Invariant));
     }
@@ -107,8 +107,8 @@ public partial class RLY_DistanceController
         if (currentSpeedLimitTxt != null) currentSpeedLimitTxt.Color = HealthBarProcess ? Red : White;
         float r = CurrentRevolutionsPerKm;
         float d = r > 0f ? counter / r : 0f;
-        if (realNextDist - d < 0f) Show(nextStopDisTxt, "0");
-        if (totalDistValue - d < 0f) Show(totalDisTxt, "0");
+        if (realNextDist - d < 0f) Show(nextStopDisTxt, Formats.Km(0));
+        if (totalDistValue - d < 0f) Show(totalDisTxt, Formats.Km(0));
     }
 
     protected override void OnFrame() => MissionHealthBar();

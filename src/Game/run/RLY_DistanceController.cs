@@ -79,7 +79,7 @@ public partial class RLY_DistanceController : Behaviour
         if (!BuildLegs()) return;
         ChangeNextStationDist();
         totalDistValue = setNewRealDict.Sum(l => l.Km);
-        Show(totalDisTxt, totalDistValue.ToString(Formats.Invariant));
+        Show(totalDisTxt, Formats.Km(totalDistValue));
         Store.Set(Keys.TOTAL_DISTANCE, (int)totalDistValue);
         Store.Set(Keys.TOTAL_MID_STOPS, (getNameList.Count - 2).ToString(Formats.Invariant));
         Store.Set(Keys.SOURCE_STATION_NAME, getNameList[0]);
@@ -138,6 +138,15 @@ public partial class RLY_DistanceController : Behaviour
     /// <summary>Revolutions per km of the leg in force.</summary>
     public float CurrentRevolutionsPerKm => RevolutionsPerKm(indexElement - 1);
 
+    /// <summary>Km driven on the leg in force (from the revolutions counted).</summary>
+    public float LegDoneKm => CurrentRevolutionsPerKm is var r && r > 0f ? counter / r : 0f;
+
+    /// <summary>Km still to run to the next stop, as the HUD shows it (never below zero; 0 once at its platform).</summary>
+    public float NextStopKm => AtNextStop ? 0f : Math.Max(0f, realNextDist - LegDoneKm);
+
+    /// <summary>The train has passed the marker leading into the next stop: the leg is run (until the next one loads).</summary>
+    public bool AtNextStop { get; private set; }
+
     /// <summary>Loads the next leg (on start, and when the dwell at an intermediate stop is over).</summary>
     public void ChangeNextStationDist()
     {
@@ -153,8 +162,9 @@ public partial class RLY_DistanceController : Behaviour
         Show(nextStopNameTxt, setNewRealDict[n].Station);
         nextStopTotalCount = setNewCounterDict[n].Revolutions;
         if (totalDistValue > 0f && n > 0) totalDistValue -= setNewRealDict[n - 1].Km;
-        Show(nextStopDisTxt, realNextDist.ToString("0", Formats.Invariant));
+        Show(nextStopDisTxt, Formats.Km(realNextDist));
         indexElement = n + 1;
+        AtNextStop = false;
     }
 
     /// <summary>A marker of a journey station was passed: the one leading out switches counting on, the one leading in off.</summary>
@@ -164,7 +174,10 @@ public partial class RLY_DistanceController : Behaviour
         else if (entryOrExit == RLY_NextStopEntryExit.LeadingIn(Store))
         {
             counterCountOn = false;
-            Show(nextStopDisTxt, "0");
+            AtNextStop = true;
+            Show(nextStopDisTxt, Formats.Km(0));
+            // At the platform the leg is done: what is left to go is the legs after it, whatever the last turn counted.
+            Show(totalDisTxt, Formats.Km(totalDistValue - realNextDist));
         }
     }
 

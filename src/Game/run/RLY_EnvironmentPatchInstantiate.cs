@@ -31,6 +31,9 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
     public List<SceneObject> allPatchSignalList = new();
     public List<SceneObject> alreadyInsPatchList = new();
     public SceneObject loadScreen;
+
+    /// <summary>Seconds the loading screen stays up once the first patches are in.</summary>
+    public const float LoadScreenSeconds = 2f;
     public RLY_DistanceController distanceControllerIns;
 
     [NotCopied] public List<SceneObject> multiInsObjList = new();
@@ -78,7 +81,7 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
                 if (stations.Contains(stationRealNameList[k])) indexingList.Add(k);
         }
         InsAllPatchOneTime();
-        Invoke(nameof(HideScreenInvoke), 2f);
+        Invoke(nameof(HideScreenInvoke), LoadScreenSeconds);
     }
 
     /// <summary>Loads the patches of leg <see cref="startfrom"/>: after the stop it starts from, up to and including the stop it ends at.</summary>

@@ -62,8 +62,8 @@ public class RLY_JourneyTimeXp : Behaviour
             _Notime += DeltaTime;
             var (minutes, seconds) = RLY_LevelTimer.ClockParts(_Notime);
             RLY_DistanceController.Show(_LevelShowTimeValue, minutes + " : " + seconds);
-            min = int.Parse(minutes, Formats.Invariant);
-            sec = int.Parse(seconds, Formats.Invariant);
+            // The ad breaks read the clock's value, not its text.
+            (min, sec) = RLY_LevelTimer.ClockValue(_Notime);
         }
         else if (onceTime == 0)
         {

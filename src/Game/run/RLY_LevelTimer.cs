@@ -71,7 +71,14 @@ public class RLY_LevelTimer : Behaviour
     /// <summary>The minutes and seconds texts of the clock, each two digits.</summary>
     public static (string Minutes, string Seconds) ClockParts(float seconds)
     {
+        var (m, s) = ClockValue(seconds);
+        return (m.ToString("00", Formats.Invariant), s.ToString("00", Formats.Invariant));
+    }
+
+    /// <summary>The clock's whole minutes and its seconds, as it shows them (to the nearest second).</summary>
+    public static (int Minutes, int Seconds) ClockValue(float seconds)
+    {
         long whole = (long)MathF.Round(Math.Max(0f, seconds), MidpointRounding.AwayFromZero);
-        return ((whole / 60).ToString("00", Formats.Invariant), (whole % 60).ToString("00", Formats.Invariant));
+        return ((int)(whole / 60), (int)(whole % 60));
     }
 }

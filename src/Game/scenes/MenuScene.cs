@@ -42,7 +42,7 @@ public static class MenuScene
 
         ui.partical1 = DriftingLights.Build(scene, "Lights 1", new Vector2(0, 26), [Theme.Yellow, Theme.Cream, Theme.SignalGreen], 11);
         ui.partical2 = DriftingLights.Build(scene, "Lights 2", new Vector2(22, 8), [Theme.Diamond, Theme.Cream], 23);
-        var canvas = Widgets.Canvas(scene, "Main Canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Main Canvas");
         ui.MainCanvas = canvas;
         MenuHeader.Build(canvas, ui);
         yield return 0.4f;
@@ -58,6 +58,8 @@ public static class MenuScene
             panel.SetActive(false);
 
         SavedProgressNotice.Build(canvas);
+        // The locked-journey notice drops in over whatever screen is up: it comes last on the canvas.
+        if (journeys.Require != null) journeys.Require.Transform.SiblingIndex = canvas.Owner.Transform.ChildCount - 1;
         AdOverlay.Build(scene);
         Overlay.Build(scene);
         yield return 1f;

@@ -20,9 +20,9 @@ public static class AdOverlay
 
     public static AdManager Build(Scene scene)
     {
-        var canvas = Widgets.Canvas(scene, "Ads", SortOrder);
+        var canvas = PanelBuilder.Canvas(scene, "Ads", SortOrder);
         var ads = canvas.Owner.AddComponent<AdManager>();
-        AdPlayer.Build(canvas, Widgets.Canvas(scene, "Ad Banner", BannerSortOrder));
+        AdPlayer.Build(canvas, PanelBuilder.Canvas(scene, "Ad Banner", BannerSortOrder));
 
         var loading = Widgets.Image(canvas, "Loading Ads", Theme.Scrim);
         loading.Stretch();

@@ -19,6 +19,9 @@ public sealed record DriverLevelBand(int MinXp, int MaxXp, int Level, int Thresh
 /// <summary>The driver level, derived from the lifetime XP (<see cref="Keys.TOTAL_EARN_XP"/>).</summary>
 public static class DriverLevels
 {
+    /// <summary>Shown instead of the XP still needed once the top driver level is complete.</summary>
+    public const string TopLevelText = "Top level reached";
+
     public static readonly IReadOnlyList<DriverLevelBand> Bands =
     [
         new(0, 800, 1, 800, 800),

@@ -6,6 +6,7 @@ namespace Mainline.Game.State;
 public static partial class Keys
 {
     public const string JourneyLockPrefix = "JourneyLock";
+    public const string JourneyDonePrefix = "JourneyDone";
     public const string TrainPrefix = "TRAIN";
     public const string CoachPrefix = "COACH";
     public const string MissionPlayedPrefix = "Mission_Played_";
@@ -17,6 +18,9 @@ public static partial class Keys
     /// <summary>"JourneyLock" + n: 1 when career journey n is playable, absent or 0 while locked.
     /// Any n is spelt: completing journey 70 writes "JourneyLock71", which no journey reads.</summary>
     public static IntKey JourneyLock(int journey) => new(JourneyLockPrefix + journey);
+
+    /// <summary>"JourneyDone" + n: 1 once career journey n has been driven to the end (the career screen marks it).</summary>
+    public static IntKey JourneyDone(int journey) => new(JourneyDonePrefix + journey);
 
     /// <summary>"TRAIN" + n: 1 when locomotive n is owned.</summary>
     public static IntKey TRAIN(int locomotive) => new(TrainPrefix + locomotive);

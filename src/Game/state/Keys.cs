@@ -71,6 +71,10 @@ public static partial class Keys
     public static readonly IntKey QUALITY_LEVEL = new("QUALITY_LEVEL");
     /// <summary>1 once the first-start quality choice has been confirmed.</summary>
     public static readonly IntKey ONE_TIME_QUALITY = new("ONE_TIME_QUALITY");
+    /// <summary>The run's HUD at its compact size: 1 compact, 0 the normal size (settings, the pause panel and K switch it).</summary>
+    public static readonly IntKey HUD_COMPACT = new("HUD_COMPACT");
+    /// <summary>1 once the guided first run (career journey 1's step-by-step hints) has been given; the pause panel gives it again on asking.</summary>
+    public static readonly IntKey GUIDED_FIRST_RUN = new("GUIDED_FIRST_RUN");
     /// <summary>
     /// Track changes at junctions by hand (<see cref="GameModeTypes.GAME"/>) or automatically (<see cref="GameModeTypes.SIM"/>).
     /// Reads "" until the career screen, on its first visit, writes "GAME"; readers follow their "neither" branch until then.

@@ -14,7 +14,23 @@ namespace Mainline.Game.Ui;
 public sealed class FocusNavigator : Behaviour
 {
     const int KeyPointer = 77;
-    static readonly string[] Activate = ["Enter", "Pad.A"];
+
+    /// <summary>The keys the navigator takes while it is active: these press, and (with <see cref="ArrowsMove"/>) these move.</summary>
+    public static readonly IReadOnlyList<string> Activate = ["Enter", "Pad.A"];
+    public static readonly IReadOnlyList<string> Arrows = ["Up", "Down", "Left", "Right", "Pad.DpadUp", "Pad.DpadDown", "Pad.DpadLeft", "Pad.DpadRight"];
+
+    /// <summary>Every key the navigator takes now (none while it is off).</summary>
+    public IEnumerable<string> KeysTaken
+    {
+        get
+        {
+            if (IsActive != null && !IsActive()) return [];
+            var keys = Activate.AsEnumerable();
+            if (ArrowsMove) keys = keys.Concat(Arrows);
+            if (SpaceActivates) keys = keys.Append("Space");
+            return keys;
+        }
+    }
 
     /// <summary>The ring drawn around the focused control.</summary>
     public Image Ring;
@@ -77,6 +93,23 @@ public sealed class FocusNavigator : Behaviour
         return list;
     }
 
+    /// <summary>Controls inside scroll views that the view has scrolled out of sight: the arrows can still reach them.</summary>
+    List<(Selectable control, Vector2 pixel, ScrollView view)> ScrolledAway(List<(Selectable control, Vector2 pixel)> reachable)
+    {
+        var seen = reachable.Select(x => x.control).ToHashSet();
+        var list = new List<(Selectable, Vector2, ScrollView)>();
+        foreach (var view in Scene.FindComponents<ScrollView>())
+        {
+            if (!view.IsLive || view.Content == null || view.Owner.GetComponent<UiRect>() is not { } vr || vr.Canvas is not { } cv) continue;
+            foreach (var s in view.Content.Owner.GetComponentsInChildren<Selectable>())
+            {
+                if (seen.Contains(s) || !s.IsUsable || s.Rect.Bounds.IsEmpty) continue;
+                list.Add((s, s.Rect.Bounds.Center * cv.ScaleFactor, view));
+            }
+        }
+        return list;
+    }
+
     void Move(Vector2 dir)
     {
         var all = Reachable();
@@ -88,18 +121,22 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
         var from = all[current].pixel;
-        Selectable best = null; float bestScore = float.MaxValue;
-        foreach (var (s, p) in all)
+        Selectable best = null; ScrollView reveal = null; float bestScore = float.MaxValue;
+        void Consider(Selectable s, Vector2 p, ScrollView view)
         {
-            if (s == Focused) continue;
+            if (s == Focused) return;
             var d = p - from;
             float along = Vector2.Dot(d, dir);
-            if (along <= 4f) continue;
+            if (along <= 4f) return;
             float across = MathF.Abs(dir.X != 0 ? d.Y : d.X);
             float score = along + across * 2.2f;
-            if (score < bestScore) { bestScore = score; best = s; }
+            if (score < bestScore) (bestScore, best, reveal) = (score, s, view);
         }
-        if (best != null) Focused = best;
+        foreach (var (s, p) in all) Consider(s, p, null);
+        foreach (var (s, p, view) in ScrolledAway(all)) Consider(s, p, view);
+        if (best == null) return;
+        reveal?.Reveal(best.Rect);
+        Focused = best;
     }
 
     static Selectable DefaultOf(List<(Selectable control, Vector2 pixel)> all)

@@ -11,6 +11,10 @@ public static class KeyNames
         "Backspace" => "Bksp",
         "PageUp" => "PgUp",
         "PageDown" => "PgDn",
+        "Minus" => "-",
+        "Equals" => "=",
+        "Comma" => ",",
+        "Period" => ".",
         _ when control.StartsWith("Pad.", StringComparison.Ordinal) => "(" + control[4..] + ")",
         _ => control,
     };

@@ -22,7 +22,7 @@ public static class LoadingScreen
     public static Parts Build(Scene scene, string status)
     {
         DuskSky(scene);
-        var canvas = Widgets.Canvas(scene, "Loading Canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Loading Canvas");
         var root = canvas.Rect;
 
         var hills = Widgets.Image(root, "Hills", Color.White, HillsSprite());
@@ -95,8 +95,8 @@ public static class LoadingScreen
             float x = i / 12f;
             b.Polyline(0.012f, false, Ink, new Vector2(x, 0.87f), new Vector2(x + 1 / 24f, 1f), new Vector2(x + 1 / 12f, 0.87f));
         }
-        // Overhead wire.
-        b.Polyline(0.006f, false, Ink, new Vector2(0, 0.05f), new Vector2(1, 0.05f));
+        // The overhead wire, over the locomotive only (a line across the whole picture would cut through the text above it).
+        b.Polyline(0.006f, false, Ink, new Vector2(0.7f, 0.05f), new Vector2(1, 0.05f));
         // Locomotive, facing right.
         float lx = 0.78f, lw = 0.2f;
         b.RoundedRect(lx, 0.34f, lw, 0.44f, 0.04f);

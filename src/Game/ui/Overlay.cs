@@ -11,7 +11,7 @@ public static class Overlay
     /// <summary>Builds the overlay canvas with its focus navigator and tooltip layer.</summary>
     public static FocusNavigator Build(Scene scene, Func<bool> keysActive = null, bool spaceActivates = true)
     {
-        var canvas = Widgets.Canvas(scene, "Overlay", SortOrder);
+        var canvas = PanelBuilder.Canvas(scene, "Overlay", SortOrder);
         var ring = Widgets.Panel(canvas, "Focus Ring", Color.Clear, Theme.Radius + 6);
         ring.BorderWidth = 5f;
         ring.BorderColor = Theme.Yellow;

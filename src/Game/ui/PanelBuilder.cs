@@ -28,6 +28,17 @@ public enum ButtonStyle
 public static partial class PanelBuilder
 {
     /// <summary>
+    /// A canvas of the game: laid out in 1920 × 1080 units that always fit inside the window, so that every screen
+    /// keeps its room at any size and shape of window (a 4:3 or 16:10 window adds room down, a wider one across).
+    /// </summary>
+    public static Canvas Canvas(Scene scene, string name, int sortOrder = 0)
+    {
+        var c = Widgets.Canvas(scene, name, sortOrder);
+        c.Expand = true;
+        return c;
+    }
+
+    /// <summary>
     /// A panel: an object named <paramref name="name"/> (with a group, so that it can fade as a whole) holding a soft
     /// shadow, a rounded face with a light edge that catches the pointer, and whatever is added to it afterwards.
     /// </summary>
@@ -187,7 +198,7 @@ public static partial class PanelBuilder
     /// <summary>A small key cap with the key's name ("Esc", "Space"), sized to its text; it lets the pointer through.</summary>
     public static Image KeyCap(Component parent, string keyText, bool onLight = false, bool small = false)
     {
-        float size = small ? 18f : 21f;
+        float size = small ? 20f : 21f;
         var chip = Widgets.Panel(parent, "Key", onLight ? new Color(0, 0, 0, 0.16f) : new Color(1, 1, 1, 0.14f), 8f);
         chip.RaycastTarget = false;
         chip.BorderWidth = 1.5f;

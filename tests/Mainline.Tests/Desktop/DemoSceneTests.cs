@@ -114,23 +114,37 @@ public class DemoSceneTests
     }
 }
 
-public class DemoEntryTests
+public class DeveloperScreenTests
 {
     [Fact]
-    public void The_title_screen_opens_the_demonstration_by_button_and_by_key()
+    public void The_home_screen_offers_no_way_to_the_developer_screens()
     {
         var rt = GameScenes.CreateRuntime();
         rt.RethrowHookExceptions = true;
         rt.LoadScene(SceneIndex.Menu);
         rt.Tick(0.02);
-        rt.Ui.Click("Demo button");
-        rt.Tick(0.02);
-        Assert.Equal(SceneIndex.Demo, rt.ActiveSceneIndex);
-        rt.LoadScene(SceneIndex.Menu);
-        rt.Tick(0.02);
+        Assert.Null(rt.Ui.FindObject("Demo button"));
         rt.Controls.Tap("D");
         rt.Tick(0.02);
         rt.Tick(0.02);
-        Assert.Equal(SceneIndex.Demo, rt.ActiveSceneIndex);
+        Assert.Equal(SceneIndex.Menu, rt.ActiveSceneIndex);
+    }
+
+    [Theory]
+    [InlineData(SceneIndex.Demo, SceneIndex.Start)]
+    [InlineData(SceneIndex.TrackTest, SceneIndex.Demo)]
+    [InlineData(SceneIndex.LineView, SceneIndex.Demo)]
+    [InlineData(SceneIndex.TrainGallery, SceneIndex.Demo)]
+    [InlineData(Mainline.Game.DevScreens.Showcase.MenuShowcase.Sheet, SceneIndex.Start)]
+    public void Every_developer_screen_leaves_with_escape(int screen, int leadsTo)
+    {
+        var rt = GameScenes.CreateRuntime();
+        rt.RethrowHookExceptions = true;
+        rt.LoadScene(screen);
+        rt.Tick(0.02);
+        rt.Controls.Tap("Escape");
+        rt.Tick(0.02);
+        rt.Tick(0.02);
+        Assert.Equal(leadsTo, rt.ActiveSceneIndex);
     }
 }

@@ -133,3 +133,41 @@ public class HostLogicTests
         Directory.Delete(dir, true);
     }
 }
+
+public class FrameRateReadoutTests
+{
+    [Theory]
+    [InlineData(Mainline.Game.State.SceneIndex.Menu, 1280, 720)]
+    [InlineData(Mainline.Game.State.SceneIndex.Menu, 1024, 768)]
+    [InlineData(Mainline.Game.State.SceneIndex.Run, 1280, 720)]
+    [InlineData(Mainline.Game.State.SceneIndex.Run, 1024, 768)]
+    public void The_frame_rate_readout_goes_where_it_covers_no_text_and_no_control(int scene, int w, int h)
+    {
+        using var rt = Mainline.Game.Scenes.GameScenes.CreateRuntime(new RuntimeOptions { Platform = new HeadlessPlatform(), LogFile = false });
+        rt.Audio.Paused = true;
+        rt.LoadScene(scene);
+        for (int i = 0; i < 40; i++) rt.Tick(0.02);
+        if (scene == Mainline.Game.State.SceneIndex.Run)
+        {
+            rt.RunFor(2.5);
+            rt.Ui.Click("Pantograph");
+            rt.RunFor(1.2);
+            rt.Ui.Click("Engine Start");
+            rt.RunFor(3);
+        }
+        rt.Ui.ScreenSize = new System.Numerics.Vector2(w, h);
+        var occupied = OverlaySpot.Occupied(rt.Ui);
+        var spot = OverlaySpot.Choose(new System.Numerics.Vector2(380, 58), rt.Ui.ScreenSize, occupied);
+        Assert.DoesNotContain(occupied, o => !o.Intersect(spot).IsEmpty);
+        Assert.True(spot.Left >= 0 && spot.Top >= 0 && spot.Right <= w && spot.Bottom <= h, $"{spot} is off the window");
+    }
+
+    [Fact]
+    public void Where_every_place_is_taken_the_readout_covers_the_least()
+    {
+        var window = new System.Numerics.Vector2(1000, 600);
+        var everything = new List<Mainline.Engine.Ui.Box> { new(0, 0, 1000, 600), new(0, 500, 1000, 100) };
+        var spot = OverlaySpot.Choose(new System.Numerics.Vector2(200, 50), window, everything);
+        Assert.True(spot.Top < 100, $"{spot} sits on the crowded bottom edge");
+    }
+}

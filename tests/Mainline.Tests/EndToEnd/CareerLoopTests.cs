@@ -103,9 +103,12 @@ public class CareerLoopTests
         Assert.True(p.Shows(menu.carearJourneyPanel));
         Assert.Equal("", p.Store.Get(Keys.NEXT_BUTTON));
         Assert.Equal((running + onTime + rules).ToString(), menu.header_totalXpShowTxt.Text);
-        p.Click("Chapter 1/Tile");
+        // The chapter is open again with journey 2 next: Enter alone plays on.
+        p.Frames(30);
+        var strip = p.Find<RLY_JourneyClickEvent>();
+        Assert.Equal((1, 1), (strip.clickOn, strip.previousSelectedTile));
         Assert.False(p.Find<RLY_SelectCarrearJourneyAccTrain>().Lock[1].ActiveSelf);
-        p.Click("Journey 2");
+        p.Key("Enter");
         Assert.True(p.Shows(menu.carearSmryPanel1));
         Assert.Equal(2, p.Store.Get(Keys.TrainNu));
     }

@@ -1,6 +1,10 @@
+using System.Numerics;
 using Mainline.Engine;
+using Mainline.Engine.Ui;
+using Mainline.Game.Frontend.Screens;
 using Mainline.Game.Services;
 using Mainline.Game.State;
+using Mainline.Game.Ui;
 
 namespace Mainline.Tests.Frontend;
 
@@ -176,18 +180,43 @@ public class CareerScreenTests
     }
 
     [Fact]
-    public void Without_an_advertising_network_the_unlock_video_rewards_nothing_and_stays_offered()
+    public void Without_an_advertising_network_a_locked_journey_offers_no_video_and_says_how_to_unlock_it()
     {
         var m = OnCareer();
         AdManager.UseNetworks(null);
         m.Click("Chapter 1/Tile");
         m.Click("Journey 2");
-        m.Click("Journey Locked/Panel/Watch Video");
-        Assert.Equal(RewardKeys.JourneyReward, AdManager.RewardType);
-        m.Runtime.RunFor(0.6);
-        Assert.True(AdManager.instance.NoVideoNotice.ActiveSelf);
+        Assert.True(m.Shows(m.Journeys.jourewad));
+        Assert.False(m.CanClick("Journey Locked/Panel/Watch Video"));
+        Assert.Equal(CareerSummaries.LockedText, m.Ui.Find<Label>("Journey Locked/Panel/Line").Text);
         Assert.Equal(0, m.Store.Get(Keys.JourneyLock(2)));
+        m.Key("Escape");
+        Assert.False(m.Shows(m.Journeys.jourewad));
+
+        // A network that has a video ready brings the offer back, on the dialog already open too.
+        m.Click("Journey 2");
+        AdManager.UseNetworks(new FakeNetwork());
+        m.Tick();
         Assert.True(m.CanClick("Journey Locked/Panel/Watch Video"));
+        Assert.Equal(CareerSummaries.LockedWithVideo, m.Ui.Find<Label>("Journey Locked/Panel/Line").Text);
+    }
+
+    [Fact]
+    public void A_finished_journey_wears_a_check_the_next_one_a_yellow_edge_and_a_locked_one_offers_no_Enter()
+    {
+        var m = OnCareer(s => { Playable(s, 1, 3); s.Set(Keys.JourneyDone(1), 1); s.Set(Keys.JourneyDone(2), 1); });
+        m.Click("Chapter 1/Tile");
+        bool Done(int n) => m.Ui.FindObject($"Journey {n}/Done").ActiveSelf;
+        float Edge(int n) => m.Ui.Find<Image>($"Journey {n}").BorderWidth;
+        Assert.Equal((true, true, false, false), (Done(1), Done(2), Done(3), Done(4)));
+        Assert.Equal((0f, 0f, 3f, 0f), (Edge(1), Edge(2), Edge(3), Edge(4)));
+        var locked = m.Ui.FindObject("Journey 4").GetComponent<Tooltip>();
+        Assert.Null(locked.Key);
+        Assert.Contains("locked", locked.Line);
+        Assert.Equal("Enter", m.Ui.FindObject("Journey 3").GetComponent<Tooltip>().Key);
+        // Each tile names its train: the number on the first line, the name below.
+        Assert.Equal(("1", "12302"), (m.Ui.Find<Label>("Journey 1/Number").Text, m.Ui.Find<Label>("Journey 1/Train").Text));
+        Assert.Equal("KOLKATA RAJDHANI EXP", m.Ui.Find<Label>("Journey 1/Name").Text);
     }
 
     [Fact]
@@ -238,6 +267,27 @@ public class CareerScreenTests
         Assert.Equal("SIM", m.Store.Get(Keys.GAME_MODE_TYPE));
         m.Click("Game Mode");
         Assert.Equal("GAME", m.Store.Get(Keys.GAME_MODE_TYPE));
+    }
+
+    [Fact]
+    public void Summary_two_shows_the_journeys_own_locomotive_and_coaches_in_the_shed_and_puts_the_shed_away_after()
+    {
+        var m = OnCareer(s => Playable(s, 1, 20));
+        m.Click("Chapter 2/Tile");
+        m.Click("Journey 16");
+        m.Click("Career Summary 1/Panel/Start");
+        var portrait = m.Ui.FindObject("Career Summary 2").GetComponent<LocoPortrait>();
+        var j = JourneyCatalogue.Find(16);
+        Assert.Equal((j.EngineIndex, j.CoachIndex), (portrait.ShownLocomotive, portrait.ShownCoach));
+        Assert.Equal(3, portrait.Train.Transform.ChildCount);
+        Assert.True(m.Menu.garageObj.ActiveInHierarchy);
+        var cam = m.Menu.singleOneAllCam.Transform.Position;
+        Assert.True(Vector3.Distance(cam, Mainline.Game.Frontend.Forecourt.MenuProps.ShedOrigin + LocoPortrait.From) < 0.01f);
+
+        m.Key("Escape");
+        Assert.True(m.Shows(m.Menu.carearSmryPanel1));
+        Assert.Null(portrait.Train);
+        Assert.False(m.Menu.garageObj.ActiveSelf);
     }
 
     [Fact]

@@ -33,6 +33,23 @@ public class KeyboardAndTooltipTests
     }
 
     [Fact]
+    public void The_right_arrow_walks_the_chapter_tiles_scrolling_the_strip_and_never_jumps_to_the_header()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Key("Enter");
+        m.Key("Enter");
+        Assert.True(m.Shows(m.Menu.carearJourneyPanel));
+        var seen = new List<string>();
+        for (int i = 0; i < 7; i++)
+        {
+            m.Key("Right");
+            seen.Add(Mainline.Engine.Ui.UiSystem.PathOf(Focus(m).Focused.Owner).Split('/')[^2]);
+        }
+        Assert.Equal(["Chapter 1", "Chapter 2", "Chapter 3", "Chapter 4", "Chapter 5", "Chapter 6", "Chapter 7"], seen);
+        Assert.True(m.Ui.CanClick("Chapter 7/Tile", out var why), why);
+    }
+
+    [Fact]
     public void The_gamepad_works_the_menu_too()
     {
         var m = new MenuFixture(MenuFixture.Returning);

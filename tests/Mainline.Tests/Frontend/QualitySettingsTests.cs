@@ -1,3 +1,5 @@
+using Mainline.Engine.Ui;
+using Mainline.Game.Frontend.Screens;
 using Mainline.Game.State;
 
 namespace Mainline.Tests.Frontend;
@@ -75,6 +77,22 @@ public class QualitySettingsTests
         Assert.Equal(1, m.Store.Get(Keys.QUALITY_LEVEL));
         Assert.Equal(1, m.Platform.TextureLimit);
         Assert.False(m.Shows(m.Menu.qualityLoadingObj));
+
+        // Reopened, the panel shows High, as stored, and says why right beside the radios.
+        m.Key("O");
+        Assert.Same(m.Menu.onRadioButton, m.Menu.high_iconImg_st.Sprite);
+        Assert.Equal(MenuDialogs.QualityNoteText, m.Ui.Find<Label>("Settings/Panel/Quality Note").Text);
+        Assert.True(m.Ui.FindObject("Settings/Panel/Quality Note").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_first_start_choice_says_that_medium_and_low_apply_as_high()
+    {
+        var m = new MenuFixture(FirstRun.WriteMenuDefaults, memoryMB: 512);
+        m.Click("Home/Card/Play");
+        Assert.True(m.Shows(m.Menu.qualityPanel));
+        Assert.True(m.Ui.FindObject("Quality/Panel/Quality Note").ActiveInHierarchy);
+        Assert.Same(m.Menu.onRadioButton, m.Menu.high_iconImg.Sprite);
     }
 
     [Fact]

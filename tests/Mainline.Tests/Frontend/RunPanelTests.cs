@@ -51,7 +51,46 @@ public class RunPanelTests
         Assert.Equal((running / 2 * 100).ToString(), h.Reward.Text);
         Assert.Equal(100 + running / 2 * 100, f.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(1, f.Store.Get(Keys.JourneyLock(2)));
-        Assert.InRange(h.XpBar.FillAmount, 0.4f, 0.9f);
+        Assert.Equal((RLY_GameUIController.OnTimeCaption, RLY_GameUIController.LimitsKeptCaption), (h.OnTimeCaption.Text, h.RulesCaption.Text));
+
+        // The run's own time against the allowed seven minutes, with what was left to spare.
+        float run = f.Parts.Clock._Notime;
+        Assert.Equal(RLY_LevelTimer.ClockText(run) + "  /  07 : 00", h.RunTime.Text);
+        Assert.Equal(RLY_LevelTimer.ClockText(420 - run) + " to spare", h.RunDelay.Text);
+
+        // The bar is the driver's real progress to level 2, filling from the XP held before the run to the XP after it.
+        int total = running + 300;
+        Assert.True(h.XpBar.FillAmount < total / 800f);
+        f.Seconds(XpGain.FillSeconds + 0.2f);
+        Assert.Equal(total / 800f, h.XpBar.FillAmount, 3);
+        Assert.Equal(("LVL 1", $"{800 - total} XP to LVL 2"), (h.XpLevel.Text, h.XpToNext.Text));
+        AssertLaidOut(f);
+    }
+
+    /// <summary>The panel as filled: no text overlaps, hides or runs off, from the smallest window to a 4:3 one.</summary>
+    static void AssertLaidOut(RunFixture f)
+    {
+        foreach (var (w, hgt) in new[] { (1024, 576), (1280, 720), (1024, 768) })
+        {
+            f.Rt.Ui.ScreenSize = new System.Numerics.Vector2(w, hgt);
+            f.Steps(1);
+            Assert.Empty(Mainline.Tests.Layout.ScreenCheck.Problems(f.Rt));
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 900, "LEVEL UP!  LVL 2", "600 XP to LVL 3", 100f / 700)]
+    [InlineData(14000, 15600, "LVL 10", "Top level reached", 1f)]
+    [InlineData(12500, 12600, "LVL 10", "2400 XP to the top", 600f / 3000)]
+    public void The_level_bar_fills_over_a_level_boundary_and_names_the_level_reached(int before, int after, string level, string toNext, float fill)
+    {
+        var f = Run();
+        var gain = f.Parts.Ui.xpGain_cr;
+        f.Parts.Hud.CareerCompletePanel.SetActive(true);
+        gain.Play(before, after);
+        f.Seconds(XpGain.FillSeconds + 0.2f);
+        Assert.Equal((level, toNext), (gain.Level.Text, gain.ToNext.Text));
+        Assert.Equal(fill, gain.Bar.FillAmount, 3);
     }
 
     [Fact]
@@ -83,26 +122,55 @@ public class RunPanelTests
         Assert.Equal(YesNo.no, f.Store.Get(Keys.ON_TIME_CR));
         Assert.Equal("Delay", f.Parts.Hud.Delay.Text);
         Assert.Equal("0", f.Parts.Hud.OnTimeXp.Text);
+        Assert.Equal(RLY_GameUIController.LateCaption, f.Parts.Hud.OnTimeCaption.Text);
+        Assert.StartsWith("late by ", f.Parts.Hud.RunDelay.Text);
         Assert.Equal(f.Store.Get(Keys.RUNNING_XP) + 200, f.Store.Get(Keys.TOTAL_EARN_XP));
     }
 
     [Fact]
-    public void Without_a_network_the_double_coins_video_gives_nothing_and_stays_offered_and_a_watched_one_pays_once()
+    public void Over_the_limit_a_warning_shows_while_it_lasts_and_the_panel_says_why_the_limits_paid_nothing()
+    {
+        var f = Run();
+        f.StartEngine();
+        f.Seconds(3f);
+        var h = f.Parts.Hud;
+        Assert.False(h.OverLimit.ActiveSelf);
+        var drive = f.Speed.ON;
+        f.Speed.ON = RLY_SpeedController.DriveState.Idle;
+        f.Speed._storeMagnitude = 45f;
+        f.Steps(2);
+        Assert.True(h.OverLimit.ActiveInHierarchy);
+        Assert.Equal(RLY_GameUIController.OverLimitText(40), h.OverLimitText.Text);
+        f.Speed._storeMagnitude = 10f;
+        f.Steps(2);
+        Assert.False(h.OverLimit.ActiveSelf);
+        f.Speed.ON = drive;
+
+        f.RunTo(1880, throttle: 12f);
+        f.BrakeToStand();
+        f.Seconds(3.5f);
+        Assert.Equal(("0", RLY_GameUIController.LimitBrokenCaption), (h.RulesXp.Text, h.RulesCaption.Text));
+    }
+
+    [Fact]
+    public void The_double_coins_are_offered_only_while_a_video_can_be_shown_and_a_watched_one_pays_once()
     {
         var f = Run();
         AdManager.UseNetworks(null);
         DriveToTheEnd(f);
         int coins = f.Store.Get(Keys.TOTAL_COINS), temp = f.Store.Get(Keys.TEMP_COINS);
-        f.Rt.Ui.Click("Double Reward");
+        Assert.False(f.Rt.Ui.CanClick("Double Reward", out _));
+        f.Rt.Controls.Tap("D");
         f.Seconds(1.2f);
         Assert.Equal(coins, f.Store.Get(Keys.TOTAL_COINS));
-        Assert.True(f.Rt.Ui.CanClick("Double Reward", out var why), why);
 
         AdManager.UseNetworks(new FakeNetwork());
+        f.Steps(1);
+        Assert.True(f.Rt.Ui.CanClick("Double Reward", out var why), why);
         f.Rt.Controls.Tap("D");
         f.Seconds(1.2f);
         Assert.Equal(coins + temp * 100, f.Store.Get(Keys.TOTAL_COINS));
-        Assert.False(f.Parts.Hud.DoubleReward.Owner.ActiveSelf);
+        Assert.False(f.Rt.Ui.CanClick("Double Reward", out _));
         AdManager.HandleShowResult();
         Assert.Equal(coins + temp * 100, f.Store.Get(Keys.TOTAL_COINS));
     }
@@ -120,6 +188,13 @@ public class RunPanelTests
         Assert.False(h.DoubleRewardCs.Owner.ActiveSelf);
         Assert.Equal(0, f.Store.Get(Keys.TOTAL_EARN_XP));
         Assert.Equal(100, f.Store.Get(Keys.TOTAL_COINS));
+        // It says so, on the panel as on the HUD, and its next button says where it goes: home.
+        Assert.Equal(RLY_GameUIController.PracticeText, h.RewardNoteCs.Text);
+        Assert.Equal(RLY_GameUIController.PracticeText, h.PracticeNote.Text);
+        Assert.True(h.PracticeNote.Owner.ActiveSelf);
+        Assert.Equal("HOME", f.Rt.Ui.Find<Mainline.Engine.Ui.Label>("Custom Complete Panel Next/Text").Text);
+        Assert.False(f.Rt.Ui.CanClick("Custom Complete Panel Home", out _));
+        AssertLaidOut(f);
     }
 
     [Fact]

@@ -28,13 +28,37 @@ public class DistanceTests
         Assert.Equal(0, f.Store.Get(Keys.RUNNING_XP));
         Assert.Equal(YesNo.no, f.Store.Get(Keys.OUT_SPEED_LIMIT));
         Assert.Equal(list[1], d.nextStopNameTxt.Text);
-        Assert.Equal(d.setNewRealDict[0].Km.ToString(), d.nextStopDisTxt.Text);
+        Assert.Equal(d.setNewRealDict[0].Km + ".0", d.nextStopDisTxt.Text);
+        Assert.Equal(total + ".0", d.totalDisTxt.Text);
         Assert.Equal(40, d.currentSpeedLimitVal);
         Assert.Equal((firstKm, nextLimit), (d.leftSpeedDistVal, d.nextSpeedLimitVal));
         Assert.Equal("40", d.currentSpeedLimitTxt.Text);
         Assert.Equal("km", d.NextstopDist.Text);
         Assert.Equal("km/h", d.SpeedoMeterUnit.Text);
         Assert.False(RLY_DistanceController.counterCountOn);
+    }
+
+    [Theory]
+    [InlineData(145.94f, "145.9")]
+    [InlineData(14.5f, "14.5")]
+    [InlineData(4.2f, "4.2")]
+    [InlineData(0.2f, "0.2")]
+    [InlineData(0.04f, "0.0")]
+    [InlineData(0f, "0.0")]
+    [InlineData(-0.3f, "0.0")]
+    [InlineData(42f, "42.0")]
+    public void Every_distance_on_the_hud_has_its_leading_zero_one_decimal_and_never_goes_below_zero(float km, string shown)
+        => Assert.Equal(shown, Formats.Km(km));
+
+    [Fact]
+    public void At_the_platform_the_next_stop_and_what_is_left_to_go_agree()
+    {
+        var f = RunFixture.Start();
+        f.StartEngine();
+        f.Seconds(3f);
+        f.RunTo(1900 - FixtureLine.MarkerAt + 5f, throttle: 20f);
+        Assert.False(RLY_DistanceController.counterCountOn);
+        Assert.Equal(("0.0", "0.0"), (f.Distance.nextStopDisTxt.Text, f.Distance.totalDisTxt.Text));
     }
 
     [Theory]
@@ -70,7 +94,8 @@ public class DistanceTests
         Assert.InRange(d.counter, revolutions - 3, revolutions + 3);
         float r = 764f / 42f;
         Assert.Equal((int)(d.xpCounter / r), f.Store.Get(Keys.RUNNING_XP));
-        Assert.Equal((42f - d.counter / r).ToString("##.#"), d.nextStopDisTxt.Text);
+        Assert.Equal(Formats.Km(42f - d.counter / r), d.nextStopDisTxt.Text);
+        Assert.Equal(42f - d.counter / r, d.NextStopKm, 3);
         Assert.Equal(5f - d.speedLimitCounter / r, d.xx, 3);
     }
 

@@ -71,6 +71,67 @@ public class HudTests
         Assert.True(Shown(HudBuilder.StarterYellowNote));
     }
 
+    [Fact]
+    public void A_control_tried_too_early_earns_a_hint_that_points_at_the_one_to_press_first_and_the_buttons_say_their_state()
+    {
+        var f = RunFixture.Start();
+        var (h, ui) = (f.Parts.Hud, f.Parts.Ui);
+        Assert.Equal(RLY_GameUIController.PantoRaiseCaption, h.PantographCaption.Text);
+
+        f.Rt.Controls.Tap("E");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantographFirst, h.StepHint.Shown);
+        Assert.Same(h.Pantograph.Rect, h.StepHint.Target);
+        AssertApart(h.StepHint.Card.Bounds, h.Pantograph.Rect.Bounds);
+        f.Seconds(RLY_GameUIController.HintSeconds + 0.1f);
+        Assert.Null(h.StepHint.Shown);
+
+        f.Rt.Controls.Tap("W");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantographFirst, h.StepHint.Shown);
+
+        f.Rt.Controls.Tap("P");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.PantoRisingCaption, h.PantographCaption.Text);
+        f.Seconds(1.1f);
+        Assert.Equal(RLY_GameUIController.PantoUpCaption, h.PantographCaption.Text);
+        f.Rt.Controls.Tap("Up");
+        f.Steps(2);
+        Assert.Equal(RLY_GameUIController.EngineFirst, h.StepHint.Shown);
+        Assert.Same(h.EngineStart.Rect, h.StepHint.Target);
+        AssertApart(h.StepHint.Card.Bounds, h.EngineStart.Rect.Bounds);
+
+        f.Rt.Controls.Tap("E");
+        f.Steps(2);
+        Assert.Null(h.StepHint.Shown);
+        Assert.Equal(RLY_GameUIController.EngineStartingCaption, h.EngineStartCaption.Text);
+        Assert.True(ui.EngineStarted);
+    }
+
+    static void AssertApart(Mainline.Engine.Ui.Box a, Mainline.Engine.Ui.Box b)
+        => Assert.True(a.Intersect(b).IsEmpty, $"{a} covers {b}");
+
+    [Fact]
+    public void A_tooltip_shows_only_while_the_pointer_rests_on_a_control_not_while_the_controls_are_driven()
+    {
+        var f = RunFixture.Start();
+        f.StartEngine();
+        var tips = f.Scene.FindComponent<Mainline.Game.Ui.TooltipLayer>();
+        for (int i = 0; i < 60; i++)
+        {
+            f.Rt.Ui.DragSlider("Throttle", 5 + i % 10);
+            f.Steps(3);
+            Assert.Null(tips.Shown);
+        }
+        var throttle = f.Rt.Ui.Clickables().First(c => c.Name == "Throttle");
+        f.Rt.Ui.PointerMove(throttle.Pixel);
+        f.Rt.RunFor(0.6);
+        Assert.StartsWith("Throttle", tips.Shown);
+        f.Rt.Ui.PointerMove(new System.Numerics.Vector2(5, 5));
+        f.Steps(2);
+        Assert.Null(tips.Shown);
+    }
+
     [Theory]
     [InlineData(ModeNames.QUICKPLAY, "", "asansol - durgapur", "")]
     [InlineData(ModeNames.CAREER, "12302 / Kolkata Rajdhani Express", "12302 / KOLKATA RAJDHANI EXPRESS", "asansol - durgapur")]
@@ -109,5 +170,60 @@ public class HudTests
         Assert.True(f.Rt.RunUntil(() => f.Scene != old, 5));
         Assert.Equal(SceneIndex.Run, f.Scene.BuildIndex);
         Assert.Equal(1f, f.Rt.Clock.TimeScale);
+    }
+}
+
+public class HudSizeTests
+{
+    /// <summary>The share of a 1280 × 720 window the HUD's parts cover, and the smallest text they draw, in pixels.</summary>
+    static (float share, float smallestPx, string text) Measure(RunFixture f)
+    {
+        f.Rt.Ui.ScreenSize = new System.Numerics.Vector2(1280, 720);
+        f.Rt.Ui.Layout();
+        var hud = f.Parts.Hud;
+        float area = hud.ScaledParts.Where(p => p.Owner.ActiveInHierarchy).Sum(p => p.Bounds.Width * p.Bounds.Height);
+        var canvas = hud.Canvas;
+        float share = area / (canvas.Size.X * canvas.Size.Y);
+        var list = f.Rt.Ui.BuildDrawList();
+        float smallest = float.MaxValue;
+        string smallestText = null;
+        foreach (var layer in list.Layers)
+            foreach (var item in list.ItemsOf(layer))
+                if (item.Kind == Mainline.Engine.Ui.UiDrawKind.Text && !string.IsNullOrWhiteSpace(item.Text) && item.Source is { } g
+                    && hud.ScaledParts.Any(p => g.Owner.Transform.IsChildOf(p.Transform)))
+                {
+                    bool bold = item.Bold;
+                    float size = item.ShrinkToFit
+                        ? Mainline.Engine.Ui.TextLayout.FitFontSize(item.Text, item.Size, item.FontSize, item.MinFontSize, item.Wrap, item.LineSpacing,
+                            (t, sz) => Mainline.Tests.Layout.FontMetrics.Game.Width(t, sz, bold))
+                        : item.FontSize;
+                    if (size * layer.Scale < smallest) (smallest, smallestText) = (size * layer.Scale, item.Text);
+                }
+        return (share, smallest, smallestText);
+    }
+
+    [Fact]
+    public void The_normal_hud_leaves_most_of_the_view_free_and_stays_readable_and_the_compact_one_takes_less_and_is_kept()
+    {
+        var f = RunFixture.Start();
+        f.StartEngine();
+        var (normal, smallest, text) = Measure(f);
+        Assert.InRange(normal, 0.1f, 0.25f);
+        Assert.True(smallest >= 10f, $"the normal HUD draws \"{text}\" {smallest:0.0} px high at 1280 x 720");
+
+        f.Rt.Controls.Tap("K");
+        f.Steps(2);
+        Assert.Equal(1, f.Store.Get(Keys.HUD_COMPACT));
+        var (compact, _, _) = Measure(f);
+        Assert.True(compact < normal * 0.7f, $"compact {compact:P0} against normal {normal:P0}");
+
+        // The next run opens compact too; the pause panel's button (K there) brings the normal size back.
+        var again = RunFixture.Start(keys: s => s.Set(Keys.HUD_COMPACT, 1));
+        Assert.Equal(HudScale.Compact, again.Parts.Hud.Scale.Current);
+        again.Rt.Ui.Click("Pause");
+        again.Rt.Controls.Tap("K");
+        again.Steps(2);
+        Assert.Equal(HudScale.Normal, again.Parts.Hud.Scale.Current);
+        Assert.Equal(0, again.Store.Get(Keys.HUD_COMPACT));
     }
 }

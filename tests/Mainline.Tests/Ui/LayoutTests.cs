@@ -91,6 +91,20 @@ public class LayoutTests
         Assert.Equal(-405f + 719f, popup.Transform.LocalPosition.Y, 3);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f, 1920, 1080)]
+    [InlineData(1024, 576, 0.5333f, 1920, 1080)]
+    [InlineData(1024, 768, 0.5333f, 1920, 1440)]
+    [InlineData(1280, 800, 0.6667f, 1920, 1200)]
+    [InlineData(2560, 1080, 1f, 2560, 1080)]
+    public void An_expanding_canvas_always_fits_the_reference_inside_the_window(int w, int h, float scale, float width, float height)
+    {
+        var f = new UiFixture((f, canvas) => { f.Ui.ScreenSize = new Vector2(w, h); canvas.Expand = true; });
+        Assert.Equal(scale, f.Canvas.ScaleFactor, 3);
+        Assert.Equal(width, f.Canvas.Size.X, 0);
+        Assert.Equal(height, f.Canvas.Size.Y, 0);
+    }
+
     [Fact]
     public void A_panel_scaled_to_nothing_hides_its_children_from_the_pointer_and_the_draw_list()
     {

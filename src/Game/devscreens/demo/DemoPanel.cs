@@ -11,7 +11,7 @@ namespace Mainline.Game.DevScreens.Demo;
 /// <summary>
 /// What the demonstration screen's controls do: the button plays a generated tone (its ring fills while it
 /// sounds), the slider sets how fast the red cube turns and the tone's pitch, the dropdown picks day, dusk or
-/// night, and two buttons open the track test and the line viewer. Without a sound device the tone still
+/// night, two buttons open the track test and the line viewer, and Esc leaves for the game's menu. Without a sound device the tone still
 /// "plays" silently; the host has said once in the log that the game is silent.
 /// </summary>
 public sealed class DemoPanel : Behaviour
@@ -59,6 +59,9 @@ public sealed class DemoPanel : Behaviour
     public void OpenTrackTest() => Runtime.LoadScene(SceneIndex.TrackTest);
     public void OpenLineView() => Runtime.LoadScene(SceneIndex.LineView);
     public void OpenTrainGallery() => Runtime.LoadScene(SceneIndex.TrainGallery);
+
+    /// <summary>Leaves for the game itself: the start screen, which brings up the menu.</summary>
+    public void Leave() => Runtime.LoadScene(SceneIndex.Start);
 
     public enum SkyTime { Day, Dusk, Night }
 

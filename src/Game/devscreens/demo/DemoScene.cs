@@ -12,6 +12,7 @@ public static class DemoScene
         yield return 0.7f;
         panel.ToneSource = DemoPanel.MakeToneSource(scene);
         DemoUi.Build(scene, panel);
+        LeaveOnEscape.Add(scene);
         yield return 1f;
     }
 }

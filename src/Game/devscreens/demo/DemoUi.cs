@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
 
 namespace Mainline.Game.DevScreens.Demo;
 
@@ -11,9 +12,9 @@ public static class DemoUi
 
     public static Canvas Build(Scene scene, DemoPanel panel)
     {
-        var canvas = Widgets.Canvas(scene, "Demo canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Demo canvas");
 
-        var title = Widgets.Panel(canvas, "Title panel", new Color(0.05f, 0.07f, 0.11f, 0.72f)).Place(40, -40, 900, 150, 0, 1);
+        var title = Widgets.Panel(canvas, "Title panel", new Color(0.05f, 0.07f, 0.11f, 0.72f)).Place(40, -40, 900, 176, 0, 1);
         title.Rect.Pivot = new Vector2(0, 1);
         var t = Widgets.Label(title, "Title", Title, 58, align: TextAlign.TopLeft).Stretch(32, 20, 24, 18);
         t.Bold = true; t.Wrap = false; t.ShadowOffset = new Vector2(2, 3);
@@ -51,6 +52,9 @@ public static class DemoUi
         var line = Widgets.Button(bar, "Line view button", "Line view (L)", panel.OpenLineView, fontSize: 30).Place(-40, -42, 380, 70, 1, 0.5f);
         line.Rect.WithPivot(1, 0.5f);
         line.BindKey("L");
+
+        var back = Widgets.Button(canvas, "Back button", "To the game (Esc)", panel.Leave, fontSize: 30).Place(-40, -40, 380, 80, 1, 1);
+        back.Rect.WithPivot(1, 1);
 
         Widgets.Label(canvas, "Keys hint", "G train gallery · B lighting bench · F3 frame rate · F11 full screen · F12 screenshot", 24, new Color(1, 1, 1, 0.8f), TextAlign.BottomRight)
             .Place(-40, 250, 900, 40, 1, 0).Rect.WithPivot(1, 0);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
 
 namespace Mainline.Game.DevScreens.Gallery;
 
@@ -9,7 +10,7 @@ public static class GalleryUi
 {
     public static Canvas Build(Scene scene, TrainGallery gallery)
     {
-        var canvas = Widgets.Canvas(scene, "Gallery canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Gallery canvas");
         var top = Widgets.Panel(canvas, "Title panel", new Color(0.04f, 0.06f, 0.1f, 0.74f)).Place(40, -36, 1840, 150, 0, 1);
         top.Rect.Pivot = new Vector2(0, 1);
         gallery.title = Widgets.Label(top, "Title", "", 50, align: TextAlign.TopLeft).Stretch(30, 70, 30, 16);

@@ -4,6 +4,7 @@ using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
 using Mainline.Game.State;
 using Mainline.Game.World;
+using Mainline.Game.Ui;
 
 namespace Mainline.Game.DevScreens.LineView;
 
@@ -48,7 +49,7 @@ public static class LineViewScene
 
     static Label Caption(Scene scene)
     {
-        var canvas = Widgets.Canvas(scene, "Viewer canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Viewer canvas");
         var panel = Widgets.Panel(canvas, "Viewer panel", new Color(0.04f, 0.05f, 0.08f, 0.62f), 14f).Place(24, -24, 1180, 118, 0, 1);
         panel.Rect.Pivot = new System.Numerics.Vector2(0, 1);
         var label = Widgets.Label(panel, "Viewer caption", "", 28, align: TextAlign.TopLeft).Stretch(22, 12, 16, 12);

@@ -13,7 +13,7 @@ public static class InterfaceSheet
     public static IEnumerable<float> Build(Scene scene)
     {
         scene.Create("Camera").AddComponent<Camera>();
-        var canvas = Widgets.Canvas(scene, "Sheet");
+        var canvas = PanelBuilder.Canvas(scene, "Sheet");
         var bg = Widgets.Image(canvas, "Background", Theme.Navy);
         bg.Stretch();
         var icons = typeof(Icons).GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -29,11 +29,13 @@ public static class InterfaceSheet
         float y = 80;
         foreach (ButtonStyle s in Enum.GetValues<ButtonStyle>())
         {
-            var b = PanelBuilder.Button(canvas, s.ToString(), s.ToString().ToUpperInvariant(), null, s, Icons.Play, key: s == ButtonStyle.Primary ? "Enter" : "Escape");
+            // The key caps are shown for their look only: the sheet binds no keys (Esc leaves it).
+            var b = PanelBuilder.Button(canvas, s.ToString(), s.ToString().ToUpperInvariant(), null, s, Icons.Play, keyLabel: s == ButtonStyle.Primary ? "Enter" : "Esc");
             b.Place(40 + (int)s * 370, y, 340, Theme.ButtonHeight, 0, 0);
         }
-        PanelBuilder.IconButton(canvas, "Icon button", Icons.Horn, null, "Horn", "H").Place(-60, 80, 110, 110, 1, 0);
+        PanelBuilder.IconButton(canvas, "Icon button", Icons.Horn, null, "Horn", keyLabel: "H").Place(-60, 220, 110, 110, 1, 0);
         Overlay.Build(scene);
+        LeaveOnEscape.Add(scene);
         yield return 1f;
     }
 }

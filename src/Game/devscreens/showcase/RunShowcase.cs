@@ -13,12 +13,15 @@ namespace Mainline.Game.DevScreens.Showcase;
 /// </summary>
 public static class RunShowcase
 {
-    public enum Moment { AtSpeed, Paused, Completed }
+    public enum Moment { AtSpeed, Paused, Completed, GuidePantograph, GuideThrottle, GuideLimit, GuideApproach }
 
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
 
     /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
     public const int Noon = 33, Sunset = 34, Night = 35;
+
+    /// <summary>The guided first run at its steps: the pantograph, the throttle, the limit, the approach to the platform.</summary>
+    public const int GuidePantograph = 40, GuideThrottle = 41, GuideLimit = 42, GuideApproach = 43;
 
     /// <summary>The HUD is pictured once the train runs at this share of the limit in force.</summary>
     public const float PictureShare = 0.85f;
@@ -28,6 +31,10 @@ public static class RunShowcase
         Add(runtime, AtSpeed, "Showcase: HUD at speed", Moment.AtSpeed);
         Add(runtime, Paused, "Showcase: pause panel", Moment.Paused);
         Add(runtime, Completed, "Showcase: journey complete", Moment.Completed);
+        Add(runtime, GuidePantograph, "Showcase: guided run, the pantograph", Moment.GuidePantograph);
+        Add(runtime, GuideThrottle, "Showcase: guided run, the throttle", Moment.GuideThrottle);
+        Add(runtime, GuideLimit, "Showcase: guided run, the limit", Moment.GuideLimit);
+        Add(runtime, GuideApproach, "Showcase: guided run, the platform", Moment.GuideApproach);
         AtGaya(runtime, Noon, "Showcase: Gaya at noon", WeatherNames.dayWheather);
         AtGaya(runtime, Sunset, "Showcase: Gaya at sunset", WeatherNames.sunsetWheather);
         AtGaya(runtime, Night, "Showcase: Gaya at night", WeatherNames.nightWheather);
@@ -45,6 +52,8 @@ public static class RunShowcase
         foreach (var p in RunScene.Build(scene)) yield return p;
     }
 
+    public static bool IsGuide(Moment m) => m >= Moment.GuidePantograph;
+
     static void Add(Runtime runtime, int index, string name, Moment moment)
         => runtime.Scenes.Register(index, name, scene => Build(scene, moment));
 
@@ -55,6 +64,8 @@ public static class RunShowcase
         scene.Runtime.Settings.Set(Keys.rateCount, 1);
         // As after a first start from the menu (a run started alone reads an absent volume as silent).
         scene.Runtime.Settings.Set(Keys._Volume, FirstRun._Volume);
+        // The guided first run shows only in its own pictures.
+        if (!IsGuide(moment)) scene.Runtime.Settings.Set(Keys.GUIDED_FIRST_RUN, 1);
         foreach (var p in RunScene.Build(scene)) yield return p * 0.99f;
         scene.Create("Showcase").AddComponent<RunShowcaseScript>().Moment = moment;
         yield return 1f;
@@ -74,10 +85,23 @@ public sealed class RunShowcaseScript : Behaviour
     protected override void OnStarted()
     {
         driver = Scene.FindComponent<Mainline.Game.Autopilot.AutopilotDriver>();
-        if (driver != null && !driver.driving) driver.Toggle();
+        // The guide's pictures show the player's own first steps; the others let the autopilot drive.
+        if (driver != null && !driver.driving && (Moment == RunShowcase.Moment.GuideApproach || !RunShowcase.IsGuide(Moment))) driver.Toggle();
         // The picture shows the HUD as the player sees it: without the autopilot's notice.
         if (driver?.statusText != null) { driver.statusText.Owner.SetActive(false); driver.statusText = null; }
         Runtime.Ui.PointerMove(new System.Numerics.Vector2(-100, -100));
+        if (Moment is RunShowcase.Moment.GuideThrottle or RunShowcase.Moment.GuideLimit) StartRoutine(FirstSteps());
+    }
+
+    /// <summary>The pantograph, the engine and (for the limit) the throttle, as a new player works them.</summary>
+    System.Collections.IEnumerator FirstSteps()
+    {
+        yield return Wait.RealSeconds(2.5f);
+        Runtime.Ui.Click("Pantograph");
+        yield return Wait.RealSeconds(1.3f);
+        Runtime.Ui.Click("Engine Start");
+        yield return Wait.RealSeconds(3f);
+        if (Moment == RunShowcase.Moment.GuideLimit) Runtime.Ui.DragSlider("Throttle", 40f);
     }
 
     protected override void OnFrame()
@@ -87,12 +111,19 @@ public sealed class RunShowcaseScript : Behaviour
         if (done) return;
         var speed = Scene.FindComponent<RLY_SpeedController>();
         var distance = Scene.FindComponent<RLY_DistanceController>();
-        bool there = Moment == RunShowcase.Moment.Completed
-            ? RLY_JourneyLevelComplete.jrnyLvlCmplt
-            : speed != null && distance != null && speed._storeMagnitude >= RunShowcase.PictureShare * distance.currentSpeedLimitVal;
+        bool there = Moment switch
+        {
+            RunShowcase.Moment.Completed => RLY_JourneyLevelComplete.jrnyLvlCmplt,
+            RunShowcase.Moment.GuideApproach => RLY_DistanceController.counterCountOn && distance != null && distance.NextStopKm <= 2.5f,
+            RunShowcase.Moment.AtSpeed or RunShowcase.Moment.Paused =>
+                speed != null && distance != null && speed._storeMagnitude >= RunShowcase.PictureShare * distance.currentSpeedLimitVal,
+            _ => true,
+        };
         Runtime.Clock.TimeScale = there ? 1f : Hurry;
         if (!there) return;
         done = true;
+        // The approach is pictured at its moment: the run holds still there.
+        if (Moment == RunShowcase.Moment.GuideApproach) Runtime.Clock.TimeScale = 0f;
         if (Moment == RunShowcase.Moment.Paused) Runtime.Ui.Click("Pause");
     }
 }

@@ -20,7 +20,7 @@ public static class TrackworkShowcase
 {
     public enum Moment { Throat, AiTrain, Crossing, Junction }
 
-    public const int Throat = 40, AiTrain = 41, Crossing = 42, Junction = 43;
+    public const int Throat = 44, AiTrain = 45, Crossing = 46, Junction = 47;
 
     public static void Register(Runtime runtime)
     {

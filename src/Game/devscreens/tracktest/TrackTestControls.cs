@@ -3,6 +3,7 @@ using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Mainline.Engine.Ui;
 using Mainline.Game.State;
+using Mainline.Game.Ui;
 
 namespace Mainline.Game.DevScreens.TrackTest;
 
@@ -44,7 +45,7 @@ public sealed class TrackTestControls : Behaviour
         var controls = scene.Create("Track test controls").AddComponent<TrackTestControls>();
         controls.Overview = overview; controls.Chase = chase; controls.Shunters = shunters;
 
-        var canvas = Widgets.Canvas(scene, "Track test canvas");
+        var canvas = PanelBuilder.Canvas(scene, "Track test canvas");
         var panel = Widgets.Panel(canvas, "Title panel", new Color(0.05f, 0.07f, 0.11f, 0.72f)).Place(40, -40, 1000, 130, 0, 1);
         panel.Rect.Pivot = new Vector2(0, 1);
         var title = Widgets.Label(panel, "Title", "Track test", 50, align: TextAlign.TopLeft).Stretch(30, 20, 24, 16);

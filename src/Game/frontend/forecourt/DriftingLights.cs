@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.Ui;
 
 namespace Mainline.Game.Frontend.Forecourt;
 
@@ -48,7 +49,7 @@ public sealed class DriftingLights : Behaviour
     /// <summary>A background layer of drifting lights behind the menu's panels.</summary>
     public static SceneObject Build(Scene scene, string name, Vector2 drift, Color[] colours, int seed)
     {
-        var canvas = Widgets.Canvas(scene, name, -10);
+        var canvas = PanelBuilder.Canvas(scene, name, -10);
         canvas.Mode = CanvasMode.Camera;
         var lights = canvas.Owner.AddComponent<DriftingLights>();
         lights.Drift = drift;

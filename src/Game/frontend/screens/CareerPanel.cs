@@ -143,42 +143,53 @@ public static class CareerPanel
         const float gap = 12, top = 76, side = 24;
         float w = (TileWidth - 2 * side - (cols - 1) * gap) / cols;
         float h = Math.Min(118, (TileHeight - top - side - (rows - 1) * gap) / rows);
+        var marks = list.Owner.AddComponent<JourneyMarks>();
         for (int k = 0; k < numbers.Count; k++)
         {
             int n = numbers[k];
             var j = JourneyCatalogue.Find(n);
             var jb = Widgets.Button(list, "Journey " + n, null, () => journeys.ClickJrnyTrainSelection(n), null, Theme.NavyLight);
-            jb.Owner.GetComponent<Image>().CornerRadius = Theme.RadiusSmall;
+            var face = jb.Owner.GetComponent<Image>();
+            face.CornerRadius = Theme.RadiusSmall;
+            face.BorderColor = Theme.Yellow;
             PanelBuilder.Tints(jb);
             jb.Place(side + (k % cols) * (w + gap), -top - (k / cols) * (h + gap), w, h, 0, 1);
             jb.Rect.Pivot = new Vector2(0, 1);
-            PanelBuilder.Text(jb, "Number", n.ToString(), Theme.Heading, Theme.Yellow, TextAlign.Left, bold: true).Stretch(16, 0, 0, 0);
-            var trainNo = j.Title.Split('/')[0].Trim();
-            PanelBuilder.Text(jb, "Train", trainNo, Theme.Small, Theme.Cream, TextAlign.Right, bold: true).Stretch(0, h / 2, 14, 8);
-            if (cols == 2)
-            {
-                var name = PanelBuilder.Text(jb, "Name", TrainName(j.Title), 20, Theme.Muted, TextAlign.Right);
-                name.ShrinkToFit = true; name.MinFontSize = 16;
-                name.Stretch(70, 8, 14, h / 2);
-            }
-            Tooltip.Attach(jb, $"{n}: {j.Title.Trim()}  {j.DepartTime.Trim()} to {j.ArriveTime.Trim()}", null, "Enter");
+            // The first line: the journey's number and the train's; below it, the train's name.
+            var number = PanelBuilder.Text(jb, "Number", n.ToString(), Theme.Label, Theme.Yellow, TextAlign.TopLeft, bold: true);
+            number.Stretch(12, h - 44, w * 0.62f, 8);
+            number.Wrap = false;
+            var train = PanelBuilder.Text(jb, "Train", TrainNumber(j.Title), Theme.Small, Theme.Cream, TextAlign.TopRight, bold: true);
+            train.Stretch(w * 0.36f, h - 44, 10, 10);
+            train.Wrap = false; train.ShrinkToFit = true; train.MinFontSize = 16;
+            var name = PanelBuilder.Text(jb, "Name", TileName(j.Title), 20, Theme.Muted, TextAlign.BottomLeft);
+            name.ShrinkToFit = true; name.MinFontSize = 15;
+            name.Stretch(12, 8, 22, 46);
+            var tip = Tooltip.Attach(jb, $"{n}: {j.Title.Trim()}  {j.DepartTime.Trim()} to {j.ArriveTime.Trim()}", null, "Enter");
             var lockOverlay = Widgets.Panel(jb, "Lock " + n, new Color(0.02f, 0.04f, 0.1f, 0.62f), Theme.RadiusSmall);
             lockOverlay.RaycastTarget = false;
             lockOverlay.Stretch();
-            PanelBuilder.Icon(lockOverlay, "Icon", Icons.Lock, Theme.Cream).Place(-10, 8, 34, 34, 1, 0);
+            PanelBuilder.Icon(lockOverlay, "Icon", Icons.Lock, Theme.Cream).Place(2, -2, 26, 26, 1, 0);
             journeys.Lock.Add(lockOverlay.Owner);
+            var done = Widgets.Panel(jb, "Done", Theme.SignalGreen, 14);
+            done.RaycastTarget = false;
+            done.Place(2, -2, 28, 28, 1, 0);
+            PanelBuilder.Icon(done, "Check", Icons.Check, Color.White).Stretch(4);
             // Enter in an open chapter plays on: the chapter's latest open journey.
             bool last = k == numbers.Count - 1;
             int after = last ? 0 : numbers[k + 1];
-            jb.Owner.AddComponent<DefaultButton>().When = () =>
-            {
-                var store = jb.Runtime.Settings;
-                return store.Get(Keys.JourneyLock(n)) == 1 && (last || store.Get(Keys.JourneyLock(after)) != 1);
-            };
+            jb.Owner.AddComponent<DefaultButton>().When = () => JourneyMarks.IsNext(jb.Runtime.Settings, n, last ? 0 : after);
+            marks.Add(n, last ? 0 : after, face, done.Owner, tip);
         }
         list.Owner.Transform.LocalScale = new Vector3(0, 1, 1);
         strip.trainTweenList.Add(Tween.Scale(list.Owner, new Vector3(0, 1, 1), Vector3.One, 0.35f, Ease.OutCubic));
     }
+
+    /// <summary>The number of a train from its title: what comes before the slash ("12302").</summary>
+    static string TrainNumber(string title) => title.Split('/')[0].Trim();
+
+    /// <summary>The train's name as a small tile shows it, the way station boards shorten it ("GARIB NAWAZ EXP").</summary>
+    static string TileName(string title) => TrainName(title).Replace("EXPRESS", "EXP");
 
     /// <summary>The name of a train from its title: what follows the number ("KOLKATA RAJDHANI EXPRESS").</summary>
     static string TrainName(string title)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Ui;
+using Mainline.Game.Services;
 using Mainline.Game.State;
 using Mainline.Game.Ui;
 
@@ -114,44 +115,47 @@ public static class CareerSummaries
         return chip.Rect;
     }
 
+    /// <summary>
+    /// Summary 2: the train itself, in 3D in the loco shed on the left of the screen, and on a card at the right its
+    /// name, locomotive and coaches, the choice of track changes by hand or automatic, and Play.
+    /// </summary>
     static void Summary2(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
     {
-        var panel = SummaryPanel(canvas, "Career Summary 2", "YOUR TRAIN", 1680, out ui.carearSmryPanel2, out j.finalTitleTxt);
-        PanelBuilder.Icon(panel, "Route Icon", Icons.Route, Theme.Yellow).Place(50, -160, 40, 40, 0, 1);
-        j.journeyLabelTxt = Line(panel, "Journey", 104, -156, 900, Theme.Body, Theme.Yellow, bold: true);
-
-        var portrait = Widgets.Panel(panel, "Portrait", Theme.Navy, Theme.Radius);
-        portrait.RaycastTarget = false;
-        portrait.Place(50, -230, 800, 330, 0, 1);
-        portrait.Rect.Pivot = new Vector2(0, 1);
-        var loco = PanelBuilder.Icon(portrait, "Locomotive", Icons.TrainSide);
-        loco.Stretch(40, 60, 40, 40);
-        portrait.Owner.AddComponent<LocoPortrait>().Picture = loco;
-
-        PanelBuilder.Icon(panel, "Loco Icon", Icons.Locomotive, Theme.Muted).Place(50, -590, 44, 44, 0, 1);
-        j.locoLabelTxt = Line(panel, "Locomotive", 110, -590, 740, Theme.Body, Theme.Cream, bold: true);
-        PanelBuilder.Icon(panel, "Coach Icon", Icons.TrainSide, Theme.Muted).Place(50, -650, 44, 44, 0, 1);
-        j.coachLabelTxt = Line(panel, "Coach", 110, -650, 740, Theme.Body, Theme.Cream, bold: true);
+        var root = Widgets.Rect(canvas, "Career Summary 2").Stretch(0, 0, 0, Theme.HeaderHeight);
+        ui.carearSmryPanel2 = root.Owner;
+        root.Owner.AddComponent<LocoPortrait>().Menu = ui;
+        var panel = PanelBuilder.Panel(root, "Panel");
+        panel.Place(-60, -10, 900, 860, 1, 0.5f);
+        PanelBuilder.Caption(panel, "Caption", "YOUR TRAIN").Place(50, -36, 300, 32, 0, 1);
+        j.finalTitleTxt = Line(panel, "Title", 50, -70, 800, Theme.Heading, Theme.Cream, bold: true);
+        PanelBuilder.Icon(panel, "Route Icon", Icons.Route, Theme.Yellow).Place(50, -144, 40, 40, 0, 1);
+        j.journeyLabelTxt = Line(panel, "Journey", 104, -140, 750, Theme.Body, Theme.Yellow, bold: true);
+        PanelBuilder.Icon(panel, "Loco Icon", Icons.Locomotive, Theme.Muted).Place(50, -206, 44, 44, 0, 1);
+        j.locoLabelTxt = Line(panel, "Locomotive", 110, -206, 740, Theme.Body, Theme.Cream, bold: true);
+        PanelBuilder.Icon(panel, "Coach Icon", Icons.TrainSide, Theme.Muted).Place(50, -262, 44, 44, 0, 1);
+        j.coachLabelTxt = Line(panel, "Coach", 110, -262, 740, Theme.Body, Theme.Cream, bold: true);
 
         // Track changes at junctions: by hand, or set automatically.
-        PanelBuilder.Caption(panel, "Mode Caption", "TRACK CHANGES AT JUNCTIONS").Place(930, -240, 800, 32, 0, 1);
+        PanelBuilder.Caption(panel, "Mode Caption", "TRACK CHANGES AT JUNCTIONS").Place(50, -340, 800, 32, 0, 1);
         j.gameModeActiveSprite = JunctionSprite(manual: true, active: true);
         j.gameModeDullSprite = JunctionSprite(manual: true, active: false);
         j.simulationActiveSprite = JunctionSprite(manual: false, active: true);
         j.simulationDullSprite = JunctionSprite(manual: false, active: false);
-        var game = ModeButton(panel, "Game Mode", "GAME", "You set the points at each junction", "G", () => j.TrackChangeModeSelection("game"), 930, out j.gameModeButtonImg, out j.gameModeCaptionTxt);
-        var sim = ModeButton(panel, "Simulation Mode", "SIMULATION", "The points are set for you", "S", () => j.TrackChangeModeSelection("simulation"), 1345, out j.simulationButtonImg, out j.simulationCaptionTxt);
-        j.modeTagLineTxt = Line(panel, "Mode Tag Line", 930, -620, 800, Theme.Label, Theme.Muted, align: TextAlign.Center);
+        ModeButton(panel, "Game Mode", "GAME", "You set the points at each junction", "G", () => j.TrackChangeModeSelection("game"), 50,
+            out j.gameModeButtonImg, out j.gameModeCaptionTxt, y: -384, width: 390, height: 268);
+        ModeButton(panel, "Simulation Mode", "SIMULATION", "The points are set for you", "S", () => j.TrackChangeModeSelection("simulation"), 460,
+            out j.simulationButtonImg, out j.simulationCaptionTxt, y: -384, width: 390, height: 268);
+        j.modeTagLineTxt = Line(panel, "Mode Tag Line", 50, -660, 800, Theme.Label, Theme.Muted, align: TextAlign.Center);
 
         var play = PanelBuilder.Button(panel, "Play", "PLAY", ui.LoadCareerJourney, ButtonStyle.Primary, Icons.Play,
             tooltip: "Start the journey", asDefault: true);
-        play.Place(-50, 50, 520, 110, 1, 0);
-        play.Rect.Pivot = new Vector2(1, 0);
+        play.Place(0, 40, 800, 110, 0.5f, 0);
         ui.careerSummery2AnimList.AddRange(PanelBuilder.Entrance(panel, 60));
-        _ = game; _ = sim;
     }
 
-    internal static Button ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText)
+    /// <summary>A track-change mode button: its junction picture, caption and line, placed at (x, y) from the top left, its size given.</summary>
+    internal static Button ModeButton(Component parent, string name, string caption, string line, string key, Action act, float x, out Image icon, out Label captionText,
+        float y = -290, float width = 385, float height = 300)
     {
         var b = Widgets.Button(parent, name, null, act, null, new Color(1, 1, 1, 0.06f));
         var face = b.Owner.GetComponent<Image>();
@@ -160,13 +164,15 @@ public static class CareerSummaries
         face.BorderColor = Theme.Edge;
         PanelBuilder.Tints(b);
         b.BindKey(key);
-        b.Place(x, -290, 385, 300, 0, 1);
+        b.Place(x, y, width, height, 0, 1);
         b.Rect.Pivot = new Vector2(0, 1);
+        // The picture, the caption and the line share the button's height as they do at its full 300.
+        float k = height / 300f;
         icon = PanelBuilder.Icon(b, "Icon", null);
-        icon.Place(0, -24, 150, 150, 0.5f, 1);
+        icon.Place(0, -24 * k, 150 * k, 150 * k, 0.5f, 1);
         captionText = PanelBuilder.Text(b, "Caption", caption, Theme.Heading, Color.White, TextAlign.Center, bold: true);
-        captionText.Place(0, -186, 360, 56, 0.5f, 1);
-        PanelBuilder.Text(b, "Line", line, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, -240, 360, 40, 0.5f, 1);
+        captionText.Place(0, -186 * k, width - 25, 56, 0.5f, 1);
+        PanelBuilder.Text(b, "Line", line, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, -240 * k, width - 25, 40, 0.5f, 1);
         var cap = PanelBuilder.KeyCap(b, key);
         cap.Place(-14, -14, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 1);
         Tooltip.Attach(b, caption == "GAME" ? "Track changes by hand" : "Track changes set automatically", key);
@@ -189,16 +195,25 @@ public static class CareerSummaries
         return b.Build();
     }
 
-    /// <summary>The notice that a journey is locked, and the offer to unlock it by watching a video.</summary>
+    public const string LockedText = "Finish the journey before this one to unlock it.";
+    public const string LockedWithVideo = "Finish the journey before this one to unlock it, or watch a short video to unlock it now.";
+
+    /// <summary>The notice that a journey is locked, and the offer to unlock it by watching a video (while one can be shown).</summary>
     static void Locked(Canvas canvas, RLY_UIManageController ui, RLY_SelectCarrearJourneyAccTrain j)
     {
         var offer = PanelBuilder.Dialog(canvas, "Journey Locked", "JOURNEY LOCKED", 960, 520, out var pop, Icons.Lock);
-        PanelBuilder.Text(offer, "Line", "Finish the journey before this one to unlock it, or watch a short video to unlock it now.",
-            Theme.Body, Theme.Muted, TextAlign.Center).Place(0, 20, 820, 120, 0.5f, 0.5f);
+        var line = PanelBuilder.Text(offer, "Line", "", Theme.Body, Theme.Muted, TextAlign.Center);
+        line.Place(0, 20, 820, 120, 0.5f, 0.5f);
         var watch = PanelBuilder.Button(offer, "Watch Video", "WATCH VIDEO", j.ShowRew, ButtonStyle.Primary, Icons.Play, "V", "Unlock this journey with a video");
         watch.Place(-230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
         var close = PanelBuilder.Button(offer, "Close", "CLOSE", j.jouPop, ButtonStyle.Secondary, Icons.Close, "Escape", "Back to the journeys", asDefault: true);
-        close.Place(230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+        // The video is offered only while one can be shown; without it the dialog just says how to unlock.
+        ShowWhen.On(offer.Owner, () => AdManager.RewardedVideoAvailable, video =>
+        {
+            watch.Owner.SetActive(video);
+            close.Place(video ? 230 : 0, 50, 400, Theme.ButtonHeight, 0.5f, 0);
+            line.Text = video ? LockedWithVideo : LockedText;
+        });
         j.jourewad = offer.Owner.Transform.Parent!.Owner;
         PlayOnShow.On(j.jourewad, pop);
         j.jourewad.SetActive(false);

@@ -40,7 +40,7 @@ public static class MenuDialogs
 
     static void Settings(Canvas canvas, RLY_UIManageController ui)
     {
-        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 950, out var pop, Icons.Settings);
+        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 1040, out var pop, Icons.Settings);
         ui.settingPanel = p.Owner.Transform.Parent!.Owner;
         ui.settingAnimList.Add(pop);
 
@@ -49,42 +49,37 @@ public static class MenuDialogs
         PanelBuilder.Text(p, "Volume Caption", "VOLUME", Theme.Body, Theme.Cream, bold: true).Place(150, -190, 240, 56, 0, 1);
         ui.slider = Widgets.Slider(p, "Volume", 0, 1, 1, changed: _ => ui.OnValueChanged());
         ui.slider.Place(400, -206, 560, 28, 0, 1);
-        ui.slider.BindKeys("Right", "Left", 0.6f);
+        // The arrows move the focus between the panel's controls: the volume has keys of its own.
+        ui.slider.BindKeys("Equals", "Minus", 0.6f);
         PanelBuilder.StyleSlider(ui.slider);
         var percent = PanelBuilder.Text(p, "Volume Value", "100 %", Theme.Body, Theme.Cream, TextAlign.Right, bold: true);
         percent.Place(-60, -190, 140, 56, 1, 1);
         SliderPercent.Show(ui.slider, percent);
-        Tooltip.Attach(ui.slider, "Master volume", null, "Left / Right");
+        Tooltip.Attach(ui.slider, "Master volume", null, "- / =");
 
-        // Vibration.
-        PanelBuilder.Icon(p, "Vibration Icon", Icons.Vibration, Theme.Yellow).Place(70, -290, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Vibration Caption", "VIBRATION", Theme.Body, Theme.Cream, bold: true).Place(150, -290, 300, 56, 0, 1);
-        PanelBuilder.Text(p, "Vibration Line", "Gamepad rumble on crashes and failures", Theme.Small, Theme.Muted).Place(150, -336, 600, 36, 0, 1);
-        var vib = Widgets.Button(p, "Vibration", null, ui.VibrationOnOffButton, null, new Color(1, 1, 1, 0.06f));
-        vib.Owner.GetComponent<Image>().CornerRadius = 34;
-        PanelBuilder.Tints(vib);
-        vib.BindKey("V");
-        vib.Place(-60, -280, 220, 76, 1, 1);
-        Tooltip.Attach(vib, "Vibration on or off", "V");
-        ui.vibrationOnIcon = Switch(vib, on: true);
-        ui.vibrationOffIcon = Switch(vib, on: false);
+        // Vibration, and the size of the run's HUD: a switch each.
+        (ui.vibrationOnIcon, ui.vibrationOffIcon) = SwitchRow(p, "Vibration", "VIBRATION", "Gamepad rumble on crashes and failures",
+            Icons.Vibration, -290, ui.VibrationOnOffButton, "V");
+        (ui.compactOnIcon, ui.compactOffIcon) = SwitchRow(p, "Compact HUD", "COMPACT HUD", "A smaller driving panel and cards in the run (K while driving)",
+            Icons.Views, -390, ui.HudCompactOnOffButton, "K");
 
         // Quality.
-        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -410, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -410, 500, 56, 0, 1);
-        var marks = Radios(p, -520, ui.QualitySetInSettingPanel, out var radios);
+        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -500, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -500, 500, 56, 0, 1);
+        var marks = Radios(p, -610, ui.QualitySetInSettingPanel, out var radios);
         (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
+        QualityNote(p, -702);
         ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg_st.Place(0, -632, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg_st.Place(0, -740, 1000, 36, 0.5f, 1);
 
         // The machine.
         ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
-        ui.ramText.Place(70, -690, 1040, 34, 0, 1);
+        ui.ramText.Place(70, -786, 1040, 34, 0, 1);
         ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
-        ui.gpuMemoryTxt.Place(70, -728, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt.Place(70, -820, 1040, 34, 0, 1);
         ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
-        ui.gpuNameTxt.Place(70, -766, 1040, 34, 0, 1);
+        ui.gpuNameTxt.Place(70, -854, 1040, 34, 0, 1);
         ui.gpuNameTxt.ShrinkToFit = true;
 
         var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,
@@ -95,7 +90,22 @@ public static class MenuDialogs
         ui.settingPanel.SetActive(false);
     }
 
-    /// <summary>The on or off face of the vibration switch.</summary>
+    /// <summary>A setting with an on-off switch: its icon, caption and line on the left, the switch (with its key) on the right.</summary>
+    static (SceneObject On, SceneObject Off) SwitchRow(UiRect p, string name, string caption, string line, VectorSprite icon, float y, Action toggle, string key)
+    {
+        PanelBuilder.Icon(p, name + " Icon", icon, Theme.Yellow).Place(70, y, 56, 56, 0, 1);
+        PanelBuilder.Text(p, name + " Caption", caption, Theme.Body, Theme.Cream, bold: true).Place(150, y, 400, 56, 0, 1);
+        PanelBuilder.Text(p, name + " Line", line, Theme.Small, Theme.Muted).Place(150, y - 46, 760, 36, 0, 1);
+        var b = Widgets.Button(p, name, null, toggle, null, new Color(1, 1, 1, 0.06f));
+        b.Owner.GetComponent<Image>().CornerRadius = 34;
+        PanelBuilder.Tints(b);
+        b.BindKey(key);
+        b.Place(-60, y + 10, 220, 76, 1, 1);
+        Tooltip.Attach(b, caption[0] + caption[1..].ToLowerInvariant() + " on or off", key);
+        return (Switch(b, on: true), Switch(b, on: false));
+    }
+
+    /// <summary>The on or off face of a switch.</summary>
     static SceneObject Switch(Button b, bool on)
     {
         var face = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.NavyLight, 30f);
@@ -137,6 +147,12 @@ public static class MenuDialogs
         return tags;
     }
 
+    /// <summary>What the four levels do: only two sizes of texture exist, so Medium and Low are applied (and kept) as High.</summary>
+    public const string QualityNoteText = "Medium and Low apply as High: the game's textures come in full and half size.";
+
+    static void QualityNote(UiRect p, float y)
+        => PanelBuilder.Text(p, "Quality Note", QualityNoteText, Theme.Small, Theme.Muted, TextAlign.Center).Place(0, y, 1040, 36, 0.5f, 1);
+
     static void Quality(Canvas canvas, RLY_UIManageController ui)
     {
         var p = PanelBuilder.Dialog(canvas, "Quality", "GRAPHICS QUALITY", 1180, 700, out var pop, Icons.Quality);
@@ -147,8 +163,9 @@ public static class MenuDialogs
         var marks = Radios(p, -330, ui.QualitySettingSet, out var radios);
         (ui.max_iconImg, ui.high_iconImg, ui.medium_iconImg, ui.low_iconImg) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj, ui.high_RecommendedObj, ui.medium_RecommendedObj, ui.low_RecommendedObj) = (marks[0], marks[1], marks[2], marks[3]);
+        QualityNote(p, -418);
         ui.recommendedMsg = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg.Place(0, -440, 1000, 36, 0.5f, 1);
+        ui.recommendedMsg.Place(0, -460, 1000, 36, 0.5f, 1);
         var ok = PanelBuilder.Button(p, "OK", "OK", ui.QualityOneTimeOK, ButtonStyle.Primary, Icons.Check, tooltip: "Use this quality", asDefault: true);
         ok.Place(230, 50, 400, Theme.ButtonHeight, 0.5f, 0);
         var later = PanelBuilder.Button(p, "Later", "LATER", ui.QualityOneTimeCancel, ButtonStyle.Secondary, Icons.Close, "Escape", "Decide later");

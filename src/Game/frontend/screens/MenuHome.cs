@@ -42,11 +42,6 @@ public static class MenuHome
         Row("Settings", "SETTINGS", ui.SettingPanelActive, ButtonStyle.Secondary, Icons.Settings, null, "Volume, vibration and graphics", keyLabel: "O");
         Row("Exit", "EXIT", ui.ExitPanelActive, ButtonStyle.Danger, Icons.Exit, null, "Leave the game", keyLabel: "Esc");
 
-        // Our own demonstration screen of the engine (light, sound, controls), kept one key away.
-        var demo = PanelBuilder.Button(root, "Demo button", "DEMONSTRATION", () => ui.Runtime.LoadScene(SceneIndex.Demo),
-            ButtonStyle.Ghost, Icons.Info, "D", "The demonstration screen: lighting, sound and controls", Theme.Small);
-        demo.Place(90, 28, 400, 60, 0, 0);
-
         var tip = PanelBuilder.Panel(root, "Tip", Theme.NavyDeep.WithAlpha(0.8f), Theme.Radius);
         tip.Place(-90, 60, 760, 110, 1, 0);
         PanelBuilder.Icon(tip, "Icon", Icons.Info, Theme.Yellow).Place(26, 0, 52, 52, 0, 0.5f);
@@ -62,7 +57,7 @@ public static class MenuHome
         var root = Widgets.Rect(canvas, "Modes").Stretch(0, 0, 0, Theme.HeaderHeight);
         ui.mainMenuPanel = root.Owner;
         PanelBuilder.Title(root, "Title", "CHOOSE YOUR DUTY", Theme.Title, TextAlign.Center).Place(0, -70, 1200, 80, 0.5f, 1f);
-        PanelBuilder.Text(root, "Subtitle", "Every run pays XP and coins; your driver level rises with the XP.", Theme.Label, Theme.Muted, TextAlign.Center)
+        PanelBuilder.Text(root, "Subtitle", "Career and custom runs pay XP and coins, and your driver level rises with the XP; quick play is practice.", Theme.Label, Theme.Muted, TextAlign.Center)
             .Place(0, -140, 1400, 44, 0.5f, 1f);
         var cards = new (string name, string title, string line, VectorSprite icon, Action act, string key, bool soon)[]
         {

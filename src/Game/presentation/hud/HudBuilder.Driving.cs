@@ -11,8 +11,12 @@ public static partial class HudBuilder
 {
     static void DrivingPanel(RunHud h)
     {
-        var panel = PanelBuilder.Panel(h.Canvas, "Game Play Panel", Theme.NavyDeep.WithAlpha(0.88f), Theme.RadiusLarge);
-        panel.Place(Spot.BottomRight(-24, 24, 760, 540));
+        // The panel grows from its corner once the engine runs; its holder keeps the HUD's size (normal or compact).
+        var holder = Widgets.Rect(h.Canvas, "Driving Controls").Place(Spot.BottomRight(-24, 24, 760, 540));
+        h.ScaledParts.Add(holder);
+        var panel = PanelBuilder.Panel(holder, "Game Play Panel", Theme.NavyDeep.WithAlpha(0.88f), Theme.RadiusLarge);
+        panel.Stretch();
+        panel.Pivot = new Vector2(1, 0);
         h.GamePlayPanel = panel.Owner;
         h.GamePlayPanel.Transform.LocalScale = Vector3.Zero;
         Tween.Scale(h.GamePlayPanel, Vector3.Zero, Vector3.One, 0.45f, Ease.OutBack);
@@ -53,26 +57,45 @@ public static partial class HudBuilder
         h.PowerBrake = Control("Power Brake", "BRAKE", h.BrakeOff, "Space", "Power brake (hold)", out h.PowerBrakeImage, KeyAction.Hold, "Pad.RB");
         h.Horn = Control("Horn", "HORN", h.HornDull, "H", "Horn (hold)", out h.HornImage, KeyAction.Hold, "Pad.A");
         foreach (var b in new[] { h.Forward, h.Reverse, h.PowerBrake, h.Horn }) b.Transition = Transition.Tint;
+        OverLimitWarning(h, panel);
+    }
+
+    /// <summary>The red warning just above the driving panel while the train runs over the limit (its text says the limit).</summary>
+    static void OverLimitWarning(RunHud h, UiRect panel)
+    {
+        var warn = PanelBuilder.Panel(panel, "Over Limit", Theme.SignalRed.WithAlpha(0.95f), Theme.Radius);
+        warn.GetComponent<UiGroup>().BlocksRaycasts = false;
+        warn.Place(Spot.Top(0, 16, 760, 64));
+        warn.Pivot = new Vector2(0.5f, 0);
+        PanelBuilder.Icon(warn, "Icon", Icons.LimitBoard).Place(Spot.Left(18, 0, 44, 44));
+        h.OverLimitText = PanelBuilder.Text(warn, "Text", "", Theme.Label, Color.White, TextAlign.Center, bold: true);
+        h.OverLimitText.ShrinkToFit = true;
+        h.OverLimitText.Stretch(70, 4, 20, 4);
+        h.OverLimit = warn.Owner;
+        h.OverLimit.SetActive(false);
     }
 
     /// <summary>The pantograph and engine-start buttons, with the pointing hints that show the next step.</summary>
     static void EngineButtons(RunHud h)
     {
-        h.Pantograph = StartButton(h.Canvas, "Pantograph", "RAISE PANTOGRAPH", h.PantoUp, "P", "Pad.Y", "Raise the pantograph to the wire", 24, out h.PantographImage);
-        h.EngineStart = StartButton(h.Canvas, "Engine Start", "START ENGINE", h.EngineDull, "E", "Pad.X", "Start the engine", 334, out h.EngineStartImage);
+        h.Pantograph = StartButton(h, h.Canvas, "Pantograph", "RAISE PANTOGRAPH", h.PantoUp, "P", "Pad.Y", "Raise the pantograph to the wire", 24, out h.PantographImage);
+        h.EngineStart = StartButton(h, h.Canvas, "Engine Start", "START ENGINE", h.EngineDull, "E", "Pad.X", "Start the engine", 334, out h.EngineStartImage);
         h.EngineStart.Interactable = false;
         h.EngineStartImage.Color = new Color(1, 1, 1, 0.4f);
+        h.PantographCaption = h.Pantograph.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>();
+        h.EngineStartCaption = h.EngineStart.Owner.Transform.Find("Caption")!.Owner.GetComponent<Label>();
         h.PantoHand = Hint(h.Pantograph, "Press P to raise the pantograph");
         h.EngineStartHand = Hint(h.EngineStart, "Press E to start the engine");
     }
 
-    static Button StartButton(Component parent, string name, string caption, VectorSprite face, string key, string pad, string tip, float x, out Image image)
+    static Button StartButton(RunHud h, Component parent, string name, string caption, VectorSprite face, string key, string pad, string tip, float x, out Image image)
     {
         var b = HudKit.ControlButton(parent, name, caption, face, key, tip, out image);
         b.BindKey(pad);
         var bg = b.Owner.GetComponent<Image>();
         bg.BorderWidth = 3; bg.BorderColor = Theme.Yellow.WithAlpha(0.7f);
         b.Place(Spot.BottomLeft(x, 24, 290, 200));
+        h.ScaledParts.Add(b.Rect);
         return b;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
+using Mainline.Game.Services;
 using Mainline.Game.Ui;
 using Permaway.Track;
 
@@ -48,38 +49,43 @@ public static partial class HudBuilder
 
     static void Pause(RunHud h)
     {
-        var p = Modal(h, "Pause Panel", "PAUSED", 1240, 920, Icons.Pause, h.PauseAnims, out h.PausePanel);
-        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -140, 1120, 56), TextAlign.Center);
+        var p = Modal(h, "Pause Panel", "PAUSED", 1240, 1000, Icons.Pause, h.PauseAnims, out h.PausePanel);
+        h.PauseTitle = Figure(p, "Journey Title", "", Theme.Heading, Spot.Top(0, -136, 1120, 56), TextAlign.Center);
         h.PauseTitle.ShrinkToFit = true;
-        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -200, 1120, 44), TextAlign.Center, Theme.Muted, false);
+        h.PauseSubtitle = Figure(p, "Journey Stations", "", Theme.Body, Spot.Top(0, -192, 1120, 44), TextAlign.Center, Theme.Muted, false);
 
-        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -268, 52, 52));
-        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -270, 220, 48));
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Spot.TopLeft(70, -252, 52, 52));
+        Figure(p, "Volume Title", "VOLUME", Theme.Body, Spot.TopLeft(140, -254, 220, 48));
         h.Volume = Widgets.Slider(p, "Volume", 0, 1, 1);
-        h.Volume.Place(Spot.TopLeft(360, -284, 620, 28));
+        h.Volume.Place(Spot.TopLeft(360, -268, 620, 28));
         PanelBuilder.StyleSlider(h.Volume);
-        h.Volume.BindKeys("Right", "Left", 0.6f);
-        Tooltip.Attach(h.Volume, "Master volume", null, "Left / Right");
-        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -270, 160, 48), TextAlign.Right);
+        // The arrows move the focus between the panel's buttons: the volume has keys of its own.
+        h.Volume.BindKeys("Equals", "Minus", 0.6f);
+        Tooltip.Attach(h.Volume, "Master volume", null, "- / =");
+        var percent = Figure(p, "Volume Value", "", Theme.Body, Spot.TopRight(-70, -254, 160, 48), TextAlign.Right);
         SliderPercent.Show(h.Volume, percent);
 
-        // Four settings of the run, side by side.
-        float x = 70;
+        // Six settings of the run, in two rows of three.
+        int n = 0;
         Button Setting(string name, string caption, VectorSprite icon, string key, string tip)
         {
             var b = PanelBuilder.Button(p, name, caption, null, ButtonStyle.Secondary, icon, key, tip, Theme.Small);
-            b.Place(Spot.TopLeft(x, -350, 262, 88));
+            b.Place(Spot.TopLeft(70 + (n % 3) * 374, -324 - (n / 3) * 104, 354, 88));
             b.Rect.Pivot = new Vector2(0, 1);
-            x += 262 + 14;
+            n++;
             return b;
         }
         h.Vibration = Setting("Vibration", "VIBRATION", Icons.Vibration, "B", "Gamepad rumble on crashes: on or off");
         h.VibrationOn = Switch(h.Vibration, true);
         h.VibrationOff = Switch(h.Vibration, false);
-        h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture quality: each step halves the textures");
-        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 18, Spot.BottomRight(-12, 8, 140, 24), TextAlign.Right, Theme.Muted, false);
-        h.PauseHudAlpha = Setting("Pause HUD Alpha", "HUD ALPHA", Icons.Eye, "Tab", "HUD see-through or solid");
+        h.TextureQuality = Setting("Texture Quality", "TEXTURES", Icons.Quality, "Q", "Texture detail: full size, then half, a quarter, an eighth");
+        // The texture detail in words, with the engine's own figure for it (the texture limit) beside.
+        h.QualityCaption = Figure(h.TextureQuality, "Detail", "", 18, Spot.BottomLeft(94, 6, 150, 24), TextAlign.Left, Theme.Yellow, true);
+        h.QualityText = Figure(h.TextureQuality, "Quality", "TexLim 0", 16, Spot.BottomRight(-52, 6, 100, 24), TextAlign.Right, Theme.Muted, false);
+        h.PauseHudAlpha = Setting("Pause HUD Alpha", "SEE-THROUGH", Icons.Eye, "Tab", "HUD see-through or solid");
         h.PauseCameraPanel = Setting("Pause Camera Panel", "CAMERAS", Icons.Views, "V", "Show or hide the camera buttons");
+        h.PauseCompactHud = Setting("Pause Compact HUD", "COMPACT HUD", Icons.Views, "K", "A smaller HUD, or the normal size");
+        h.PauseGuide = Setting("Guide", "GUIDE", Icons.Info, "G", "Show the first-run hints again, step by step");
 
         ControlsList(p);
 
@@ -94,31 +100,36 @@ public static partial class HudBuilder
     {
         var mark = Widgets.Panel(b, on ? "On" : "Off", on ? Theme.SignalGreen : Theme.Brick, 10);
         mark.RaycastTarget = false;
-        mark.Place(Spot.BottomRight(-12, 8, 54, 24));
+        mark.Place(Spot.BottomRight(-52, 8, 54, 24));
         PanelBuilder.Text(mark, "Text", on ? "ON" : "OFF", 16, Color.White, TextAlign.Center, bold: true).Stretch();
         mark.Owner.SetActive(false);
         return mark;
     }
+
+    /// <summary>The keys of the run, as the pause panel lists them (every key the run and the window bind).</summary>
+    public static readonly IReadOnlyList<(string Keys, string What)> KeyList =
+    [
+        ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
+        ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
+        ("Z / X", "points left / right"), ("Esc", "pause and resume"),
+        ("C", "next camera view"), ("V, 1 / 2 / 3", "camera buttons, a view"), ("Tab", "HUD see-through"),
+        ("K", "compact HUD"), ("L", "headlight"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
+    ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>
     static void ControlsList(UiRect p)
     {
         var box = Widgets.Panel(p, "Controls", new Color(1, 1, 1, 0.05f), Theme.Radius);
         box.RaycastTarget = false;
-        box.Place(Spot.Top(0, -460, 1100, 280));
+        box.Place(Spot.Top(0, -540, 1100, 316));
         box.Rect.Pivot = new Vector2(0.5f, 1);
-        PanelBuilder.Caption(box, "Caption", "CONTROLS").Place(Spot.TopLeft(24, -14, 400, 30));
-        (string keys, string what)[] rows =
-        [
-            ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
-            ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("C / V", "next view / camera buttons"),
-            ("L", "headlight"), ("Tab", "HUD see-through"), ("Esc", "pause and resume"), ("F3", "frame rate"),
-        ];
-        for (int i = 0; i < rows.Length; i++)
+        PanelBuilder.Caption(box, "Caption", "KEYS").Place(Spot.TopLeft(24, -12, 400, 30));
+        int half = (KeyList.Count + 1) / 2;
+        for (int i = 0; i < KeyList.Count; i++)
         {
-            float cx = i < 5 ? 24 : 560, cy = -52 - (i % 5) * 44;
-            Figure(box, "Keys " + i, rows[i].keys, Theme.Small, Spot.TopLeft(cx, cy, 220, 36), colour: Theme.Yellow);
-            Figure(box, "What " + i, rows[i].what, Theme.Small, Spot.TopLeft(cx + 230, cy, 290, 36), colour: Theme.Cream, bold: false);
+            float cx = i < half ? 24 : 560, cy = -48 - (i % half) * 37;
+            Figure(box, "Keys " + i, KeyList[i].Keys, Theme.Small, Spot.TopLeft(cx, cy, 210, 34), colour: Theme.Yellow);
+            Figure(box, "What " + i, KeyList[i].What, Theme.Small, Spot.TopLeft(cx + 220, cy, 300, 34), colour: Theme.Cream, bold: false);
         }
     }
 
@@ -147,44 +158,48 @@ public static partial class HudBuilder
 
     static void CareerComplete(RunHud h)
     {
-        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 940, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
-        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -136, 1380, 56), TextAlign.Center);
+        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 990, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
+        h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -132, 1380, 56), TextAlign.Center);
         h.TrainName.ShrinkToFit = true;
-        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -196, 1380, 44), TextAlign.Center, Theme.Muted, false);
-        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -236, 1380, 32), TextAlign.Center, Theme.Muted, false);
+        h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -190, 1380, 44), TextAlign.Center, Theme.Muted, false);
+        h.Via = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -232, 1380, 32), TextAlign.Center, Theme.Muted, false);
 
         var times = Widgets.Panel(p, "Times", Theme.Navy, Theme.Radius);
         times.RaycastTarget = false;
-        times.Place(Spot.TopLeft(60, -280, 660, 330));
+        times.Place(Spot.TopLeft(60, -270, 660, 400));
         times.Rect.Pivot = new Vector2(0, 1);
-        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE", 30, -20, 420);
+        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE (TIMETABLE)", 30, -20, 420);
         h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL", 30, -124, 420);
-        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -150, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -228, 200);
-        h.Stops = Fact(times, "Stops", "STOPS", 250, -228, 140);
-        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -228, 210);
+        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL (TIMETABLE)", 30, -112, 420);
+        h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -138, 180, 54), TextAlign.Right, Theme.Yellow);
+        h.RunTime = Fact(times, "Run Time", "YOUR RUN / ALLOWED", 30, -204, 350);
+        h.RunDelay = Figure(times, "Run Delay", "", Theme.Body, Spot.TopRight(-30, -236, 220, 44), TextAlign.Right, Theme.Cream);
+        h.RunDelay.ShrinkToFit = true;
+        PanelBuilder.Divider(times).Place(Spot.Top(0, -292, 600, 2));
+        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -304, 200);
+        h.Stops = Fact(times, "Stops", "STOPS", 250, -304, 140);
+        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -304, 210);
 
         var xp = Widgets.Panel(p, "Earnings", Theme.Navy, Theme.Radius);
         xp.RaycastTarget = false;
-        xp.Place(Spot.TopRight(-60, -280, 660, 330));
+        xp.Place(Spot.TopRight(-60, -270, 660, 400));
         xp.Rect.Pivot = new Vector2(1, 1);
-        Label Row(string name, string caption, float y, Color colour)
+        Label Row(string name, string caption, float y, out Label captionText)
         {
-            Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 380, 40), colour: Theme.Cream, bold: false);
-            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 200, 40), TextAlign.Right, colour);
+            captionText = Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 440, 40), colour: Theme.Cream, bold: false);
+            captionText.ShrinkToFit = true;
+            return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 150, 40), TextAlign.Right, Theme.Cream);
         }
-        h.BaseXp = Row("Base XP", "Distance driven", -22, Theme.Cream);
-        h.OnTimeXp = Row("On Time XP", "On time", -70, Theme.Cream);
-        h.RulesXp = Row("Rules XP", "Speed limits kept", -118, Theme.Cream);
+        h.BaseXp = Row("Base XP", "Distance driven", -22, out _);
+        h.OnTimeXp = Row("On Time XP", "On time", -70, out h.OnTimeCaption);
+        h.RulesXp = Row("Rules XP", "Speed limits kept", -118, out h.RulesCaption);
         PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 600, 2));
         PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(Spot.TopLeft(30, -186, 44, 44));
         h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 300, 54), TextAlign.Right, Theme.Xp);
         Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 240, 40));
-        h.XpBar = PanelBuilder.Bar(xp, "XP Bar", Theme.Xp);
-        h.XpBar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(0, -262, 600, 20));
+        (h.XpBar, h.XpLevel, h.XpToNext) = LevelBar(xp, -262, 600);
 
-        (h.Reward, h.DoubleReward) = RewardStrip(p, -632, 1380);
+        (h.Reward, h.DoubleReward, _) = RewardStrip(p, -694, 1380);
         Flash(h, p);
 
         h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
@@ -194,9 +209,23 @@ public static partial class HudBuilder
         h.CareerResult.Owner.SetActive(false);
     }
 
+    /// <summary>
+    /// The driver's progress towards the next level under a completion's XP: the level, the XP still needed and the
+    /// bar, which fills with the XP just earned.
+    /// </summary>
+    static (Image Bar, Label Level, Label ToNext) LevelBar(Component parent, float y, float width, float x = 0)
+    {
+        var level = Figure(parent, "Level", "", Theme.Small, Spot.Top(x - width * 0.3f, y, width * 0.4f, 32), TextAlign.Left, Theme.Cream);
+        var toNext = Figure(parent, "To Next Level", "", Theme.Small, Spot.Top(x + width * 0.2f, y, width * 0.6f, 32), TextAlign.Right, Theme.Muted, false);
+        toNext.ShrinkToFit = true;
+        var bar = PanelBuilder.Bar(parent, "XP Bar", Theme.Xp);
+        bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Top(x, y - 44, width, 20));
+        return (bar, level, toNext);
+    }
+
     /// <summary>The completion panel's flash: glints that light up round the trophy as the panel opens.</summary>
-    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them.</summary>
-    static (Label Reward, Button Double) RewardStrip(UiRect panel, float y, float width)
+    /// <summary>The strip of a completion panel with the coins earned and the button that doubles them; the note says why there are none.</summary>
+    static (Label Reward, Button Double, Label Note) RewardStrip(UiRect panel, float y, float width)
     {
         var strip = Widgets.Panel(panel, "Reward", Theme.NavyDeep, Theme.Radius);
         strip.RaycastTarget = false;
@@ -205,10 +234,15 @@ public static partial class HudBuilder
         PanelBuilder.Icon(strip, "Coin", Icons.Coin).Place(Spot.Left(30, 0, 70, 70));
         var reward = Figure(strip, "Reward", "0", Theme.Title, Spot.Left(120, 0, 400, 70), colour: Theme.Yellow);
         Figure(strip, "Reward Caption", "COINS EARNED", Theme.Label, Spot.Left(420, 0, 260, 40), colour: Theme.Muted, bold: false);
-        var doubled = PanelBuilder.Button(strip, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
+        // The doubling needs a video: it is offered only while one can be shown (the panel's rules hide it too, once used).
+        var offer = Widgets.Rect(strip, "Double Offer").Stretch();
+        var doubled = PanelBuilder.Button(offer, "Double Reward", "DOUBLE COINS", null, ButtonStyle.Success, Icons.Play, "D",
             "Watch a video to earn the coins once more");
         doubled.Place(Spot.Right(-24, 0, 420, 80));
-        return (reward, doubled);
+        ShowWhen.Showing(strip.Owner, offer.Owner, () => AdManager.RewardedVideoAvailable);
+        var note = Figure(strip, "Reward Note", "", Theme.Label, Spot.Right(-30, 0, 560, 40), TextAlign.Right, Theme.Cream, false);
+        note.ShrinkToFit = true;
+        return (reward, doubled, note);
     }
 
     static void Flash(RunHud h, UiRect panel)
@@ -241,20 +275,19 @@ public static partial class HudBuilder
         h.ViaCs = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -198, 1280, 32), TextAlign.Center, Theme.Muted, false);
         var facts = Widgets.Panel(p, "Facts", Theme.Navy, Theme.Radius);
         facts.RaycastTarget = false;
-        facts.Place(Spot.Top(0, -250, 1280, 220));
+        facts.Place(Spot.Top(0, -250, 1280, 250));
         facts.Rect.Pivot = new Vector2(0.5f, 1);
         h.SourceCs = Fact(facts, "Source", "FROM", 30, -24, 380);
         h.DestinationCs = Fact(facts, "Destination", "TO", 430, -24, 380);
         h.DistanceCs = Fact(facts, "Distance", "DISTANCE (KM)", 850, -24, 200);
         h.StopsCs = Fact(facts, "Stops", "STOPS", 1080, -24, 170);
-        h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -118, 380);
-        h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -118, 380);
-        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -126, 44, 44));
-        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Heading, Spot.TopLeft(904, -118, 200, 54), colour: Theme.Xp);
-        h.XpBarCs = PanelBuilder.Bar(facts, "XP Bar", Theme.Xp);
-        h.XpBarCs.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.TopLeft(850, -184, 400, 16));
+        h.LocoCs = Fact(facts, "Locomotive", "LOCOMOTIVE", 30, -130, 380);
+        h.CoachCs = Fact(facts, "Coach", "COACHES", 430, -130, 380);
+        PanelBuilder.Icon(facts, "XP Icon", Icons.Xp).Place(Spot.TopLeft(850, -112, 40, 40));
+        h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Body, Spot.TopLeft(900, -110, 200, 44), colour: Theme.Xp);
+        (h.XpBarCs, h.XpLevelCs, h.XpToNextCs) = LevelBar(facts, -166, 400, 410);
 
-        (h.RewardCs, h.DoubleRewardCs) = RewardStrip(p, -494, 1280);
+        (h.RewardCs, h.DoubleRewardCs, h.RewardNoteCs) = RewardStrip(p, -524, 1280);
 
         h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
         h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);
@@ -271,12 +304,16 @@ public static partial class HudBuilder
         screen.Owner.AddComponent<UiGroup>().IgnoreParentGroups = true;
         var train = Widgets.Image(screen, "Train", Theme.Navy, LoadingScreen.TrainSprite());
         train.RaycastTarget = false;
-        train.Place(Spot.Centre(0, 80, 1500, 150));
-        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -160, 150, 150));
-        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -330, 1200, 100));
+        train.Place(Spot.Centre(0, 20, 1500, 150));
+        PanelBuilder.Icon(screen, "Badge", Icons.Logo).Place(Spot.Top(0, -130, 150, 150));
+        PanelBuilder.Title(screen, "Title", "MAINLINE", 84, TextAlign.Center).Place(Spot.Top(0, -300, 1200, 100));
         var bar = PanelBuilder.Bar(screen, "Loading Track", Theme.Yellow, 12f);
         bar.Owner.Transform.Parent!.Owner.GetComponent<Image>().Place(Spot.Bottom(0, 200, 1000, 24));
         h.LoadingBar = bar;
+        // At the run's start the screen waits for the first scenery: the bar fills over that wait; leaving the run,
+        // it follows the next scene's load.
+        var progress = screen.Owner.AddComponent<LoadProgress>();
+        (progress.Bar, progress.Follow, progress.Seconds) = (bar, true, RLY_EnvironmentPatchInstantiate.LoadScreenSeconds);
         h.LoadingQuote = PanelBuilder.Text(screen, "Loading Quote", Quotes[0], Theme.Body, Theme.Cream, TextAlign.Center);
         h.LoadingQuote.Place(Spot.Bottom(0, 250, 1400, 50));
         h.LoadingQuotes = Quotes.ToList();

@@ -35,7 +35,8 @@ public static partial class HudBuilder
     {
         var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
         box.GetComponent<UiGroup>().BlocksRaycasts = false;
-        box.Place(Spot.TopLeft(24, -262, 300, 356));
+        box.Place(Spot.TopLeft(24, -262, 284, 322));
+        h.ScaledParts.Add(box);
         h.SignalIndicator = box.Owner;
         PanelBuilder.Caption(box, "Signal Title", "SIGNALS").Place(Spot.TopLeft(18, -12, 260, 30));
         var notes = box.Owner.AddComponent<SignalNotes>();
@@ -47,12 +48,12 @@ public static partial class HudBuilder
             Label firstNote = null;
             for (int i = 0; i < lamps.Length; i++)
             {
-                var lit = IndicatorLamp(box, lamps[i].name, lamps[i].colour, Spot.TopRight(-16 - (lamps.Length - 1 - i) * 50, y - 10, 46, 46));
-                var note = lamps[i].note == null ? null : Note(h, lamps[i].name, lamps[i].note, y);
+                var lit = IndicatorLamp(box, lamps[i].name, lamps[i].colour, Spot.TopRight(-14 - (lamps.Length - 1 - i) * 46, y - 10, 42, 42));
+                var note = lamps[i].note == null ? null : Note(box, lamps[i].name, lamps[i].note, y);
                 if (note != null) notes.Add(lit, note.Transform.Parent.Owner);
                 if (i == 0) (first, firstNote) = (lit, note);
             }
-            y -= 74;
+            y -= 66;
             return (first, firstNote);
         }
         (h.StarterRed, h.StarterNote) = Row("STARTER", ("Starter Red", Theme.SignalRed, StarterRedNote), ("Starter Yellow", Theme.Yellow, StarterYellowNote));
@@ -81,11 +82,12 @@ public static partial class HudBuilder
     }
 
     /// <summary>The line beside the indicator that says what a lit lamp means (shown while the lamp is lit).</summary>
-    static Label Note(RunHud h, string lamp, string text, float y)
+    static Label Note(UiRect box, string lamp, string text, float y)
     {
-        var tag = Widgets.Panel(h.Canvas, lamp + " Note", Theme.NavyDeep.WithAlpha(0.8f), Theme.Radius);
+        // A child of the indicator, so that it keeps beside it at every size of the HUD.
+        var tag = Widgets.Panel(box, lamp + " Note", Theme.NavyDeep.WithAlpha(0.8f), Theme.Radius);
         tag.RaycastTarget = false;
-        tag.Place(Spot.TopLeft(336, -262 + y - 8, 470, 50));
+        tag.Place(Spot.TopLeft(296, y - 6, 440, 46));
         var l = PanelBuilder.Text(tag, "Text", text, Theme.Small, Theme.Cream, TextAlign.Left, bold: true);
         l.Stretch(16, 4, 12, 4);
         l.Wrap = false;
@@ -100,6 +102,7 @@ public static partial class HudBuilder
         var box = PanelBuilder.Panel(h.Canvas, "Auto Signal", Theme.NavyDeep.WithAlpha(0.9f), Theme.Radius);
         box.GetComponent<UiGroup>().BlocksRaycasts = false;
         box.Place(Spot.TopLeft(24, -630, 600, 112));
+        h.ScaledParts.Add(box);
         h.AutoSignal = box.Owner;
         PanelBuilder.Caption(box, "Caption", "AUTOMATIC SIGNAL").Place(Spot.TopLeft(18, -10, 400, 28));
         (h.AutoYellowOn, h.AutoYellowOff) = (HudSprites.Lamp("yellow on", Theme.Yellow), HudSprites.Lamp("yellow off", Theme.Yellow.WithAlpha(0.18f)));
@@ -130,6 +133,7 @@ public static partial class HudBuilder
     {
         var cluster = Widgets.Rect(h.Canvas, "Signal Cluster");
         cluster.Place(Spot.Top(0, -212, 0, 0));
+        h.ScaledParts.Add(cluster);
         var panel = Widgets.Panel(cluster, "Crossing Signal", Theme.NavyDeep.WithAlpha(0.92f), Theme.Radius);
         panel.Owner.Tag = Tags.signal;
         panel.RaycastTarget = false;
@@ -197,6 +201,7 @@ public static partial class HudBuilder
     {
         var turning = Widgets.Slider(h.Canvas, "Turning", 0, 1, 0.5f);
         turning.Place(Spot.BottomLeft(760, 60, 300, 24));
+        h.ScaledParts.Add(turning.Rect);
         PanelBuilder.StyleSlider(turning);
         Tooltip.Attach(turning, "Points: left, straight on or right", null, "Z / X");
         h.Turning = turning;
@@ -218,6 +223,7 @@ public static partial class HudBuilder
         h.SwitchDistance = Figure(card, "Switch Distance", "", Theme.Body, Spot.Left(256, 0, 120, 40), TextAlign.Right, Theme.Yellow);
         h.SwitchWay = Figure(card, "Switch Side", "", Theme.Small, Spot.Right(-16, 0, 170, 34), TextAlign.Right, Theme.Cream);
         h.UpcomingCard = card.Owner;
+        h.ScaledParts.Add(card.Rect);   // (the holder stays live for the points' look-out; only the card shows)
         card.Owner.SetActive(false);
     }
 

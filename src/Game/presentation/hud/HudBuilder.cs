@@ -6,6 +6,7 @@ using Mainline.Game.Run;
 using Mainline.Game.Services;
 using Mainline.Game.State;
 using Mainline.Game.Ui;
+using Permaway.Track;
 
 namespace Mainline.Game.Presentation.Hud;
 
@@ -23,7 +24,7 @@ public static partial class HudBuilder
     public static RunHud Build(Scene scene)
     {
         var h = new RunHud();
-        h.Canvas = Widgets.Canvas(scene, "HUD", 10);
+        h.Canvas = PanelBuilder.Canvas(scene, "HUD", 10);
         h.MainCanvas = h.Canvas.Owner;
         h.MainCanvas.AddComponent<UiGroup>();
         Faces(h);
@@ -37,6 +38,10 @@ public static partial class HudBuilder
         Points(h);
         Dwell(h);
         StationMessage(h);
+        h.StepHint = Callout.Build(h.Canvas, "Step Hint");
+        h.GuideHint = Callout.Build(h.Canvas, "Guide Hint");
+        h.Scale = h.MainCanvas.AddComponent<HudScale>();
+        h.Scale.Parts.AddRange(h.ScaledParts);
         Panels(h);
         SavedProgressNotice.Build(h.Canvas, top: 360);   // below the journey and limit cards: a failed save is told at once
         AdOverlay.Build(scene);
@@ -88,14 +93,17 @@ public static partial class HudBuilder
     {
         var left = HudKit.Card(h.Canvas, "Journey Panel", "NEXT STOP", Icons.StationBoard);
         left.Place(Spot.TopLeft(24, -24, 640, 214));
-        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 420, 54));
+        h.ScaledParts.Add(left);
+        h.NextStopName = Figure(left, "Next Stop Name", "", Theme.Heading, Spot.TopLeft(20, -54, 390, 54));
         h.NextStopName.ShrinkToFit = true;
-        h.NextStopDistance = Figure(left, "Next Stop Distance", "0", Theme.Heading, Spot.TopLeft(440, -54, 130, 54), align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopDistance = Figure(left, "Next Stop Distance", "0.0", Theme.Heading, Spot.TopLeft(410, -54, 160, 54), align: TextAlign.Right, colour: Theme.Yellow);
+        h.NextStopDistance.ShrinkToFit = true;
         h.NextStopUnit = Unit(left, "Next Stop Unit", "km", 576, -70, 56);
         PanelBuilder.Divider(left).Place(Spot.TopLeft(20, -118, 600, 2));
         PanelBuilder.Icon(left, "To Go Icon", Icons.Flag, Theme.Muted).Place(Spot.TopLeft(20, -132, 34, 34));
         Figure(left, "Total Title", "TO GO", Theme.Small, Spot.TopLeft(62, -134, 90, 32), colour: Theme.Muted);
-        h.TotalDistance = Figure(left, "Total Distance", "0", Theme.Body, Spot.TopLeft(150, -128, 110, 40), align: TextAlign.Right);
+        h.TotalDistance = Figure(left, "Total Distance", "0.0", Theme.Body, Spot.TopLeft(150, -128, 110, 40), align: TextAlign.Right);
+        h.TotalDistance.ShrinkToFit = true;
         h.TotalUnit = Unit(left, "Total Unit", "km", 266, -136, 50);
         PanelBuilder.Icon(left, "Clock Icon", Icons.Clock, Theme.Muted).Place(Spot.TopLeft(340, -132, 34, 34));
         h.Clock = Figure(left, "Clock", "00 : 00", Theme.Body, Spot.TopLeft(384, -128, 150, 40));
@@ -104,19 +112,27 @@ public static partial class HudBuilder
         Unit(left, "XP Unit", "XP", 176, -176, 50);
         Figure(left, "Bonus Title", "BONUS", Theme.Small, Spot.TopLeft(340, -174, 100, 32), colour: Theme.Muted);
         h.BonusXp = Figure(left, "Bonus XP", "0", Theme.Small, Spot.TopLeft(440, -174, 180, 32), colour: Theme.Xp, bold: true);
+        // Quick play earns nothing, whatever the XP counter says: the card says so (shown by the run's controller).
+        h.PracticeNote = Figure(left, "Practice Note", RLY_GameUIController.PracticeText, 22, Spot.TopRight(-20, -16, 380, 34), TextAlign.Right,
+            Theme.Yellow, false);
+        h.PracticeNote.ShrinkToFit = true;
+        h.PracticeNote.Owner.SetActive(false);
 
         var right = HudKit.Card(h.Canvas, "Limit Panel", "SPEED LIMIT", Icons.LimitBoard);
         right.Place(Spot.TopRight(-24, -140, 470, 214));
+        h.ScaledParts.Add(right);
         var board = PanelBuilder.Icon(right, "Limit Board", Icons.LimitBoard);
         board.Place(Spot.TopLeft(20, -58, 130, 130));
         h.CurrentLimit = Figure(board, "Limit", "40", 50, Spot.Centre(0, 6, 120, 60), TextAlign.Center);
-        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 18, Spot.Centre(0, -34, 100, 24), TextAlign.Center, Theme.Muted, false);
+        h.CurrentLimitUnit = Figure(board, "Limit Unit", "km/h", 20, Spot.Centre(0, -34, 100, 26), TextAlign.Center, Theme.Muted, false);
         h.SpeedLimitText = h.CurrentLimit;
         Figure(right, "Next Limit Title", "NEXT", Theme.Small, Spot.TopLeft(180, -60, 120, 30), colour: Theme.Muted);
         h.NextLimit = Figure(right, "Next Limit", "", Theme.Heading, Spot.TopLeft(180, -92, 140, 54), colour: Theme.Yellow);
         Unit(right, "Next Limit Speed Unit", "km/h", 326, -108);
         Figure(right, "Next Limit In", "IN", Theme.Small, Spot.TopLeft(180, -156, 60, 30), colour: Theme.Muted);
-        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, Spot.TopLeft(230, -150, 100, 40), align: TextAlign.Right);
+        // Pivoted on its right edge, so that its pulse grows away from the unit beside it.
+        h.NextLimitDistance = Figure(right, "Next Limit Distance", "", Theme.Body, Spot.TopLeft(330, -170, 100, 40), align: TextAlign.Right);
+        h.NextLimitDistance.Rect.Pivot = new Vector2(1, 0.5f);
         h.NextLimitUnit = Unit(right, "Next Limit Unit", "km", 336, -158, 56);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);
@@ -132,6 +148,7 @@ public static partial class HudBuilder
             var b = PanelBuilder.IconButton(h.Canvas, name, icon, null, tip, key);
             if (pad != null) b.BindKey(pad);
             b.Place(Spot.TopRight(x, -24, 96, 96));
+            h.ScaledParts.Add(b.Rect);
             x -= 96 + 14;
             return b;
         }
@@ -148,6 +165,7 @@ public static partial class HudBuilder
         var badge = Widgets.Panel(h.Canvas, "Autopilot Status", Theme.SignalGreen.WithAlpha(0.92f), Theme.Radius);
         badge.RaycastTarget = false;
         badge.Place(Spot.Top(0, -24, 700, 56));
+        h.ScaledParts.Add(badge.Rect);
         var status = badge.Owner.AddComponent<Label>();
         (status.Text, status.FontSize, status.Color, status.Bold, status.ShrinkToFit, status.Wrap) = ("AUTOPILOT", Theme.Small, Color.White, true, true, false);
         h.AutopilotStatus = status;
@@ -155,6 +173,7 @@ public static partial class HudBuilder
 
         var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
         views.Place(Spot.TopRight(-24, -364, 340, 96));
+        h.ScaledParts.Add(views);
         h.CameraPanel = views.Owner;
         string[] names = ["CAB", "CHASE", "SIDE"];
         for (int i = 0; i < names.Length; i++)
@@ -187,14 +206,15 @@ public static partial class HudBuilder
     /// <summary>The station message that drops in from the top (moved in and out by the run's station lights).</summary>
     static void StationMessage(RunHud h)
     {
-        // The message hides by moving up out of a window that ends below the top of the screen. The window's
-        // pivot sits at the screen's centre, where the run's station lights measure the message's place from.
-        const float top = 120, height = 1080 - top;
+        // The message hides by moving up out of a window whose top edge lies just below the hidden place. The
+        // window's pivot sits at the screen's centre, where the run's station lights measure the message's place
+        // from, so the message hides on every shape of window (a taller canvas only adds room below).
+        const float below = 540, above = StationPopUp.HiddenY - 52 - 10;
         var window = Widgets.Rect(h.Canvas, "Station Message Window");
-        window.AnchorMin = Vector2.Zero; window.AnchorMax = Vector2.One;
-        window.Size = new Vector2(0, -top);
-        window.Pivot = new Vector2(0.5f, 540 / height);
-        window.AnchoredPosition = new Vector2(0, 540 - 1080 * 540 / height);
+        window.AnchorMin = new Vector2(0, 0.5f); window.AnchorMax = new Vector2(1, 0.5f);
+        window.Size = new Vector2(0, below + above);
+        window.Pivot = new Vector2(0.5f, below / (below + above));
+        window.AnchoredPosition = Vector2.Zero;
         window.ClipChildren = true;
         var pop = Widgets.Panel(window, "Station Message", Theme.Brick.WithAlpha(0.95f), Theme.RadiusLarge);
         pop.Owner.Tag = Tags.stationapproach;

@@ -55,7 +55,7 @@ public static class HudKit
         digits.Place(0, -52, 260, 84);
         digits.Wrap = false;
         var unit = PanelBuilder.Text(dial, "Speed Unit", "km/h", Theme.Label, Theme.Muted, TextAlign.Center, bold: true);
-        unit.Place(0, -104, 200, 34);
+        unit.Place(0, -118, 200, 34);
         return new Gauge(dial, arc, needle, digits, unit);
     }
 

@@ -13,7 +13,7 @@ public static class HudWiring
 {
     public static void Controller(RLY_GameUIController u, RunHud h)
     {
-        (u.vibrateOnImg, u.vibrateOffImg, u.qualityText) = (h.VibrationOn, h.VibrationOff, h.QualityText);
+        (u.vibrateOnImg, u.vibrateOffImg, u.qualityText, u.qualityCaption) = (h.VibrationOn, h.VibrationOff, h.QualityText, h.QualityCaption);
         (u.pauseAnimList, u.FailAnimList, u.careerCmpltAnimList, u.customCmpltAnimList) = (h.PauseAnims, h.FailedAnims, h.CareerAnims, h.CustomAnims);
         (u.trainNameWithNotxt_cr, u.departStnTxt_cr, u.departTimeTxt_cr) = (h.TrainName, h.DepartStation, h.DepartTime);
         (u.arrivalStnTxt_cr, u.arrivalTimeTxt_cr, u.distanceTxt_cr, u.stopTxt_cr) = (h.ArriveStation, h.ArriveTime, h.Distance, h.Stops);
@@ -23,8 +23,21 @@ public static class HudWiring
         (u.sourceNametxt_cs, u.destinationNameTxt_cs, u.locoNameTxt_cs, u.coachNameTxt_cs) = (h.SourceCs, h.DestinationCs, h.LocoCs, h.CoachCs);
         (u.distanceTxt_cs, u.stopTxt_cs, u.startEndStnNameTxt_cs, u.viaStnNameTxt_cs) = (h.DistanceCs, h.StopsCs, h.RouteCs, h.ViaCs);
         (u.totalXPTxt_cs, u.fillXpBar_cs, u.rewardTxt_cs, u.rewardButton_cs) = (h.TotalXpCs, h.XpBarCs, h.RewardCs, h.DoubleRewardCs);
+        (u.runTimeTxt_cr, u.runDelayTxt_cr, u.onTimeCaptionTxt_cr, u.rulesCaptionTxt_cr) = (h.RunTime, h.RunDelay, h.OnTimeCaption, h.RulesCaption);
+        (u.rewardNoteTxt_cs, u.nextButton_cs, u.homeButton_cs) = (h.RewardNoteCs, h.CustomNext, h.CustomHome);
+        u.xpGain_cr = LevelBar(h.CareerCompletePanel, h.XpBar, h.XpLevel, h.XpToNext);
+        u.xpGain_cs = LevelBar(h.CustomCompletePanel, h.XpBarCs, h.XpLevelCs, h.XpToNextCs);
+        (u.overLimitWarning, u.overLimitTxt, u.hudScale) = (h.OverLimit, h.OverLimitText, h.Scale);
+        (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
+    }
+
+    static XpGain LevelBar(Mainline.Engine.SceneObject panel, Mainline.Engine.Ui.Image bar, Mainline.Engine.Ui.Label level, Mainline.Engine.Ui.Label toNext)
+    {
+        var g = panel.AddComponent<XpGain>();
+        (g.Bar, g.Level, g.ToNext) = (bar, level, toNext);
+        return g;
     }
 
     /// <summary>Connects every control of the HUD to the run's operation it works.</summary>
@@ -73,6 +86,8 @@ public static class HudWiring
         h.TextureQuality.Clicked += ui.QualityMasterTextureLimit;
         h.PauseHudAlpha.Clicked += ui.AlphCanvasButton;
         h.PauseCameraPanel.Clicked += ui.CameraButtonPanelOnOff;
+        h.PauseCompactHud.Clicked += ui.CompactHudOnOff;
+        h.PauseGuide.Clicked += ui.GuideAgain;
     }
 
     static void EndPanels(RunHud h, RLY_GameUIController ui)

@@ -13,6 +13,9 @@ public sealed class RunHud
 {
     public Canvas Canvas;
     public SceneObject MainCanvas;
+    /// <summary>The HUD's parts that keep to the corners and edges, sized together (normal or compact).</summary>
+    public List<UiRect> ScaledParts = new();
+    public HudScale Scale;
 
     // driving panel
     public SceneObject GamePlayPanel;
@@ -28,10 +31,21 @@ public sealed class RunHud
     public Button Pantograph, EngineStart;
     public Image PantographImage, EngineStartImage;
     public SceneObject PantoHand, EngineStartHand;
+    public Label PantographCaption, EngineStartCaption;
+    /// <summary>The hint that points at a control (the step to take first, the guided first run's steps).</summary>
+    public Callout StepHint;
+    /// <summary>The guided first run's hint.</summary>
+    public Callout GuideHint;
+
+    /// <summary>The warning shown while the train runs over the limit in force.</summary>
+    public SceneObject OverLimit;
+    public Label OverLimitText;
 
     // journey read-outs
     public Label NextStopName, NextStopDistance, NextStopUnit, TotalDistance, TotalUnit, Xp, BonusXp, Clock;
     public Label CurrentLimit, CurrentLimitUnit, NextLimit, NextLimitDistance, NextLimitUnit;
+    /// <summary>Quick play's note that it earns nothing.</summary>
+    public Label PracticeNote;
     public Tween NextLimitPulse;
 
     // dwell, messages, signals
@@ -82,20 +96,28 @@ public sealed class RunHud
     public List<Tween> PauseAnims = new(), FailedAnims = new(), CareerAnims = new(), CustomAnims = new();
 
     // pause panel settings
-    public Button Vibration, TextureQuality, PauseHudAlpha, PauseCameraPanel, FailedReverse;
+    public Button Vibration, TextureQuality, PauseHudAlpha, PauseCameraPanel, PauseCompactHud, PauseGuide, FailedReverse;
     public Image VibrationOn, VibrationOff;
-    public Label QualityText;
+    /// <summary>The texture detail: in words, and as the engine's texture limit ("TexLim 0").</summary>
+    public Label QualityCaption, QualityText;
 
     // the career completion panel's figures
     public Label TrainName, DepartStation, DepartTime, ArriveStation, ArriveTime, Distance, Stops, Delay, Route, Via;
     public Label BaseXp, OnTimeXp, RulesXp, TotalXp, Reward;
+    /// <summary>The run's own time against the allowed time, and how early or late it came in.</summary>
+    public Label RunTime, RunDelay;
+    /// <summary>The captions of the on-time and speed-limit lines (they say why a line paid nothing).</summary>
+    public Label OnTimeCaption, RulesCaption;
+    /// <summary>The driver's progress to the next level, filled with the XP just earned.</summary>
     public Image XpBar;
+    public Label XpLevel, XpToNext;
     public Button DoubleReward;
     public Permaway.Track.RLY_GradeEffects CareerFlash;
 
     // the custom completion panel's figures
-    public Label SourceCs, DestinationCs, LocoCs, CoachCs, DistanceCs, StopsCs, RouteCs, ViaCs, TotalXpCs, RewardCs;
+    public Label SourceCs, DestinationCs, LocoCs, CoachCs, DistanceCs, StopsCs, RouteCs, ViaCs, TotalXpCs, RewardCs, RewardNoteCs;
     public Image XpBarCs;
+    public Label XpLevelCs, XpToNextCs;
     public Button DoubleRewardCs;
 
     // faces

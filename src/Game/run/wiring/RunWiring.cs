@@ -166,7 +166,10 @@ public static class RunWiring
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;
+        u.distanceController = p.Distance;
         HudWiring.Controller(u, h);
+        u.guide = h.MainCanvas.AddComponent<FirstRunGuide>();
+        (u.guide.Hud, u.guide.Controller, u.guide.Distance, u.guide.Speed, u.guide.Hint) = (h, u, p.Distance, p.Speed, h.GuideHint);
         return u;
     }
 

@@ -10,7 +10,13 @@ namespace Mainline.Game.Assets.Sounds.Train;
 /// </summary>
 public static class TrainSounds
 {
-    static Lazy<AudioClip> L(string name, Func<Wave> make) => new(() => make().Normalize(0.9f).ToClip(name));
+    static Lazy<AudioClip> L(string name, Func<Wave> make, float peak = 0.9f) => new(() => make().Normalize(peak).ToClip(name));
+
+    /// <summary>
+    /// The diesels' running and start sounds are dense (little between their peaks): at the others' peak they
+    /// would sound twice as loud as an electric and bury the horn, so they peak lower and sound as loud as the rest.
+    /// </summary>
+    const float DieselPeak = 0.5f;
 
     static readonly Lazy<AudioClip>[] horns =
     {
@@ -21,11 +27,11 @@ public static class TrainSounds
     };
 
     static readonly Lazy<AudioClip>[] electric = Enumerable.Range(0, 5).Select(b => L($"electric running {b}", () => EngineSynth.ElectricRunning(b))).ToArray();
-    static readonly Lazy<AudioClip>[] diesel = Enumerable.Range(0, 5).Select(b => L($"diesel running {b}", () => EngineSynth.DieselRunning(b))).ToArray();
+    static readonly Lazy<AudioClip>[] diesel = Enumerable.Range(0, 5).Select(b => L($"diesel running {b}", () => EngineSynth.DieselRunning(b), DieselPeak)).ToArray();
 
     static readonly Lazy<AudioClip> electricIdle = L("electric idle", EngineSynth.ElectricIdle);
     static readonly Lazy<AudioClip> dieselIdle = L("diesel idle", EngineSynth.DieselIdle);
-    static readonly Lazy<AudioClip> dieselStart = L("wdg4 start", EngineSynth.DieselStart);
+    static readonly Lazy<AudioClip> dieselStart = L("wdg4 start", EngineSynth.DieselStart, DieselPeak);
     static readonly Lazy<AudioClip> electricStart = L("wap4 start", EngineSynth.ElectricStart);
     static readonly Lazy<AudioClip> brake = L("brake scratch", EffectSynth.BrakeScratch);
     static readonly Lazy<AudioClip> pantoUp = L("pantograph up", () => EffectSynth.Pantograph(raising: true));
