@@ -33,12 +33,8 @@ public static partial class HudBuilder
     /// </summary>
     static void Signals(RunHud h)
     {
-        var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
-        box.GetComponent<UiGroup>().BlocksRaycasts = false;
-        box.Place(Spot.TopLeft(24, -262, 284, 322));
-        h.ScaledParts.Add(box);
+        var box = IndicatorBox(h, "Signal Indicator", 0.86f, Spot.TopLeft(24, -262, 284, 322), "Signal Title", "SIGNALS");
         h.SignalIndicator = box.Owner;
-        PanelBuilder.Caption(box, "Signal Title", "SIGNALS").Place(Spot.TopLeft(18, -12, 260, 30));
         var notes = box.Owner.AddComponent<SignalNotes>();
         float y = -50;
         (SceneObject, Label) Row(string caption, params (string name, Color colour, string note)[] lamps)
@@ -64,6 +60,17 @@ public static partial class HudBuilder
         (h.HomeYellow, h.HomeGreen) = (Find(box, "Home Yellow"), Find(box, "Home Green"));
         (h.DistantDoubleYellow, _) = Row("DISTANT", ("Distant Double Yellow", Theme.SignalAmber, DistantNote), ("Distant Green", Theme.SignalGreen, null));
         h.DistantGreen = Find(box, "Distant Green");
+    }
+
+    /// <summary>An indicator's panel on the HUD, with its caption; the pointer passes through it, and it shrinks with the HUD.</summary>
+    static UiRect IndicatorBox(RunHud h, string name, float alpha, Spot at, string captionName, string caption)
+    {
+        var box = PanelBuilder.Panel(h.Canvas, name, Theme.NavyDeep.WithAlpha(alpha), Theme.Radius);
+        box.GetComponent<UiGroup>().BlocksRaycasts = false;
+        box.Place(at);
+        h.ScaledParts.Add(box);
+        PanelBuilder.Caption(box, captionName, caption).Place(Spot.TopLeft(18, -12, at.Width - 36, 30));
+        return box;
     }
 
     static SceneObject Find(UiRect box, string lamp) => box.Owner.SelfAndDescendants().First(o => o.Name == lamp);
@@ -99,12 +106,8 @@ public static partial class HudBuilder
     /// <summary>The automatic-signal indicator: four lamps (yellow, yellow, green, red) and its message, under the signals.</summary>
     static void AutomaticSignal(RunHud h)
     {
-        var box = PanelBuilder.Panel(h.Canvas, "Auto Signal", Theme.NavyDeep.WithAlpha(0.9f), Theme.Radius);
-        box.GetComponent<UiGroup>().BlocksRaycasts = false;
-        box.Place(Spot.TopLeft(24, -630, 600, 112));
-        h.ScaledParts.Add(box);
+        var box = IndicatorBox(h, "Auto Signal", 0.9f, Spot.TopLeft(24, -630, 600, 112), "Caption", "AUTOMATIC SIGNAL");
         h.AutoSignal = box.Owner;
-        PanelBuilder.Caption(box, "Caption", "AUTOMATIC SIGNAL").Place(Spot.TopLeft(18, -10, 400, 28));
         (h.AutoYellowOn, h.AutoYellowOff) = (HudSprites.Lamp("yellow on", Theme.Yellow), HudSprites.Lamp("yellow off", Theme.Yellow.WithAlpha(0.18f)));
         (h.AutoGreenOn, h.AutoGreenOff) = (HudSprites.Lamp("green on", Theme.SignalGreen), HudSprites.Lamp("green off", Theme.SignalGreen.WithAlpha(0.18f)));
         (h.AutoRedOn, h.AutoRedOff) = (HudSprites.Lamp("red on", Theme.SignalRed), HudSprites.Lamp("red off", Theme.SignalRed.WithAlpha(0.18f)));

@@ -20,6 +20,16 @@ public class RLY_RedSignalPoint : Behaviour
     /// <summary>A HUD image found by its object's tag (also while hidden).</summary>
     public static Image HudImage(Scene scene, string tag) => scene.FindWithTag(tag, true)?.GetComponent<Image>();
 
+    /// <summary>Finds the crossing panel's images and the turn hints that are not set yet.</summary>
+    public static void FindPanel(Scene scene, ref Image signal, ref Image red, ref Image green, ref Image left, ref Image right)
+    {
+        signal ??= HudImage(scene, Tags.signal);
+        red ??= HudImage(scene, Tags.redlight);
+        green ??= HudImage(scene, Tags.greenlight);
+        left ??= HudImage(scene, Tags.leftturn_image);
+        right ??= HudImage(scene, Tags.rightturn_image);
+    }
+
     protected override void OnTriggerEntered(Collider other)
     {
         if (!other.CompareTag(Tags.player_engine)) return;

@@ -22,6 +22,20 @@ public static class AiTrains
         if (piece?.brakes != null) piece.brakes.maxForce = 0f;
     }
 
+    /// <summary>
+    /// Watches a train on its way out: true once <paramref name="measured"/> (a part of <paramref name="train"/>) is
+    /// more than <paramref name="beyond"/> from the player's engine, and the watch ends then (or when the train is gone).
+    /// </summary>
+    public static bool OutOfReach(Scene scene, ref bool watching, SceneObject train, SceneObject measured, ref SceneObject player, float beyond)
+    {
+        if (!watching) return false;
+        if (!train.Alive()) { watching = false; return false; }
+        player ??= scene.FindWithTag(Mainline.Game.State.Tags.player_engine);
+        if (Distance(measured, player) <= beyond) return false;
+        watching = false;
+        return true;
+    }
+
     /// <summary>The straight-line distance between two objects' world positions (infinite when either is gone).</summary>
     public static float Distance(SceneObject a, SceneObject b)
         => a.Alive() && b.Alive() ? Vector3.Distance(a.Transform.Position, b.Transform.Position) : float.PositiveInfinity;

@@ -20,7 +20,7 @@ public class RLY_AIRedSignalCrossFail : Behaviour
 
     protected override void OnTriggerEntered(Collider other)
     {
-        if (!(other.CompareTag(Tags.player_engine) || other.CompareTag(Tags.player_last_coach))) return;
+        if (!RunRules.IsPlayerEnd(other)) return;
         if (!RLY_AITrainContainer.aiSignalRedFail || RLY_LevelFailNewScript.levelFailedBool || RLY_JourneyLevelComplete.jrnyLvlCmplt) return;
         var own = GetComponent<Collider>();
         if (own != null) own.Enabled = false;
@@ -28,7 +28,6 @@ public class RLY_AIRedSignalCrossFail : Behaviour
         RLY_AITrainContainer.aiSignalRedFail = false;
         RunRules.HoldAllUnderRoot(other.Owner);
         Runtime.Clock.TimeScale = 0f;
-        if (gameUi?.failReasonTxt != null) gameUi.failReasonTxt.Text = Reason;
-        gameUi?.FailedPanelActive();
+        RunRules.ShowFailure(gameUi, Reason);
     }
 }

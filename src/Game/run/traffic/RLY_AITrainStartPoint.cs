@@ -35,11 +35,7 @@ public class RLY_AITrainStartPoint : Behaviour
     {
         var r = GetComponent<MeshRenderer>();
         if (r != null) r.Enabled = false;
-        _Signal ??= RLY_RedSignalPoint.HudImage(Scene, Tags.signal);
-        _redLight ??= RLY_RedSignalPoint.HudImage(Scene, Tags.redlight);
-        _greenLight ??= RLY_RedSignalPoint.HudImage(Scene, Tags.greenlight);
-        _leftTurn ??= RLY_RedSignalPoint.HudImage(Scene, Tags.leftturn_image);
-        _rightTurn ??= RLY_RedSignalPoint.HudImage(Scene, Tags.rightturn_image);
+        RLY_RedSignalPoint.FindPanel(Scene, ref _Signal, ref _redLight, ref _greenLight, ref _leftTurn, ref _rightTurn);
         _RedSignalFine = true;
         signalFine = 0;
         if (_leftTurn != null) _leftTurnPos = _leftTurn.Transform.LocalPosition;

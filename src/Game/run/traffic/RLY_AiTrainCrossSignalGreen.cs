@@ -38,11 +38,7 @@ public class RLY_AiTrainCrossSignalGreen : Behaviour
 
     protected override void OnFrame()
     {
-        if (!destroyOn) return;
-        if (!aiTrain.Alive()) { destroyOn = false; return; }
-        playerTrain ??= Scene.FindWithTag(Tags.player_engine);
-        if (AiTrains.Distance(aiEngine, playerTrain) <= RemoveBeyond) return;
-        destroyOn = false;
-        Scene.Destroy(aiTrain.Transform.Parent?.Owner ?? aiTrain);
+        if (AiTrains.OutOfReach(Scene, ref destroyOn, aiTrain, aiEngine, ref playerTrain, RemoveBeyond))
+            Scene.Destroy(aiTrain.Transform.Parent?.Owner ?? aiTrain);
     }
 }

@@ -23,7 +23,7 @@ public class RLY_LevelFailAiTrain : Behaviour
 
     void Hit(Collider other)
     {
-        if (other == null || !(other.CompareTag(Tags.player_engine) || other.CompareTag(Tags.player_last_coach))) return;
+        if (!RunRules.IsPlayerEnd(other)) return;
         if (RLY_LevelFailNewScript.levelFailedBool || RLY_JourneyLevelComplete.jrnyLvlCmplt) return;
         RLY_LevelFailNewScript.levelFailedBool = true;
         if (other.AttachedBody != null) other.AttachedBody.IsKinematic = true;
@@ -32,7 +32,6 @@ public class RLY_LevelFailAiTrain : Behaviour
         RunRules.HoldAllUnderRoot(other.Owner);
         RunRules.HoldAllUnderRoot(Owner);
         gameUi ??= RLY_GameUIController.instance;
-        if (gameUi?.failReasonTxt != null) gameUi.failReasonTxt.Text = Reason;
-        gameUi?.FailedPanelActive();
+        RunRules.ShowFailure(gameUi, Reason);
     }
 }
