@@ -6,14 +6,17 @@ namespace Mainline.Bench;
 /// Frame times of career runs in the window with the autopilot driving: one case, or with <c>--suite</c> the whole
 /// set (journeys 1 and 67, cab and an outside view, day and night, leaving a station through its town, braking
 /// into a station, over a level crossing), printed as one table with the median, the 95th percentile and the
-/// frame time at the worst kilometre. Needs a display:
+/// frame time at the worst kilometre. The frames with other trains or road vehicles about are measured on their
+/// own too; <c>--no-traffic</c> runs the line without them (no AI scenario comes to life, no crossing brings its
+/// train, no road vehicle comes out) and <c>--traffic-gone</c> ends a case a little after the first train met has
+/// gone. Needs a display:
 /// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Mainline.Bench -- run-window --suite</c>.
 /// </summary>
 public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N] [--night] [--place town|station|crossing] [--shot FILE], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH]";
+        + "[JOURNEY] [FRAMES] [--view N] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
@@ -38,7 +41,9 @@ public sealed class RunWindowMeasure : IMeasure
             string shot = Option("--shot") is { } one ? Path.GetFullPath(one)
                 : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
             // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
-            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot)) : InChild(c, frames, shot);
+            bool noTraffic = args.Contains("--no-traffic");
+            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone")), args.Contains("--row"))
+                : InChild(c, frames, shot, noTraffic);
             rows.Add(row);
             if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
         }
@@ -53,10 +58,16 @@ public sealed class RunWindowMeasure : IMeasure
         Console.WriteLine($"load after: {Load()}");
     }
 
-    static (string Row, double Median, double P95) Measured(RunWindowResult r) => (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
+    static (string Row, double Median, double P95) Measured(RunWindowResult r, bool quiet)
+    {
+        if (!quiet && r.Busy.Count > 0)
+            Console.WriteLine($"with other trains or road vehicles about: {r.Busy.Count} frames, median {RunWindowResult.Percentile(r.Busy, 0.5):0.00} ms, " +
+                              $"95th percentile {RunWindowResult.Percentile(r.Busy, 0.95):0.00} ms");
+        return (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
+    }
 
     /// <summary>Runs one case in a new process of this benchmark and reads back its row.</summary>
-    static (string Row, double Median, double P95) InChild(RunWindowCase c, int frames, string shot)
+    static (string Row, double Median, double P95) InChild(RunWindowCase c, int frames, string shot, bool noTraffic)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
@@ -64,6 +75,7 @@ public sealed class RunWindowMeasure : IMeasure
                      "--frames", frames.ToString(), "--row" })
             start.ArgumentList.Add(a);
         if (c.Night) start.ArgumentList.Add("--night");
+        if (noTraffic) start.ArgumentList.Add("--no-traffic");
         if (shot != null) { start.ArgumentList.Add("--shot"); start.ArgumentList.Add(shot); }
         using var child = System.Diagnostics.Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };

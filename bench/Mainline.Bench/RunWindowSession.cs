@@ -13,6 +13,9 @@ public sealed class RunWindowResult
     public RunWindowCase Case;
     public string Problem;
     public readonly List<double> Times = new(), Work = new(), Ui = new(), Tick = new(), Scene = new(), Metres = new();
+
+    /// <summary>The frame times of the frames with another train or a road vehicle about.</summary>
+    public readonly List<double> Busy = new();
     public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
     public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
 
@@ -43,8 +46,14 @@ static class RunWindowSession
     /// <summary>Frames drawn after the headless drive before measuring, while the scenery in view is uploaded.</summary>
     const int Settle = 45;
 
-    public static RunWindowResult Run(RunWindowCase c, int frames, string shot)
+    /// <summary>
+    /// Measures <paramref name="frames"/> frames from the case's place; <paramref name="noTraffic"/> runs the line without
+    /// other trains and road vehicles, <paramref name="untilGone"/> ends a little after the first train met has gone.
+    /// </summary>
+    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false)
     {
+        var traffic = new RunWindowTraffic();
+        long goneAt = -1;
         var r = new RunWindowResult { Case = c };
         var clock = Stopwatch.StartNew();
         double last = 0, metres = 0;
@@ -60,7 +69,7 @@ static class RunWindowSession
             Scene = SceneIndex.Run,
             Width = c.Width, Height = c.Height, Vsync = false, Uncapped = true, Sound = false,
             Frames = 200_000, FixedFrameTime = 1.0 / 30, ScreenshotPath = shot,
-            IsLastFrame = host => r.Problem != null || (measureFrom >= 0 && host.Frame >= measureFrom + frames),
+            IsLastFrame = host => r.Problem != null || (measureFrom >= 0 && host.Frame >= measureFrom + frames) || (untilGone && goneAt >= 0 && host.Frame > goneAt + 300),
             Prepare = rt =>
             {
                 RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(c.Journey));
@@ -71,6 +80,7 @@ static class RunWindowSession
             {
                 double now = clock.Elapsed.TotalSeconds;
                 var rt = host.Runtime;
+                if (!started && noTraffic) RunWindowTraffic.Remove(rt.ActiveScene);
                 if (!started && rt.Ui.CanClick("Autopilot", out _))
                 {
                     started = true;
@@ -88,6 +98,9 @@ static class RunWindowSession
                     lastPos = engine;
                     r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000); r.Tick.Add(host.LastTickSeconds * 1000); r.Scene.Add(host.LastSceneSeconds * 1000);
                     r.Metres.Add(metres);
+                    bool about = traffic.About(rt.ActiveScene);
+                    if (about) r.Busy.Add(r.Times[^1]);
+                    if (r.Busy.Count > 0 && !about && goneAt < 0) goneAt = host.Frame;
                     var s = host.Stats;
                     r.Triangles.Add(s.Triangles); r.Calls.Add(s.DrawCalls); r.Instances.Add(s.Instances); r.UiTriangles.Add(host.UiTriangles);
                     proc.Refresh();
@@ -146,6 +159,7 @@ static class RunWindowMemory
             AfterFrame = host =>
             {
                 var rt = host.Runtime;
+                if (!started && noTraffic) RunWindowTraffic.Remove(rt.ActiveScene);
                 if (!started && rt.Ui.CanClick("Autopilot", out _)) { started = true; rt.Ui.Click("Autopilot"); }
                 if (!started) return;
                 for (int i = 0; i < 24; i++) rt.Tick(HeadlessRun.FrameSeconds);

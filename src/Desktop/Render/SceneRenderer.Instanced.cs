@@ -18,8 +18,16 @@ sealed unsafe partial class SceneRenderer
     /// <summary>Draws of one version: one per octant the instances are seen from, or a single one with every triangle.</summary>
     const int Buckets = 9, Whole = 8;
 
+    long frameNumber;
+    readonly List<MeshInstances> forgotten = new();
+
+    /// <summary>Frames after which the cache of a set no longer drawn (its patch gone) is let go.</summary>
+    const int ForgetAfter = 300;
+
     void DrawInstanced(Scene scene, in Frustum frustum)
     {
+        frameNumber++;
+        if (frameNumber % 60 == 0) ForgetGoneSets();
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
@@ -90,8 +98,18 @@ sealed unsafe partial class SceneRenderer
         return n;
     }
 
+    /// <summary>Lets go of the caches of sets that have not been asked for in a while: scenery patches come and go along the line.</summary>
+    void ForgetGoneSets()
+    {
+        forgotten.Clear();
+        foreach (var (set, cache) in instanceCaches)
+            if (frameNumber - cache.LastFrame > ForgetAfter) forgotten.Add(set);
+        foreach (var set in forgotten) instanceCaches.Remove(set);
+    }
+
     sealed class InstanceCache
     {
+        public long LastFrame;
         public int Version = -1, TransformVersion = -1, MeshVersion = -1, Count = -1;
         public Matrix4x4[] World = Array.Empty<Matrix4x4>();
         public Matrix4x4[] Transposed = Array.Empty<Matrix4x4>();
@@ -107,6 +125,7 @@ sealed unsafe partial class SceneRenderer
     InstanceCache Cache(MeshInstances set)
     {
         if (!instanceCaches.TryGetValue(set, out var c)) instanceCaches[set] = c = new InstanceCache();
+        c.LastFrame = frameNumber;
         var mesh = set.Mesh!;
         if (c.Version == set.Version && c.TransformVersion == set.Transform.Version && c.MeshVersion == mesh.Version && c.Count == set.Instances.Count)
             return c;
