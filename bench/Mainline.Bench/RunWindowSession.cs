@@ -159,7 +159,6 @@ static class RunWindowMemory
             AfterFrame = host =>
             {
                 var rt = host.Runtime;
-                if (!started && noTraffic) RunWindowTraffic.Remove(rt.ActiveScene);
                 if (!started && rt.Ui.CanClick("Autopilot", out _)) { started = true; rt.Ui.Click("Autopilot"); }
                 if (!started) return;
                 for (int i = 0; i < 24; i++) rt.Tick(HeadlessRun.FrameSeconds);
