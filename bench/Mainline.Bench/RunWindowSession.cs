@@ -170,12 +170,12 @@ static class RunWindowMemory
                 if (metres < nextNote && !over) return;
                 nextNote += 5000;
                 proc.Refresh();
-                rows.Add((metres / 1000, rt.Clock.Time, proc.WorkingSet64 / 1048576.0, GC.GetTotalMemory(false) / 1048576.0, host.Stats.MeshesUploaded));
+                rows.Add((metres / 1000, rt.Clock.Time, proc.WorkingSet64 / 1048576.0, GC.GetTotalMemory(true) / 1048576.0, host.Stats.MeshesUploaded));
             },
         });
         try { Directory.Delete(data, true); } catch (IOException) { }
         Console.WriteLine($"journey {journey} in the window at {width}x{height}: the process's memory as the train goes (km of track driven in the world)");
-        Console.WriteLine("| km | game time | resident MB | managed MB | meshes uploaded |");
+        Console.WriteLine("| km | game time | resident MB | managed MB (live, after a collection) | meshes uploaded |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var r in rows) Console.WriteLine($"| {r.Km:0} | {TimeSpan.FromSeconds(r.GameS):h\\:mm\\:ss} | {r.Mb:0} | {r.Managed:0} | {r.Uploaded} |");
         if (rows.Count > 0) Console.WriteLine($"peak {rows.Max(r => r.Mb):0} MB; from the first 10 km to the end {rows.Last().Mb - rows.First(r => r.Km >= 10 || r == rows.Last()).Mb:+0;-0} MB");
