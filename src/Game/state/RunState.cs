@@ -52,6 +52,14 @@ public sealed class RunState
     public float JourneyEarningXP;
     public float LevelTimerEarningXP;
 
+    // ---- cameras ----
+
+    /// <summary>True while the camera switcher's orbit camera is on.</summary>
+    public bool CameraOrbitOn;
+
+    /// <summary>The subscribers that hear a drag across the scene (the orbit rig); a new run starts with none.</summary>
+    public Action<float, float> MouseMoved { get; set; }
+
     // ---- the driving controller's mission flags ----
 
     public bool ReverseButtonPressed, ForwardButtonPressed, MissionDone, MissionFail, RemoveDecouplingButton, StopRevForw,

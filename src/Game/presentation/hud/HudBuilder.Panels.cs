@@ -44,6 +44,7 @@ public static partial class HudBuilder
         Failed(h);
         CareerComplete(h);
         CustomComplete(h);
+        StatuePopup(h);
         Loading(h);
     }
 

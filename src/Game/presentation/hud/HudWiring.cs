@@ -69,11 +69,9 @@ public static class HudWiring
         h.Camera.Clicked += ui.NextCameraView;
         h.HudAlpha.Clicked += ui.AlphCanvasButton;
         h.CameraViews.Clicked += ui.CameraButtonPanelOnOff;
-        for (int i = 0; i < h.ViewButtons.Count; i++)
-        {
-            int view = i;
-            h.ViewButtons[i].Clicked += () => ui.CameraView(view);
-        }
+        foreach (var (view, button) in h.ViewButtonByNumber) button.Clicked += () => ui.CameraView(view);
+        h.StatueYes.Clicked += ui.ShowCinmetic;
+        h.StatueNo.Clicked += ui.Nocinmetic;
     }
 
     static void Pause(RunHud h, RLY_GameUIController ui)

@@ -26,6 +26,9 @@ public sealed class RunLine
     /// <summary>The counting wheel's radius the line was laid out for.</summary>
     public float WheelRadius = 1f;
 
+    /// <summary>The tunnels', bridges' and statue's triggers of the run cameras (null on a line without them).</summary>
+    public Mainline.Game.World.BuiltCameraSites Cameras;
+
     public RunSite Site(string station, bool reverse)
         => Sites.FirstOrDefault(s => s.Station == station && s.Reverse == reverse);
 }

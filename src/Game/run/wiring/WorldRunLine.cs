@@ -30,6 +30,7 @@ public static class WorldRunLine
             var plan = built.Description.Side(start.Site, start.Direction);
             line.StartAt[start.Field] = (float)plan.AlongAtU(StationLayout.StartU * plan.Ahead);
         }
+        line.Cameras = CameraSites.Lay(built);
         var j = built.Junction;
         if (j != null)
             (line.go_HWH_SADH_F, line.HWHTrack_F, line.SADHTrack_F, line.from_HWH_SADH_B, line.HWHTrack_B, line.SADHTrack_B) =
