@@ -117,15 +117,15 @@ public static class CameraViews
     /// </summary>
     public static CameraPose CabPose(int engine) => engine switch
     {
-        1 => new(-0.72f, 3.45f, 3.55f, 0f, 2.52f),           // WDP-4: behind the short nose
-        2 => new(-0.62f, 2.9f, 7.25f, 7.76f, 3.81f),         // WAP-4: box cab
+        1 => new(-0.72f, 3.55f, 3.3f, 0f, 2.52f),            // WDP-4: behind the short nose
+        2 => new(-0.62f, 2.95f, 7.1f, 7.76f, 3.81f),          // WAP-4: box cab
         3 or 4 => new(-0.62f, 2.95f, 5.25f, 7.42f, 0f),      // WAP-5: behind the streamlined nose
-        5 or 6 or 10 => new(-0.62f, 2.95f, 9.05f, 7.42f, 0f), // WAP-7, WAG-9H: three-phase cab
-        7 => new(0.72f, 3.5f, 3.3f, 6.73f, -13f),            // WDM-3A: behind the short hood
-        8 => new(-0.62f, 2.9f, 7.45f, 10f, 0f),              // WAG-5: box cab
-        9 => new(-0.62f, 2.9f, 9.05f, 7.42f, 0f),            // WAG-7: box cab
+        5 or 6 or 10 => new(-0.62f, 3.0f, 8.9f, 7.42f, 0f), // WAP-7, WAG-9H: three-phase cab
+        7 => new(0.72f, 3.5f, 3.05f, 6.73f, -13f),           // WDM-3A: behind the short hood
+        8 => new(-0.62f, 2.95f, 7.3f, 10f, 0f),              // WAG-5: box cab
+        9 => new(-0.62f, 2.95f, 8.9f, 7.42f, 0f),            // WAG-7: box cab
         11 => new(0.1f, 2.95f, 9.4f, 7.42f, 0f),             // train set: the middle of the wide cab
-        _ => new(-0.62f, 2.95f, 9.05f, 7.42f, 0f),
+        _ => new(-0.62f, 3.0f, 8.9f, 7.42f, 0f),
     };
 
     /// <summary>The interior type of a coach type: 3 for 3, 7, 11 and 14, 2 for 2, 9 and 10, 1 for 1; 0 (no interior view) for the rest.</summary>

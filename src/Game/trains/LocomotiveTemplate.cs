@@ -45,6 +45,7 @@ public static class LocomotiveTemplate
         hub.AddComponent<RLY_WheelSpin>().wheelRadius = 1f;
 
         VehicleParts.Meshes(root, model, mats);
+        Inside(root, ModelCache.CabInterior(number), mats);
         HeadlightOn(root, model, mats, number);
 
         var idle = store.Create("Engine sound", root.Transform);
@@ -68,6 +69,14 @@ public static class LocomotiveTemplate
             for (int i = 0; i < mounts.Length; i++) Pantograph(root, mounts[i], front: i == 0, mats);
         }
         return root;
+    }
+
+    /// <summary>The inside of the leading cab: hidden until the cab view looks out from it.</summary>
+    static void Inside(SceneObject root, Mesh cab, TrainMaterials mats)
+    {
+        var r = VehicleParts.Renderer(root, Tags.cab_interior, cab, mats.Body);
+        r.CastsShadows = false;
+        r.Owner.SetActive(false);
     }
 
     /// <summary>The coupler to the first coach: length along the vehicle locked at the rear buffers, everything else free.</summary>
