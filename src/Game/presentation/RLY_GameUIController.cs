@@ -108,6 +108,7 @@ public partial class RLY_GameUIController : Behaviour
         ShowOverLimit();
         CompactHudKey();
         CameraKeys();
+        ShowBoardXp();
         if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
         Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
     }

@@ -47,10 +47,14 @@ public sealed class RunState
     /// <summary>True while the train is in a crossing's approach zone.</summary>
     public bool RoadEntryPoint;
 
-    // ---- earned XP ----
+    // ---- earned XP and the speed boards ----
 
     public float JourneyEarningXP;
     public float LevelTimerEarningXP;
+    /// <summary>The limit in force before the last speed board, and the limit the boards hold now (km/h).</summary>
+    public int PreviousSpeedLimit, CurrentSpeedLimit;
+    /// <summary>Speed boards passed this run, and how many of them paid their XP.</summary>
+    public int BoardsPassed, BoardsPaid;
 
     // ---- cameras ----
 

@@ -28,6 +28,8 @@ public static class CameraSites
     public const double TakeOverBefore = 60, HandBackAfter = 30;
     public const double StatueTriggerBefore = 600;
     public const float StatueHeight = 150f;
+    /// <summary>The bridge's drumming at its source.</summary>
+    public const float BridgeVolume = 0.9f;
 
     public static BuiltCameraSites Lay(BuiltLine built)
     {
@@ -52,7 +54,7 @@ public static class CameraSites
             {
                 var o = Across(scene, root, $"Bridge {b.River} {(forward ? "fwd" : "bwd")}", line, b.PathName, dir, forward ? b.FromS - 5 : b.ToS + 5);
                 var s = o.AddComponent<AudioSource>();
-                (s.Clip, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Volume) = (TrainSounds.BridgeRumble, 1f, 40f, 700f, 0.9f);
+                (s.Clip, s.SpatialBlend, s.MinDistance, s.MaxDistance, s.Volume) = (TrainSounds.BridgeRumble, 1f, 40f, 700f, BridgeVolume);
                 bridges.Add(o);
             }
         }

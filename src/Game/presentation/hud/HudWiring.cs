@@ -28,6 +28,7 @@ public static class HudWiring
         u.xpGain_cr = LevelBar(h.CareerCompletePanel, h.XpBar, h.XpLevel, h.XpToNext);
         u.xpGain_cs = LevelBar(h.CustomCompletePanel, h.XpBarCs, h.XpLevelCs, h.XpToNextCs);
         (u.overLimitWarning, u.overLimitTxt, u.hudScale) = (h.OverLimit, h.OverLimitText, h.Scale);
+        (u.boardLimitTxt, u.boardXpTxt) = (h.BoardLimit, h.BoardXp);
         (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;

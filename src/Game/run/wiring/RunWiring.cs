@@ -70,6 +70,7 @@ public static class RunWiring
         p.Sound.hornButtonImg = p.Hud.HornImage;
         (p.Sound.hornDullSprt, p.Sound.hornActiveSprt) = (p.Hud.HornDull, p.Hud.HornActive);
         foreach (var site in line.Sites) p.Stops.Add(Station(scene, site, p));
+        foreach (var board in line.SpeedBoards) board.AddComponent<RLY_SpeedLimitDefined>();
         TrackChange(scene, line, p);
         p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
