@@ -141,8 +141,8 @@ public static class CameraViews
     public static CameraPose InteriorPose(int interiorType) => interiorType switch
     {
         3 => new(0.36f, 2.95f, -0.9f, 9.14f, -37.9f),
-        2 => new(0.76f, 2.8f, -3.45f, 6.91f, -65.6f),
-        _ => new(-0.7f, 2.75f, 0.7f, 3.2f, 331.6f),
+        2 => new(0.76f, 2.95f, -3.45f, 6.91f, -65.6f),
+        _ => new(-0.7f, 2.95f, 0.7f, 3.2f, 331.6f),
     };
 
     /// <summary>How far a swipe may turn the view (degrees of yaw), or null where it is free: the cab and the interior only.</summary>
