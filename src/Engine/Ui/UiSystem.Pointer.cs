@@ -47,8 +47,15 @@ public sealed partial class UiSystem
     /// <summary>Pointers held down now that went down on the scene.</summary>
     public int WorldPointersDown => pointers.Values.Count(p => p.Down && p.OnWorld);
 
-    /// <summary>The frame is over: its world touches are forgotten.</summary>
-    internal void EndFrame() => worldTouches.Clear();
+    /// <summary>This frame's wheel notches turned over the scene rather than over the interface (away from you is positive).</summary>
+    public float WorldWheel { get; private set; }
+
+    /// <summary>The frame is over: its world touches and wheel are forgotten.</summary>
+    internal void EndFrame()
+    {
+        worldTouches.Clear();
+        WorldWheel = 0f;
+    }
 
     PointerState State(int id)
     {
@@ -60,6 +67,7 @@ public sealed partial class UiSystem
     {
         foreach (var p in pointers.Values) p.Reset();
         worldTouches.Clear();
+        WorldWheel = 0f;
         keyHolds.Clear();
         heldByName.Clear();
         openDropdown = null;
@@ -252,6 +260,7 @@ public sealed partial class UiSystem
             return;
         }
         if (HitTest(pixel) is { } hit) ScrollFor(hit.Rect.Owner)?.Wheel(notches);
+        else WorldWheel += notches;
     }
 
     /// <summary>Highlights the control under the mouse (pointer 0) while no button is held.</summary>
