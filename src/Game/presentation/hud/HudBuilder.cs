@@ -172,7 +172,8 @@ public static partial class HudBuilder
         var buttons = CameraPanel(h, "Camera Panel", CameraViews.RunViews, CameraViews.PanelOrder);
         (h.CameraPanel, h.ViewButtons, h.ViewButtonByNumber) = (buttons.Panel, buttons.InOrder.ToList(), buttons.ByView);
 
-        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.TopRight(-24, -130, 220, 32), TextAlign.Right, Theme.Muted, false);
+        // The frame rate at the top, under the autopilot's band (the limit card's title row carries the boards' limit).
+        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.Top(0, -88, 220, 32), TextAlign.Center, Theme.Muted, false);
         h.FrameRate.Owner.SetActive(false);
     }
 
