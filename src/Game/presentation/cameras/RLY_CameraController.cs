@@ -12,8 +12,11 @@ namespace Permaway.Track;
 public sealed class RLY_CameraController : Behaviour
 {
     public Transform target;
-    /// <summary>Share of the gathered drag that dies away each frame (0 … 1).</summary>
-    public float _lerpRate = 0.15f;
+    /// <summary>
+    /// Share of the gathered drag that dies away each frame (0 … 1): low, so that a drag across the screen turns the
+    /// rig a good way round (a 150-pixel drag about 60°) and it glides to rest within half a second.
+    /// </summary>
+    public float _lerpRate = 0.04f;
     /// <summary>The rig's pitch, yaw and roll (degrees) in the locomotive's space.</summary>
     public Vector3 _bounds;
     public float _xRotation, _yYRotation;

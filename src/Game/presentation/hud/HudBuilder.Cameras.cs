@@ -75,7 +75,10 @@ public static partial class HudBuilder
     /// <summary>The speed board's figure in the limit card's title row, and the XP a board pays beside the bonus.</summary>
     static void BoardFigures(RunHud h, UiRect limitCard, UiRect journeyCard)
     {
-        h.BoardLimit = Figure(limitCard, "Board Limit", "", Theme.Small, Spot.TopRight(-20, -14, 190, 34), TextAlign.Right, Theme.Muted, false);
+        // "BOARD" before the figure, so that the boards' limit never reads as the card's own.
+        Figure(limitCard, "Board Caption", "BOARD", Theme.Small, Spot.TopRight(-140, -14, 84, 34), TextAlign.Right, Theme.Muted, false);
+        h.BoardLimit = Figure(limitCard, "Board Limit", "", Theme.Small, Spot.TopRight(-20, -14, 116, 34), TextAlign.Right, Theme.Muted, false);
+        h.BoardLimit.ShrinkToFit = true;
         h.BoardLimit.Owner.Tag = Tags.speed_limit_value;
         h.BoardXp = Figure(journeyCard, "Board XP", "", Theme.Small, Spot.TopLeft(520, -174, 100, 32), TextAlign.Right, Theme.Xp);
         h.BoardXp.Owner.SetActive(false);
