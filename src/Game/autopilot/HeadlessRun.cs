@@ -16,6 +16,9 @@ public sealed record SimulationResult(
     /// <summary>The XP the speed boards paid (100 a board passed within the limit).</summary>
     public int BoardXp => BoardsPaid * SpeedLimitSchedule.BoardXp;
 
+    /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
+    public RunTally Met { get; init; } = new();
+
     /// <summary>Game seconds per wall-clock second of driving (the scene's build not counted).</summary>
     public double SpeedUp => WallSeconds > 0 ? Seconds / WallSeconds : 0;
 }
@@ -44,12 +47,14 @@ public static class HeadlessRun
         build.Stop();
         var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;
+        var junctions = new JunctionCounter(rt.ActiveScene);
         long steps0 = rt.ActiveScene.Physics.StepCount;
         double limit = rt.Clock.Time + maxGameSeconds;
         while (rt.Clock.Time < limit && !Ended(pilot))
         {
             pilot?.Tick();
             rt.Tick(FrameSeconds);
+            junctions.Look();
         }
         rt.Tick(FrameSeconds);
         bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
@@ -60,7 +65,8 @@ public static class HeadlessRun
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
             rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved,
-            RunState.Current.BoardsPassed, RunState.Current.BoardsPaid);
+            RunState.Current.BoardsPassed, RunState.Current.BoardsPaid)
+        { Met = RunTally.Read(rt, junctions.Met) };
     }
 
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }

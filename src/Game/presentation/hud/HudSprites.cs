@@ -29,6 +29,11 @@ public static class HudSprites
         .Polygon(Color.White, new(0.37f, 0.36f), new(0.31f, 0.6f), new(0.35f, 0.62f), new(0.41f, 0.42f))
         .Build();
 
+    /// <summary>Points: a line dividing in two.</summary>
+    public static readonly VectorSprite Points = new SpriteBuilder("points")
+        .Polyline(0.1f, false, Color.White, new(0.5f, 0.95f), new(0.5f, 0.5f), new(0.2f, 0.05f))
+        .Polyline(0.1f, false, Color.White, new(0.5f, 0.5f), new(0.8f, 0.05f)).Build();
+
     /// <summary>A lamp of the signal indicator: a lit disc with a soft halo.</summary>
     public static VectorSprite Lamp(string name, Color c) => new SpriteBuilder(name)
         .Circle(0.5f, 0.5f, 0.5f, c.WithAlpha(0.3f)).Circle(0.5f, 0.5f, 0.36f, c).Circle(0.42f, 0.4f, 0.1f, new Color(1, 1, 1, 0.55f)).Build();
