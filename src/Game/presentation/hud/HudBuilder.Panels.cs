@@ -114,8 +114,7 @@ public static partial class HudBuilder
         ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
         ("Z / X", "points left / right"), ("Esc", "pause and resume"),
         ("C", "next camera view"), ("V; 1 … 9, 0", "camera buttons; a view"), ("Left / Right", "look round the cab, the coach"),
-        ("Tab", "HUD see-through"),
-        ("K", "compact HUD"), ("L", "headlight"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
+        ("Tab / K", "HUD see-through, compact"), ("L", "headlight"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
     ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>
