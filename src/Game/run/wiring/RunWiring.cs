@@ -43,6 +43,8 @@ public sealed class RunParts
     public RLY_TrainSwitch TrainSwitch;
     public RLY_ShowAndHideObj ShowAndHide;
     public UpcomingPoints UpcomingPoints;
+    /// <summary>The turn indicator: how far the next points of the journey are (the points card's distance).</summary>
+    public RLY_CalculateDistance TurnIndicator;
     /// <summary>The generated line the run was built on (null on a line made otherwise, as in small tests).</summary>
     public Mainline.Game.World.BuiltLine Built;
 }
