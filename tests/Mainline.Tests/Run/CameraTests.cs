@@ -185,6 +185,25 @@ public class CameraTests
         Assert.True(button.Interactable);
     }
 
+    [Fact]
+    public void A_bridge_drums_once_as_the_locomotive_rolls_onto_it()
+    {
+        Mainline.Engine.Audio.AudioSource drum = null;
+        var f = Run(lay: (scene, line) =>
+        {
+            var bridge = Across(scene, "Bridge", 640f);
+            drum = bridge.AddComponent<Mainline.Engine.Audio.AudioSource>();
+            drum.Clip = new Mainline.Engine.Audio.AudioClip("drum", new float[44100 * 20]);
+            line.Cameras = new BuiltCameraSites([], [bridge], null);
+        });
+        f.StartEngine();
+        f.RunTo(600f);
+        Assert.False(drum.IsPlaying);
+        f.RunTo(660f);
+        Assert.True(drum.IsPlaying);
+        Assert.False(drum.GetComponent<BoxCollider>().Enabled);
+    }
+
     /// <summary>Swipes across the scene (away from the HUD), one after another, each this many pixels across and down.</summary>
     static void Swipe(RunFixture f, Vector2 by, int times = 1)
     {
