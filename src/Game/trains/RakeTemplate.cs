@@ -72,7 +72,7 @@ public static class RakeTemplate
         if (kind == 0 || !CoachInteriors.HasInterior(role)) return;
         var (saloon, lamps) = ModelCache.CoachInterior(type, role, CameraViews.InteriorPose(kind).Position);
         var inside = vehicle.Scene.Create(Tags.coach_interior, vehicle.Transform);
-        VehicleParts.Renderer(inside, "Saloon", saloon, mats.Body).CastsShadows = false;
+        VehicleParts.Renderer(inside, "Saloon", saloon, mats.Saloon).CastsShadows = false;
         VehicleParts.Renderer(inside, "Lamps", lamps, mats.LitWindows).CastsShadows = false;
         inside.SetActive(false);
     }
