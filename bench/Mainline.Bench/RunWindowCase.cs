@@ -18,12 +18,15 @@ public enum RunPlace
 }
 
 /// <summary>One measured stretch of a career run in the window: which journey, seen from where, at what hour, at which place.</summary>
-public sealed record RunWindowCase(int Journey, int CameraClicks, bool Night, RunPlace Place, int Width = 1280, int Height = 720)
+public sealed record RunWindowCase(int Journey, int View, bool Night, RunPlace Place, int Width = 1280, int Height = 720)
 {
     /// <summary>The hour the run is set to: early afternoon, or late evening with every lamp lit.</summary>
     public float Hour => Night ? 22f : 12.5f;
 
-    public string ViewName => CameraClicks == 0 ? "cab" : CameraClicks == 1 ? "outside" : $"view {CameraClicks}";
+    /// <summary>The outside view of the set: chasing the train from behind.</summary>
+    public const int Outside = 9;
+
+    public string ViewName => View == CameraViews.Cab ? "cab" : View == Outside ? "outside" : $"view {View}";
 
     public string Label => $"journey {Journey}, {ViewName}, {(Night ? "night" : "day")}, {Place.ToString().ToLowerInvariant()}";
 
@@ -31,10 +34,10 @@ public sealed record RunWindowCase(int Journey, int CameraClicks, bool Night, Ru
     public static IEnumerable<RunWindowCase> Suite(int width, int height, bool quick)
     {
         foreach (int journey in quick ? [1] : new[] { 1, 67 })
-            foreach (int clicks in quick ? [0] : new[] { 0, 1 })
+            foreach (int view in quick ? [CameraViews.Cab] : new[] { CameraViews.Cab, Outside })
                 foreach (bool night in quick ? [false] : new[] { false, true })
                     foreach (var place in Enum.GetValues<RunPlace>())
-                        yield return new RunWindowCase(journey, clicks, night, place, width, height);
+                        yield return new RunWindowCase(journey, view, night, place, width, height);
     }
 }
 

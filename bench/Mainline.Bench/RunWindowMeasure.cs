@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mainline.Game.State;
 
 namespace Mainline.Bench;
 
@@ -16,7 +17,7 @@ public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH] [--no-traffic]";
+        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
@@ -31,7 +32,7 @@ public sealed class RunWindowMeasure : IMeasure
         else
         {
             var place = Enum.Parse<RunPlace>(Option("--place") ?? "town", ignoreCase: true);
-            cases = [new RunWindowCase(numbers.Length > 0 ? numbers[0] : 1, int.Parse(Option("--view") ?? "0"), args.Contains("--night"), place, size[0], size[1])];
+            cases = [new RunWindowCase(numbers.Length > 0 ? numbers[0] : 1, int.Parse(Option("--view") ?? CameraViews.Cab.ToString()), args.Contains("--night"), place, size[0], size[1])];
         }
         if (shots != null) Directory.CreateDirectory(shots);
         if (!args.Contains("--row")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
@@ -71,7 +72,7 @@ public sealed class RunWindowMeasure : IMeasure
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
-        foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.CameraClicks.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
+        foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.View.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
                      "--frames", frames.ToString(), "--row" })
             start.ArgumentList.Add(a);
         if (c.Night) start.ArgumentList.Add("--night");

@@ -85,7 +85,8 @@ static class RunWindowSession
                 {
                     started = true;
                     rt.Ui.Click("Autopilot");
-                    for (int i = 0; i < c.CameraClicks; i++) rt.Ui.Click("Camera");
+                    // The view as its button on the HUD's camera panel picks it.
+                    Permaway.Track.RLY_GameUIController.instance?.CameraView(c.View);
                     rt.Tick(1.0 / 30);   // the autopilot takes the controls
                     r.SkippedMetres = DriveTo(rt, c.Place, out r.Problem);
                     measureFrom = host.Frame + Settle;
