@@ -83,13 +83,16 @@ public static class LineGenerator
     }
 
     /// <summary>Puts one track's pieces into the scene under its route, linked end to start.</summary>
-    static List<RLY_Track> Lay(Scene scene, SceneObject route, TrackChain chain, string prefix)
+    static List<RLY_Track> Lay(Scene scene, SceneObject route, TrackChain chain, string prefix) => Lay(scene, route, chain.Pieces, prefix);
+
+    /// <summary>Puts pieces into the scene under a parent, linked end to start.</summary>
+    internal static List<RLY_Track> Lay(Scene scene, SceneObject route, IReadOnlyList<LaidPiece> pieces, string prefix)
     {
-        var list = new List<RLY_Track>(chain.Pieces.Count);
+        var list = new List<RLY_Track>(pieces.Count);
         RLY_Track previous = null;
-        for (int i = 0; i < chain.Pieces.Count; i++)
+        for (int i = 0; i < pieces.Count; i++)
         {
-            var laid = chain.Pieces[i];
+            var laid = pieces[i];
             var o = scene.Create($"{prefix} {i}", route);
             o.Transform.SetPositionAndRotation(laid.Start.Position, laid.Start.Rotation);
             var piece = o.AddComponent<RLY_Track>();
