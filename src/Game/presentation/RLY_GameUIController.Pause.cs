@@ -114,6 +114,7 @@ public partial class RLY_GameUIController
     /// <summary>The next view of the run camera (the camera button and C).</summary>
     public void NextCameraView()
     {
+        if (MissionNextView()) return;
         runCamera?.NextView();
         _soundManagerScript?.ButtonClickSound();
     }

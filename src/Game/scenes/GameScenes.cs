@@ -18,7 +18,7 @@ public static class GameScenes
     {
         runtime.Scenes.Register(SceneIndex.Start, "Start", StartScene.Build);
         runtime.Scenes.Register(SceneIndex.Menu, "Menu", MenuScene.Build);
-        runtime.Scenes.Register(SceneIndex.Run, "Run", RunScene.Build);
+        runtime.Scenes.Register(SceneIndex.Run, "Run", scene => RunScene.Build(scene, Scenarios.MissionRun.Build));
         runtime.Scenes.Register(SceneIndex.Further, "Further", FurtherScene.Build);
         runtime.Scenes.Register(SceneIndex.Demo, "Demo", DemoScene.Build);
         runtime.Scenes.Register(SceneIndex.TrackTest, "Track test", TrackTestScene.Build);

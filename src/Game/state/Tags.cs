@@ -29,6 +29,8 @@ public static class Tags
     public const string speed_limit_value = "speed_limit_value";
     /// <summary>The child of the locomotive above its cab that the follow camera aims at.</summary>
     public const string engine_top_target = "engine_top_target";
+    /// <summary>The locomotive's child where the driver's eyes are (the cab views sit there).</summary>
+    public const string cab_eye = "Cab eye";
     /// <summary>The name of the destination's approach trigger, whose message announces the final station.</summary>
     public const string final_station_msg = "final_station_msg";
     /// <summary>The forecourt locomotive's headlight and the menu's moving lights, switched with the menu's night.</summary>

@@ -31,6 +31,9 @@ public static class HudWiring
         (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
+        (u.missionCompletePanel, u.missionCmpltAnimList, u.HealthQualityBar, u.camButtonPanel_MS) =
+            (h.MissionCompletePanel, h.MissionAnims, h.HealthQualityBar, h.MissionCameraPanel);
+        (u.guideButton, u.backAwayButton) = (h.PauseGuide.Owner, h.FailedReverse.Owner);
     }
 
     static XpGain LevelBar(Mainline.Engine.SceneObject panel, Mainline.Engine.Ui.Image bar, Mainline.Engine.Ui.Label level, Mainline.Engine.Ui.Label toNext)
@@ -74,6 +77,11 @@ public static class HudWiring
             int view = i;
             h.ViewButtons[i].Clicked += () => ui.CameraView(view);
         }
+        for (int i = 0; i < h.MissionViewButtons.Count; i++)
+        {
+            int view = i;
+            h.MissionViewButtons[i].Clicked += () => ui.MissionCameraView(view);
+        }
     }
 
     static void Pause(RunHud h, RLY_GameUIController ui)
@@ -99,6 +107,9 @@ public static class HudWiring
         h.CustomNext.Clicked += ui.GoToNextCustom;
         foreach (var retry in new[] { h.CareerRetry, h.CustomRetry }) retry.Clicked += ui.PauseRetry;
         foreach (var home in new[] { h.CareerHome, h.CustomHome }) home.Clicked += ui.GoToHome;
+        h.MissionNext.Clicked += ui.GoToNextMission;
+        h.MissionRetry.Clicked += ui.PauseRetry;
+        h.MissionHome.Clicked += ui.GoToHome;
         h.DoubleReward.Clicked += ui.Reward2XCareer;
         h.DoubleRewardCs.Clicked += ui.Reward2XCustom;
     }

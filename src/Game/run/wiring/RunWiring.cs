@@ -29,6 +29,8 @@ public sealed class RunParts
     public RLY_GameUIController Ui;
     public RLY_SignalMsg SignalMsg;
     public RunCamera Camera;
+    /// <summary>The mission camera rig (switched off outside missions).</summary>
+    public RLY_MissionCameraTransition MissionCamera;
     public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
     /// <summary>The sky-clock controller (in quick play and missions only the night materials' switches) and the day-cycle controller (null in career and custom runs).</summary>
     public RLY_NightModeEmissionOnOff Sky;
@@ -63,6 +65,7 @@ public static class RunWiring
         p.LevelTimer = scene.Create(RLY_LevelTimer.ObjectName).AddComponent<RLY_LevelTimer>();
         p.LevelTimer._LevelShowXPValue = p.Hud.BonusXp;
         p.Camera = Camera(scene);
+        p.MissionCamera = MissionCamera(scene);
         p.Ui = UiController(scene, p);
         p.Sound.gameControllerScript = p.Ui;
         p.Sound.hornButtonImg = p.Hud.HornImage;
@@ -119,6 +122,7 @@ public static class RunWiring
         (d.NextstopDist, d.TotalDistleft, d.UpcomingDistLeft, d.Speedlimit, d.SpeedoMeterUnit) =
             (h.NextStopUnit, h.TotalUnit, h.NextLimitUnit, h.CurrentLimitUnit, h.SpeedUnit);
         d._speedControllerScr = p.Speed;
+        d._HealthBarRedimg = h.HealthBarFill;
         d._envPatchInstanceScript = scene.FindComponent<RLY_EnvironmentPatchInstantiate>(true);
         if (d._envPatchInstanceScript != null) d._envPatchInstanceScript.distanceControllerIns = d;
         return d;
@@ -132,6 +136,20 @@ public static class RunWiring
         cam.Far = 4000f;
         o.AddComponent<AudioListener>();
         return o.AddComponent<RunCamera>();
+    }
+
+    static RLY_MissionCameraTransition MissionCamera(Scene scene)
+    {
+        var o = scene.Create("Mission Camera");
+        var cam = o.AddComponent<Camera>();
+        cam.Priority = 20;
+        cam.Far = 4000f;
+        o.AddComponent<AudioListener>();
+        var rig = o.AddComponent<RLY_MissionCameraTransition>();
+        rig.cam = cam;
+        // Off until a mission's HUD controller switches the rigs over at the start.
+        o.SetActive(false);
+        return rig;
     }
 
     static RLY_GameUIController UiController(Scene scene, RunParts p)
@@ -156,6 +174,7 @@ public static class RunWiring
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;
+        (u.MainCareerCamera, u.MissionCamera, u.missionCamera) = (p.Camera.Owner, p.MissionCamera.Owner, p.MissionCamera);
         u.distanceController = p.Distance;
         HudWiring.Controller(u, h);
         u.guide = h.MainCanvas.AddComponent<FirstRunGuide>();
