@@ -61,6 +61,7 @@ public sealed partial class Autopilot
         stops = scene.FindComponents<RLY_MidStationParkScript>(true);
         starters = scene.FindComponents<RLY_SignalStarter>(true);
         reverse = runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse;
+        AttachMission(runtime);
     }
 
     /// <summary>An autopilot for the run scene now running, or null when the scene is no run.</summary>
@@ -82,6 +83,7 @@ public sealed partial class Autopilot
     public void Tick()
     {
         if (Phase is AutopilotPhase.Arrived or AutopilotPhase.Failed) return;
+        if (IsMission) { if (Engine != null) MissionTick(); return; }
         if (RunOver) { Finish(); return; }
         if (Engine == null) { Say(AutopilotPhase.Preparing, "waiting for the train"); return; }
         if (Phase == AutopilotPhase.Preparing && !Prepare()) return;

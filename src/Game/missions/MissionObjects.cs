@@ -62,6 +62,7 @@ public static class MissionObjects
     static SceneObject Stopper(Scene scene, SceneObject root, MissionPlace place, MissionZone z, WorldMaterials mats)
     {
         var o = Trigger(scene, root, place, z);
+        o.AddComponent<RLY_TrainStoper>();
         Band(o, (float)z.Length, mats.StopMarker);
         Board(scene, o, "DECOUPLE", (float)z.Length / 2, mats);
         return o;

@@ -71,6 +71,7 @@ public static class MissionRun
     {
         var s = scene.Create("Mission Manager").AddComponent<RLY_MissionMgs>();
         parts.Script = s;
+        s.parts = parts;
         foreach (var (name, o) in parts.Objects)
             if (RLY_MissionMgs.HasSlot(name)) s.Slot(name) = o;
         (s._soundControlScript, s._gameControlScriptIns, s._speedControlerIns, s._distanceController) = (run.Sound, run.Ui, run.Speed, run.Distance);

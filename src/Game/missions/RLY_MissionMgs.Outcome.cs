@@ -19,6 +19,9 @@ public partial class RLY_MissionMgs
     /// <summary>Game seconds from the start of the mission to its end.</summary>
     public float seconds { get; private set; }
 
+    /// <summary>Game seconds since the mission started.</summary>
+    public double Elapsed => Time - startTime;
+
     bool briefed;
     double startTime;
     bool doubled;

@@ -61,6 +61,8 @@ public partial class RLY_MissionMgs : Behaviour
     public RLY_GameUIController _gameControlScriptIns;
     public RLY_SpeedController _speedControlerIns;
     public RLY_DistanceController _distanceController;
+    /// <summary>The mission's scene as built (its place, trains and objects).</summary>
+    public Mainline.Game.Scenarios.MissionParts parts;
 
     // ---- state ----
     public SceneObject _playerEngine, _loco2;

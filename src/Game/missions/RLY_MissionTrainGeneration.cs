@@ -82,9 +82,10 @@ public class RLY_MissionTrainGeneration : Behaviour
             carts[i].CurrentTrack = rescue ? rescuePieces[rescueChain.PieceAtS(place.S(at))] : place.PieceAt(at);
             along = at + rear - VehiclePhysics.CouplingGap;
         }
+        // The templates' couplers go (an unconnected one would hold its vehicle to the world): each vehicle is coupled
+        // to the one behind it as it stands, and the last couples to nothing until a mission couples it.
+        foreach (var cart in carts)
+            foreach (var joint in cart.GetComponents<ConfigurableJoint>().ToList()) Scene.DestroyComponentNow(joint);
         for (int i = 0; i + 1 < carts.Count; i++) Couplers.Couple(carts[i], carts[i + 1]);
-        // A locomotive at the end of a train couples to nothing until a mission couples it (its coupler would hold it to the world).
-        foreach (var free in carts[^1].GetComponents<ConfigurableJoint>())
-            if (free.ConnectedBody == null) free.LinearX = AxisMotion.Free;
     }
 }
