@@ -44,7 +44,7 @@ public static class MissionObjects
     static SceneObject Box(Scene scene, SceneObject root, MissionPlace place, MissionZone z)
     {
         var o = Trigger(scene, root, place, z);
-        o.AddComponent<RLY_MissionOutOfRange>();
+        o.AddComponent<RLY_MissionOutOfRange>().runawayToo = z.Name == nameof(RLY_MissionMgs.Ms10FailedBoxfrontcnb);
         return o;
     }
 

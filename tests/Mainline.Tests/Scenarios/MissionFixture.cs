@@ -61,6 +61,46 @@ sealed class MissionFixture
         Steps(2);
     }
 
+    /// <summary>Past the briefing and ready to drive: the mission's engine started (missions 3 and 8 start with it running).</summary>
+    public void Ready()
+    {
+        Begin();
+        if (Mission.Scene.Number is 3 or 8) Assert.True(Until(() => Run.Ui.DrivingPanelOpen, 10), "the driving panel did not open");
+        else if (Mission.Scene.Number == 10) Assert.True(Until(() => Run.Ui.DrivingPanelOpen, 20), "the driving panel did not open");
+        else StartEngine();
+    }
+
+    /// <summary>Reverse (R), and the wait while the pantographs change over.</summary>
+    public void Reverse()
+    {
+        Rt.Ui.Click("Reverse");
+        Assert.True(Until(() => Rt.Ui.CanClick("Throttle", out _), 15), "the throttle stayed locked after Reverse");
+    }
+
+    /// <summary>The throttle opened all the way.</summary>
+    public void FullThrottle() => Rt.Ui.DragSlider("Throttle", Speed._mySpeedSlider.MaxValue);
+
+    /// <summary>Runs until the mission has an outcome (at most so many game seconds).</summary>
+    public RLY_MissionMgs.Outcome Outcome(float seconds)
+    {
+        Until(() => Script.outcome != RLY_MissionMgs.Outcome.None, seconds);
+        return Script.outcome;
+    }
+
+    /// <summary>The autopilot plays the mission, through the same controls, until it has an outcome.</summary>
+    public RLY_MissionMgs.Outcome PlayWithAutopilot(float seconds)
+    {
+        var pilot = Mainline.Game.Autopilot.Autopilot.Attach(Rt);
+        for (float t = 0; t < seconds && Script.outcome == RLY_MissionMgs.Outcome.None; t += 0.02f)
+        {
+            pilot.Tick();
+            Rt.Tick(0.02);
+        }
+        return Script.outcome;
+    }
+
+    public bool Shows(SceneObject o) => o != null && o.ActiveInHierarchy;
+
     /// <summary>The mission's pantograph and engine start, then the driving panel.</summary>
     public void StartEngine()
     {
