@@ -25,6 +25,7 @@ public static class GameScenes
         runtime.Scenes.Register(SceneIndex.LineView, "Line view", LineViewScene.Build);
         runtime.Scenes.Register(SceneIndex.DemoLoader, "Demo loader", DemoLoaderScene.Build);
         MenuShowcase.Register(runtime, MenuScene.Build);
+        MissionShowcase.Register(runtime, MenuScene.Build);
         runtime.Scenes.Register(SceneIndex.TrainGallery, "Train gallery", TrainGalleryScene.Build);
         runtime.Scenes.Register(SceneIndex.LightingBench, "Lighting bench", LightingBenchScene.Build);
         GameResources.Register(runtime);
