@@ -15,6 +15,8 @@ public sealed record SimulationResult(
 {
     /// <summary>Whether this was a mission (its reward, if any, in <see cref="Reward"/>; no timetable, no stops).</summary>
     public bool IsMission { get; init; }
+    /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
+    public RunTally Met { get; init; } = new();
 
     /// <summary>Game seconds per wall-clock second of driving (the scene's build not counted).</summary>
     public double SpeedUp => WallSeconds > 0 ? Seconds / WallSeconds : 0;
@@ -44,12 +46,14 @@ public static class HeadlessRun
         build.Stop();
         var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;
+        var junctions = new JunctionCounter(rt.ActiveScene);
         long steps0 = rt.ActiveScene.Physics.StepCount;
         double limit = rt.Clock.Time + maxGameSeconds;
         while (rt.Clock.Time < limit && !Ended(pilot))
         {
             pilot?.Tick();
             rt.Tick(FrameSeconds);
+            junctions.Look();
         }
         rt.Tick(FrameSeconds);
         bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
@@ -62,7 +66,8 @@ public static class HeadlessRun
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved);
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved)
+        { Met = RunTally.Read(rt, junctions.Met) };
     }
 
     /// <summary>How a mission ended: complete or failed (and why), its time, and what it paid.</summary>

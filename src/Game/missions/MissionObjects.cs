@@ -35,7 +35,31 @@ public static class MissionObjects
             parts.Objects[z.Name] = o;
         }
         if (parts.Scene.Number == 10) RunawayCloseView(scene, parts);
+        if (parts.Scene.Number == 2) Ms2Signal(scene, root, parts, built);
         Anchors(scene, root, parts);
+    }
+
+    /// <summary>Metres past its signal where mission 2's signal turns red behind the engine.</summary>
+    public const double Ms2SignalPast = 60;
+
+    /// <summary>
+    /// Mission 2's signal: one of the line's signals on the way to the stop zone (an automatic one, which no station
+    /// sets, where there is one) shows green, and turns red as the engine passes it (its trigger a little beyond the
+    /// mast), as a signal protects the train that passed it.
+    /// </summary>
+    static void Ms2Signal(Scene scene, SceneObject root, MissionParts parts, BuiltLine built)
+    {
+        var place = parts.Place;
+        double U(double s) => (s - place.S(0)) * place.Ahead;
+        double from = parts.Scene.Player.HeadAt, to = parts.Scene.Zone("Completion").From;
+        var signal = built.SignalsFacing(place.Direction)
+            .Where(b => b.Site.PathName == place.PathName && U(b.Site.S) > from && U(b.Site.S) + Ms2SignalPast < to)
+            .OrderBy(b => b.Site.Kind == Run.SignalKind.Automatic ? 0 : b.Site.Kind == Run.SignalKind.Starter ? 2 : 1).ThenBy(b => U(b.Site.S)).FirstOrDefault();
+        if (signal == null) return;
+        double at = U(signal.Site.S) + Ms2SignalPast;
+        var o = place.Trigger(scene, "Ms2Signal", root, at, at + 2);
+        o.AddComponent<RLY_SignalYellow2ToRed>().signalLamp = signal.Lamp;
+        parts.Objects["Ms2Signal"] = o;
     }
 
     static SceneObject Trigger(Scene scene, SceneObject root, MissionPlace place, MissionZone z)

@@ -100,7 +100,9 @@ public sealed class LineDescription
         var (mainElements, mainStations, junctionS) = Resolve(main, 0, null, 0);
         Main = new PlanPath(MainPath, origin, 0, mainElements);
         JunctionS = junctionS;
-        ForwardMain = new TrackChain("Forward", Main, 0, 0, MissionCuts(mainStations));
+        var points = StationLayout.PointsCuts(mainStations).ToList();
+        // The forward track is also cut where mission 8's head shunt leaves it.
+        ForwardMain = new TrackChain("Forward", Main, 0, 0, points.Concat(MissionCuts(mainStations)));
         // The Sealdah leg begins on the trunk at Durgapur's exit marker and runs on through the junction.
         var durgapur = mainStations.First(s => s.Name == DURGAPUR);
         double trunk = ForwardMain.AlongAt(junctionS) - ForwardMain.AlongAt(durgapur.CentreS + StationLayout.Markers(durgapur.Kind).Exit);
@@ -111,7 +113,7 @@ public sealed class LineDescription
         sites.AddRange(mainStations);
         sites.AddRange(branchStations);
 
-        ReverseMain = new TrackChain("Reverse", Main, StationLayout.TrackSpacing, 0);
+        ReverseMain = new TrackChain("Reverse", Main, StationLayout.TrackSpacing, 0, points);
         ForwardSealdah = new TrackChain("Forward Sealdah", Sealdah, 0, ForwardMain.AlongAt(junctionS));
         ReverseSealdah = new TrackChain("Reverse Sealdah", Sealdah, StationLayout.TrackSpacing, ReverseMain.AlongAt(junctionS));
 

@@ -11,7 +11,9 @@ namespace Mainline.Game.World;
 /// <summary>
 /// Lays the line into a scene from its description: the three routes with every piece linked, the stations'
 /// objects in both directions, the start pieces, the Howrah/Sealdah junction, the buffer stops, the signal
-/// groups of the patches, the patch boundaries and the level crossings. Deterministic: the same description
+/// groups of the patches, the patch boundaries and the level crossings; then its trackwork: the station loops
+/// and crossovers with their junctions, every signal, the AI crossings' goods lines, the AI scenarios and the road
+/// traffic of the level crossings. Deterministic: the same description
 /// and variant always give the same scene. The scenery itself comes from the patches ("envPatches/…").
 /// </summary>
 public static class LineGenerator
@@ -75,6 +77,14 @@ public static class LineGenerator
         (built.Starts, built.StartTracks) = Starts(built);
         built.PatchBoundaries = Boundaries.Build(scene, root, built);
         built.LevelCrossings = Crossings.Build(scene, root, built);
+        var work = built.Trackwork = Trackwork.For(line);
+        (built.Points, built.GoodsLines) = LinePoints.Build(scene, root, built, work, pieces);
+        built.Signals = LineSignals.Build(scene, root, built, work);
+        foreach (var s in built.Signals.Where(s => s.Site.Kind == Run.SignalKind.Starter))
+            if (built.Stations.FirstOrDefault(x => x.Site.Name == s.Site.Station)?.Side(s.Site.Direction) is { } side)
+                (side.StarterLamp, side.StarterSignal) = (s.Lamp, s.Head.Owner);
+        built.Scenarios = AiScenarios.Build(scene, root, built, work, pieces);
+        built.RoadTraffic = RoadTraffic.Build(scene, root, built);
         built.SpeedBoardRoot = scene.Create("Speed boards", root);
         BaseGround(scene, root, materials);
         return built;

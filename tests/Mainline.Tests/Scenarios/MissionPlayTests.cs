@@ -30,6 +30,9 @@ public abstract class MissionPlayTests
             case 1: case 6: case 10:
                 Assert.True(f.Speed._selectedTrainCart.Count > 1, "the engine is not coupled to the train it met");
                 break;
+            case 2:
+                Assert.Equal(Mainline.Game.Run.SignalLamps.Red, f.Mission.Objects["Ms2Signal"].GetComponent<RLY_SignalYellow2ToRed>().Aspect);
+                break;
             case 3:
                 Assert.Null(Couplers.Find(f.Speed._selectedTrainCart[0]));
                 break;

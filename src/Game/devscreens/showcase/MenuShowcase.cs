@@ -39,6 +39,7 @@ public static class MenuShowcase
             "Locomotives/Thumbnails/Thumb 4", "Locomotives/Card/Item 4/Buy/Video");
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
+        TrackworkShowcase.Register(runtime);
     }
 
     static void Add(Runtime runtime, Func<Scene, IEnumerable<float>> menu, int index, string name, params string[] clicks)
