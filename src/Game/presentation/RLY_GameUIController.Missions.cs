@@ -24,11 +24,28 @@ public partial class RLY_GameUIController
     {
         MissionCamera?.SetActive(true);
         MainCareerCamera?.SetActive(false);
-        pantoButton?.Owner.SetActive(false);
-        startEngineButton?.Owner.SetActive(false);
+        PutAway(pantoButton?.Owner);
+        PutAway(startEngineButton?.Owner);
         guideButton?.SetActive(false);
         backAwayButton?.SetActive(false);
         if (Missions.Find(MissionNumber) is { } m) SetPause(m.PauseTitle, m.PauseSubtitle);
+    }
+
+    SceneObject putAway;
+
+    /// <summary>
+    /// A control a mission never uses leaves the canvas for a holder that is never shown (the mission's own buttons
+    /// take its place and its key), so that nothing can show it over them.
+    /// </summary>
+    void PutAway(SceneObject control)
+    {
+        if (control == null) return;
+        if (putAway == null)
+        {
+            putAway = Scene.Create("Put away in a mission");
+            putAway.SetActive(false);
+        }
+        control.Transform.SetParent(putAway.Transform, false);
     }
 
     /// <summary>The camera button and C in a mission: the mission camera's next view.</summary>

@@ -101,9 +101,10 @@ public static class MissionPanel
         var lockImg = Widgets.Panel(b, "Lock", new Color(0.02f, 0.04f, 0.1f, 0.8f), Theme.RadiusLarge);
         lockImg.RaycastTarget = false;
         lockImg.Stretch();
-        PanelBuilder.Icon(lockImg, "Icon", Icons.Lock, Theme.Cream).Place(0, 70, 130, 130, 0.5f, 0.5f);
+        // Over the tile's picture, clear of its title and duty.
+        PanelBuilder.Icon(lockImg, "Icon", Icons.Lock, Theme.Cream).Place(0, 220, 110, 110, 0.5f, 0.5f);
         PanelBuilder.Text(lockImg, "Text", $"Complete mission {n - 1} to open", Theme.Label, Theme.Cream, TextAlign.Center, bold: true)
-            .Place(0, -60, 380, 90, 0.5f, 0.5f);
+            .Place(0, 110, 380, 80, 0.5f, 0.5f);
         selection.missionLockObjList.Add(lockImg.Owner);
     }
 
