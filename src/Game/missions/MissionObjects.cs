@@ -74,21 +74,19 @@ public static class MissionObjects
 
     /// <summary>The completion zone: a band between the rails as long as the zone, and a board at its far end.</summary>
     static SceneObject Completion(Scene scene, SceneObject root, MissionPlace place, MissionZone z, WorldMaterials mats)
-    {
-        var o = Trigger(scene, root, place, z);
-        o.AddComponent<RLY_MissionComplFail>();
-        Band(o, (float)z.Length, mats.StopMarker);
-        Board(scene, o, "STOP", (float)z.Length / 2, mats);
-        return o;
-    }
+        => Marked<RLY_MissionComplFail>(scene, root, place, z, "STOP", mats);
 
     /// <summary>A train stopper: its zone, drawn as a band (it goes with the zone once the wait is over).</summary>
     static SceneObject Stopper(Scene scene, SceneObject root, MissionPlace place, MissionZone z, WorldMaterials mats)
+        => Marked<RLY_TrainStoper>(scene, root, place, z, "DECOUPLE", mats);
+
+    /// <summary>A zone to stand in, drawn as a band with a board.</summary>
+    static SceneObject Marked<T>(Scene scene, SceneObject root, MissionPlace place, MissionZone z, string board, WorldMaterials mats) where T : Component, new()
     {
         var o = Trigger(scene, root, place, z);
-        o.AddComponent<RLY_TrainStoper>();
+        o.AddComponent<T>();
         Band(o, (float)z.Length, mats.StopMarker);
-        Board(scene, o, "DECOUPLE", (float)z.Length / 2, mats);
+        Board(scene, o, board, (float)z.Length / 2, mats);
         return o;
     }
 

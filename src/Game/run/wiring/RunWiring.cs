@@ -138,23 +138,22 @@ public static class RunWiring
         return d;
     }
 
-    static RunCamera Camera(Scene scene)
+    /// <summary>A camera that hears the run (the run's and the mission's rigs stand on one each).</summary>
+    static SceneObject CameraObject(Scene scene, string name, out Camera cam)
     {
-        var o = scene.Create("Main Camera");
-        var cam = o.AddComponent<Camera>();
+        var o = scene.Create(name);
+        cam = o.AddComponent<Camera>();
         cam.Priority = 20;
         cam.Far = 4000f;
         o.AddComponent<AudioListener>();
-        return o.AddComponent<RunCamera>();
+        return o;
     }
+
+    static RunCamera Camera(Scene scene) => CameraObject(scene, "Main Camera", out _).AddComponent<RunCamera>();
 
     static RLY_MissionCameraTransition MissionCamera(Scene scene)
     {
-        var o = scene.Create("Mission Camera");
-        var cam = o.AddComponent<Camera>();
-        cam.Priority = 20;
-        cam.Far = 4000f;
-        o.AddComponent<AudioListener>();
+        var o = CameraObject(scene, "Mission Camera", out var cam);
         var rig = o.AddComponent<RLY_MissionCameraTransition>();
         rig.cam = cam;
         // Off until a mission's HUD controller switches the rigs over at the start.
