@@ -31,7 +31,9 @@ public sealed class RunParts
     public RLY_SoundManager Sound;
     public RLY_GameUIController Ui;
     public RLY_SignalMsg SignalMsg;
-    public RunCamera Camera;
+    public RLY_CameraTransition Camera;
+    /// <summary>The statue's cinematic rig (null on a line without the statue).</summary>
+    public RLY_priority_script Cinematic;
     /// <summary>The mission camera rig (switched off outside missions).</summary>
     public RLY_MissionCameraTransition MissionCamera;
     public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
@@ -43,6 +45,8 @@ public sealed class RunParts
     public RLY_TrainSwitch TrainSwitch;
     public RLY_ShowAndHideObj ShowAndHide;
     public UpcomingPoints UpcomingPoints;
+    /// <summary>The turn indicator: how far the next points of the journey are (the points card's distance).</summary>
+    public RLY_CalculateDistance TurnIndicator;
     /// <summary>The generated line the run was built on (null on a line made otherwise, as in small tests).</summary>
     public Mainline.Game.World.BuiltLine Built;
 }
@@ -74,17 +78,19 @@ public static class RunWiring
         p.Clock._LevelShowXPValue = p.Hud.BonusXp;
         p.LevelTimer = scene.Create(RLY_LevelTimer.ObjectName).AddComponent<RLY_LevelTimer>();
         p.LevelTimer._LevelShowXPValue = p.Hud.BonusXp;
-        p.Camera = Camera(scene);
+        p.Camera = CameraWiring.Rig(scene);
         p.MissionCamera = MissionCamera(scene);
         p.Ui = UiController(scene, p);
         p.Sound.gameControllerScript = p.Ui;
         p.Sound.hornButtonImg = p.Hud.HornImage;
         (p.Sound.hornDullSprt, p.Sound.hornActiveSprt) = (p.Hud.HornDull, p.Hud.HornActive);
         foreach (var site in line.Sites) p.Stops.Add(Station(scene, site, p));
+        foreach (var board in line.SpeedBoards) board.AddComponent<RLY_SpeedLimitDefined>();
         TrackChange(scene, line, p);
         p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
         HudWiring.Events(p.Hud, p.Ui, p.Speed, p.Sound, p.Autopilot);
+        CameraWiring.Connect(scene, line, p);
         return p;
     }
 
@@ -138,22 +144,11 @@ public static class RunWiring
         return d;
     }
 
-    /// <summary>A camera that hears the run (the run's and the mission's rigs stand on one each).</summary>
-    static SceneObject CameraObject(Scene scene, string name, out Camera cam)
-    {
-        var o = scene.Create(name);
-        cam = o.AddComponent<Camera>();
-        cam.Priority = 20;
-        cam.Far = 4000f;
-        o.AddComponent<AudioListener>();
-        return o;
-    }
-
-    static RunCamera Camera(Scene scene) => CameraObject(scene, "Main Camera", out _).AddComponent<RunCamera>();
-
     static RLY_MissionCameraTransition MissionCamera(Scene scene)
     {
-        var o = CameraObject(scene, "Mission Camera", out var cam);
+        var o = scene.Create("Mission Camera");
+        var cam = o.AddComponent<Camera>();
+        (cam.Priority, cam.Far) = (RLY_priority_script.Live, CameraWiring.FarPlane);
         var rig = o.AddComponent<RLY_MissionCameraTransition>();
         rig.cam = cam;
         // Off until a mission's HUD controller switches the rigs over at the start.
