@@ -34,6 +34,7 @@ public sealed class RunParts
     public RLY_NightModeEmissionOnOff Sky;
     public RLY_DayNightController DayCycle;
     public List<RLY_MidStationParkScript> Stops = new();
+    public Mainline.Game.Presentation.Aids.LineAhead LineAhead;
 }
 
 /// <summary>
@@ -72,6 +73,7 @@ public static class RunWiring
         p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
         HudWiring.Events(p.Hud, p.Ui, p.Speed, p.Sound, p.Autopilot);
+        RunAids.Attach(scene, p);
         return p;
     }
 
