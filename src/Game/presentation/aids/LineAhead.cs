@@ -38,6 +38,12 @@ public sealed partial class LineAhead : Behaviour
     /// <summary>The limit in force, km/h.</summary>
     public int LimitNow => distance != null ? distance.currentSpeedLimitVal : 0;
 
+    /// <summary>Metres of track per kilometre the HUD counts on the leg in force (0 when none is).</summary>
+    public float MetresPerLineKm => distance != null ? distance.CurrentRevolutionsPerKm * 2f * MathF.PI * distance.countingWheelRadius : 0f;
+
+    /// <summary>The train's length, metres (from the engine's front to the last cart's back).</summary>
+    public float TrainLength { get; private set; }
+
     /// <summary>Whether the engine stands on a route the strip can measure.</summary>
     public bool Ready { get; private set; }
 
@@ -62,6 +68,8 @@ public sealed partial class LineAhead : Behaviour
         enginePoint = cart.Transform.Position;
         Position = map.DistanceOf(cart.CurrentTrack, enginePoint) ?? 0f;
         Ready = true;
+        var last = speed._selectedTrainCart[^1];
+        TrainLength = System.Numerics.Vector3.Distance(last.Transform.Position, enginePoint) + 22f;
         Stations();
         Limits();
         Marks();

@@ -113,7 +113,7 @@ public static partial class HudBuilder
         ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
         ("Esc", "pause and resume"),
         ("C", "next camera view"), ("V, 1 / 2 / 3", "camera buttons, a view"), ("Tab", "HUD see-through"),
-        ("K", "compact HUD"), ("L", "headlight"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
+        ("K", "compact HUD"), ("L", "headlight"), ("N", "line ahead"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
     ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>

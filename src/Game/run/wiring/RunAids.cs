@@ -11,5 +11,6 @@ public static class RunAids
         var o = scene.Create("Driver's Aids");
         p.LineAhead = o.AddComponent<LineAhead>();
         (p.LineAhead.speed, p.LineAhead.distance, p.LineAhead.line) = (p.Speed, p.Distance, p.Line);
+        p.Aids = AidsHud.Build(p.Hud, p.LineAhead, p.Speed, p.Ui);
     }
 }

@@ -35,6 +35,7 @@ public sealed class RunParts
     public RLY_DayNightController DayCycle;
     public List<RLY_MidStationParkScript> Stops = new();
     public Mainline.Game.Presentation.Aids.LineAhead LineAhead;
+    public Mainline.Game.Presentation.Aids.AidsView Aids;
 }
 
 /// <summary>
