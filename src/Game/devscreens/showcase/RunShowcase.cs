@@ -13,9 +13,12 @@ namespace Mainline.Game.DevScreens.Showcase;
 /// </summary>
 public static class RunShowcase
 {
-    public enum Moment { AtSpeed, Paused, Completed, GuidePantograph, GuideThrottle, GuideLimit, GuideApproach }
+    public enum Moment { AtSpeed, Paused, Completed, Approach, GuidePantograph, GuideThrottle, GuideLimit, GuideApproach }
 
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
+
+    /// <summary>The driver's aids on the approach to the platform, the braking point inside the stop zone.</summary>
+    public const int Approach = 44;
 
     /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
     public const int Noon = 33, Sunset = 34, Night = 35;
@@ -31,6 +34,7 @@ public static class RunShowcase
         Add(runtime, AtSpeed, "Showcase: HUD at speed", Moment.AtSpeed);
         Add(runtime, Paused, "Showcase: pause panel", Moment.Paused);
         Add(runtime, Completed, "Showcase: journey complete", Moment.Completed);
+        Add(runtime, Approach, "Showcase: the approach with the line ahead", Moment.Approach);
         Add(runtime, GuidePantograph, "Showcase: guided run, the pantograph", Moment.GuidePantograph);
         Add(runtime, GuideThrottle, "Showcase: guided run, the throttle", Moment.GuideThrottle);
         Add(runtime, GuideLimit, "Showcase: guided run, the limit", Moment.GuideLimit);
@@ -115,6 +119,7 @@ public sealed class RunShowcaseScript : Behaviour
         {
             RunShowcase.Moment.Completed => RLY_JourneyLevelComplete.jrnyLvlCmplt,
             RunShowcase.Moment.GuideApproach => RLY_DistanceController.counterCountOn && distance != null && distance.NextStopKm <= 2.5f,
+            RunShowcase.Moment.Approach => RunScene.LastBuilt?.BrakingPointInStopZone == true && speed != null && speed.EngineMagnitude > 4f,
             RunShowcase.Moment.AtSpeed or RunShowcase.Moment.Paused =>
                 speed != null && distance != null && speed._storeMagnitude >= RunShowcase.PictureShare * distance.currentSpeedLimitVal,
             _ => true,
@@ -123,7 +128,7 @@ public sealed class RunShowcaseScript : Behaviour
         if (!there) return;
         done = true;
         // The approach is pictured at its moment: the run holds still there.
-        if (Moment == RunShowcase.Moment.GuideApproach) Runtime.Clock.TimeScale = 0f;
+        if (Moment is RunShowcase.Moment.GuideApproach or RunShowcase.Moment.Approach) Runtime.Clock.TimeScale = 0f;
         if (Moment == RunShowcase.Moment.Paused) Runtime.Ui.Click("Pause");
     }
 }

@@ -58,7 +58,7 @@ public sealed partial class AidsView : Behaviour
     /// <summary>Works the aids out now and shows them.</summary>
     public void Refresh()
     {
-        bool driving = ui == null || ui.DrivingPanelOpen;
+        bool driving = ui == null || ui.DrivingPanelOpen && !ui.ModalOpen;
         if (ahead == null || speed == null || !ahead.Ready || !driving)
         {
             Show(approachCard, false); Show(strip, false);

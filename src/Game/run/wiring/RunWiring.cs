@@ -36,6 +36,9 @@ public sealed class RunParts
     public List<RLY_MidStationParkScript> Stops = new();
     public Mainline.Game.Presentation.Aids.LineAhead LineAhead;
     public Mainline.Game.Presentation.Aids.AidsView Aids;
+
+    /// <summary>The braking point shown on the HUD lies inside the next stop zone (the approach done right).</summary>
+    public bool BrakingPointInStopZone => Aids != null && Aids.Approach.Near && Aids.Approach.Shade == Mainline.Game.Presentation.Aids.BrakingShade.InZone;
 }
 
 /// <summary>
