@@ -12,5 +12,8 @@ public static class RunAids
         p.LineAhead = o.AddComponent<LineAhead>();
         (p.LineAhead.speed, p.LineAhead.distance, p.LineAhead.line) = (p.Speed, p.Distance, p.Line);
         p.Aids = AidsHud.Build(p.Hud, p.LineAhead, p.Speed, p.Ui);
+        p.Chart = o.AddComponent<RunChartRecorder>();
+        (p.Chart.speed, p.Chart.distance, p.Chart.line, p.Chart.stops) = (p.Speed, p.Distance, p.Line, p.Stops);
+        p.Chart.Chart.AllowedSeconds = p.Clock._assignLevelTime;
     }
 }

@@ -36,6 +36,7 @@ public sealed class RunParts
     public List<RLY_MidStationParkScript> Stops = new();
     public Mainline.Game.Presentation.Aids.LineAhead LineAhead;
     public Mainline.Game.Presentation.Aids.AidsView Aids;
+    public RunChartRecorder Chart;
 
     /// <summary>The braking point shown on the HUD lies inside the next stop zone (the approach done right).</summary>
     public bool BrakingPointInStopZone => Aids != null && Aids.Approach.Near && Aids.Approach.Shade == Mainline.Game.Presentation.Aids.BrakingShade.InZone;
