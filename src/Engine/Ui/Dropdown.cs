@@ -12,7 +12,7 @@ public sealed class Dropdown : Selectable
 {
     [Copied] List<string> options = new();
     [Copied] int value;
-    internal int firstRow, hoveredRow = -1, pressedRow = -1;
+    internal int firstRow, hoveredRow = -1, pressedRow = -1, keyRow = -1;
     internal bool listAbove;
 
     /// <summary>The label that shows the chosen option.</summary>
@@ -74,6 +74,7 @@ public sealed class Dropdown : Selectable
         Runtime.Ui.DropdownOpening(this);
         IsOpen = true;
         hoveredRow = pressedRow = -1;
+        keyRow = -1;
         firstRow = Math.Clamp(value - VisibleRows / 2, 0, Math.Max(0, options.Count - VisibleRows));
         listAbove = !FitsBelow() && FitsAbove();
         Runtime.Ui.Raise(Opened, this);
@@ -83,7 +84,7 @@ public sealed class Dropdown : Selectable
     {
         if (!IsOpen) return;
         IsOpen = false;
-        hoveredRow = pressedRow = -1;
+        hoveredRow = pressedRow = keyRow = -1;
         Runtime.Ui.DropdownClosed(this);
         Runtime.Ui.Raise(Closed, this);
     }
@@ -143,6 +144,18 @@ public sealed class Dropdown : Selectable
 
     internal void ScrollRows(int rows) =>
         firstRow = Math.Clamp(firstRow + rows, 0, Math.Max(0, options.Count - VisibleRows));
+
+    /// <summary>Moves the keys' row of the open list up (-1) or down (+1), scrolling to keep it in sight.</summary>
+    internal void StepKeyRow(int step)
+    {
+        if (options.Count == 0) return;
+        keyRow = Math.Clamp((keyRow < 0 ? value : keyRow) + step, 0, options.Count - 1);
+        if (keyRow < firstRow) firstRow = keyRow;
+        if (keyRow >= firstRow + VisibleRows) firstRow = keyRow - VisibleRows + 1;
+    }
+
+    /// <summary>Chooses the keys' row (the chosen option when the keys have not moved).</summary>
+    internal void ChooseKeyRow() => Choose(keyRow < 0 ? value : keyRow);
 
     internal void Choose(int option)
     {

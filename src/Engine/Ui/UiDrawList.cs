@@ -252,7 +252,7 @@ public sealed class UiDrawList
             int option = d.firstRow + k;
             if (option >= d.Options.Count) break;
             var (rmin, rsize) = d.RowBox(k);
-            var highlight = option == d.hoveredRow ? d.HoveredRowColor : option == d.Value ? d.SelectedRowColor : Color.Clear;
+            var highlight = option == d.hoveredRow || option == d.keyRow && d.hoveredRow < 0 ? d.HoveredRowColor : option == d.Value ? d.SelectedRowColor : Color.Clear;
             if (highlight.A > 0)
             {
                 var h = Frame(r, highlight);

@@ -9,7 +9,8 @@ public sealed partial class UiSystem
     /// <summary>
     /// Works the controls bound to keys (see <see cref="Selectable.BindKey"/>): a key acts only on a control that a
     /// click at its centre would reach, so a key beside a covered or hidden control does nothing. While a
-    /// dropdown's list is open it holds the keys: Escape (or the pad's B) closes it, and no other control acts.
+    /// dropdown's list is open it holds the keys: Up and Down (the d-pad too) move along its rows, Enter (or the
+    /// pad's A) chooses the row, Escape (or the pad's B) closes it, and no other control acts.
     /// </summary>
     bool RunKeys()
     {
@@ -20,6 +21,13 @@ public sealed partial class UiSystem
         if (LiveDropdown() is { } open)
         {
             if (controls.WasPressed("Escape") || controls.WasPressed("Pad.B")) { open.Close(); acted = true; }
+            else if (controls.WasPressed("Enter") || controls.WasPressed("Pad.A")) { open.ChooseKeyRow(); acted = true; }
+            else
+            {
+                int step = (controls.WasPressed("Down") || controls.WasPressed("Pad.DpadDown") ? 1 : 0)
+                         - (controls.WasPressed("Up") || controls.WasPressed("Pad.DpadUp") ? 1 : 0);
+                if (step != 0) { open.StepKeyRow(step); acted = true; }
+            }
             return ReleaseHolds(controls) || acted;
         }
         foreach (var cv in For(Runtime.ActiveScene).Sorted)

@@ -57,6 +57,7 @@ public sealed class FocusNavigator : Behaviour
     protected override void OnLateFrame()
     {
         if (IsActive != null && !IsActive()) { ShowRing(false); return; }
+        if (Runtime.Ui.OpenDropdown != null) return;   // an open list takes the arrows and Enter itself
         var c = Runtime.Controls;
         var dir = ArrowsMove ? Direction(c) : Vector2.Zero;
         if (dir != Vector2.Zero) { KeyboardMode = true; Move(dir); }

@@ -119,6 +119,29 @@ public class RouteBuilderTests
     }
 
     [Fact]
+    public void A_route_is_chosen_with_the_keys_alone_the_arrows_walking_the_open_list_not_the_screen()
+    {
+        var m = OnRoute();
+        m.Key("F");
+        Assert.True(Builder(m).sourceDropdown.IsOpen);
+        m.Key("Down"); m.Key("Down"); m.Key("Up"); m.Key("Down");
+        m.Key("Enter");
+        Assert.False(Builder(m).sourceDropdown.IsOpen);
+        Assert.Equal("KANPUR", Builder(m).sourceDropdown.SelectedText);
+        Assert.True(m.Shows(m.Menu.customPanel3_RouteSelectionPanel));
+        m.Key("T");
+        m.Key("Down");
+        m.Key("Enter");
+        Assert.Equal("NEW DELHI", Builder(m).destinationDropdown.SelectedText);
+        Assert.Equal("KANPUR - NEW DELHI", Builder(m).source_desti_name.Text);
+        m.Key("T");
+        m.Key("Down");
+        m.Key("Escape");
+        Assert.Equal("NEW DELHI", Builder(m).destinationDropdown.SelectedText);
+        Assert.True(m.Shows(m.Menu.customPanel3_RouteSelectionPanel));
+    }
+
+    [Fact]
     public void With_howrah_as_the_source_neither_end_is_offered_as_the_destination_and_both_come_back_after()
     {
         var m = OnRoute();
