@@ -75,7 +75,6 @@ public sealed partial class AidsView
     {
         float length = ahead.TrainLength;
         Rect(X(-length), Zero, TrackY + 6, 12, Theme.SignalGreen);
-        Text(4, Zero + 200, -96, ahead.LimitNow + " km/h now", Theme.Muted, 18);
     }
 
     static Color AspectColour(string aspect) => aspect switch
