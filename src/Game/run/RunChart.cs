@@ -27,6 +27,15 @@ public sealed class RunChart
     /// <summary>The average speed (displayed km/h) that runs the whole way in the allowed time; 0 without one.</summary>
     public float PaceKmh => AllowedSeconds > 0f ? TrackMetres / AllowedSeconds * Permaway.Track.RLY_SpeedController.DisplayFactor : 0f;
 
+    /// <summary>The top of the speed scale: the fastest speed or limit met (the open line's 150 aside), up to the next 20 km/h, at least 40.</summary>
+    public float ScaleKmh => Math.Max(40f, MathF.Ceiling((Samples.Count == 0 ? 40f : Samples.Max(s => Math.Max(s.Kmh, s.Limit == 150 ? 0 : s.Limit))) / 20f) * 20f);
+
+    /// <summary>The length of the km scale: the run's km, at least 1.</summary>
+    public float ScaleKm => Math.Max(1f, Km);
+
+    /// <summary>The km between ticks on a scale this long.</summary>
+    public static float KmStep(float km) => km > 400 ? 100 : km > 150 ? 50 : km > 60 ? 20 : km > 20 ? 10 : km > 8 ? 2 : 1;
+
     /// <summary>The stretches run over the limit in force: (from km, to km).</summary>
     public IEnumerable<(float From, float To)> OverLimit()
     {

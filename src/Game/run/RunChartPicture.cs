@@ -22,8 +22,7 @@ public sealed class RunChartPicture
     public RunChartPicture(RunChart chart)
     {
         this.chart = chart;
-        maxKm = Math.Max(1f, chart.Km);
-        maxKmh = Math.Max(40f, MathF.Ceiling((chart.Samples.Count == 0 ? 40f : chart.Samples.Max(s => Math.Max(s.Kmh, s.Limit == 150 ? 0 : s.Limit))) / 20f) * 20f);
+        (maxKm, maxKmh) = (chart.ScaleKm, chart.ScaleKmh);
         Draw();
     }
 
@@ -42,7 +41,7 @@ public sealed class RunChartPicture
             Fill(Left, Y(v), Width - Right, Y(v) + 1, Grid);
             Text(Left - 12 - Measure(v.ToString("0"), 3), Y(v) - 10, v.ToString("0"), 3, Muted);
         }
-        float step = maxKm > 400 ? 100 : maxKm > 150 ? 50 : maxKm > 60 ? 20 : 10;
+        float step = RunChart.KmStep(maxKm);
         for (float k = 0; k <= maxKm + 0.01f; k += step)
         {
             Fill(X(k), Top, X(k) + 1, Height - Bottom, Grid);

@@ -20,6 +20,8 @@ public static class MenuDialogs
         Settings(canvas, ui);
         Quality(canvas, ui);
         Exit(canvas, ui);
+        ui.driverLogPanel = DriverLogScreen.Build(canvas, ui.DriverLogClose, out ui.driverLogScreen, out var logPop);
+        ui.driverLogAnimList.Add(logPop);
         ui.loadingObj = Loading(canvas, "Loading", "Getting your train ready", follow: true);
         ui.qualityLoadingObj = Loading(canvas, "Applying Quality", "Applying the graphics settings", follow: false);
     }

@@ -77,7 +77,7 @@ public sealed partial class AidsView
         Rect(X(-length), Zero, TrackY + 6, 12, Theme.SignalGreen);
     }
 
-    static Color AspectColour(string aspect) => aspect switch
+    public static Color AspectColour(string aspect) => aspect switch
     {
         SignalLamps.Red => Theme.SignalRed,
         SignalLamps.Green => Theme.SignalGreen,

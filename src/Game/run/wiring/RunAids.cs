@@ -15,5 +15,6 @@ public static class RunAids
         p.Chart = o.AddComponent<RunChartRecorder>();
         (p.Chart.speed, p.Chart.distance, p.Chart.line, p.Chart.stops) = (p.Speed, p.Distance, p.Line, p.Stops);
         p.Chart.Chart.AllowedSeconds = p.Clock._assignLevelTime;
+        foreach (var card in p.Hud.ChartCards) card.recorder = p.Chart;
     }
 }

@@ -160,6 +160,7 @@ public static class RunWiring
         u._signalMsgScript = p.SignalMsg;
         (u.speedThrotal, u.speedControlScript) = (h.Throttle, p.Speed);
         u.failReasonTxt = h.FailReason;
+        u.personalBestMark_cr = h.PersonalBest;
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;
