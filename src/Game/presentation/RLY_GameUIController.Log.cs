@@ -13,7 +13,7 @@ public partial class RLY_GameUIController
     /// <summary>What the run drives, as the log groups runs: "journey 16", "mission 3", "custom GAYA-PATNA", "quick play".</summary>
     string RunKey() => Mode switch
     {
-        ModeNames.CAREER => "journey " + Store.Get(Keys.SELECTED_JOURNEY),
+        ModeNames.CAREER => "journey " + Store.Get(Keys.TrainNu),
         ModeNames.MISSION => "mission " + Store.Get(Keys.SELECTED_MISSION),
         ModeNames.CUSTOM => "custom " + Keys.RouteText(Store.Get(Keys.SOURCE_STATION_NAME), Store.Get(Keys.DESTINATION_STATION)),
         _ => "quick play",
@@ -21,7 +21,7 @@ public partial class RLY_GameUIController
 
     string RunTitle() => Mode switch
     {
-        ModeNames.CAREER => "Journey " + Store.Get(Keys.SELECTED_JOURNEY),
+        ModeNames.CAREER => "Journey " + Store.Get(Keys.TrainNu),
         ModeNames.MISSION => "Mission " + Store.Get(Keys.SELECTED_MISSION),
         ModeNames.CUSTOM => "Custom route",
         _ => "Quick play",

@@ -40,7 +40,7 @@ public sealed partial class AidsView : Behaviour
     {
         1 => true,
         0 => false,
-        _ => Store.Get(Keys.MODE_NAME) != ModeNames.CAREER || JourneyCatalogue.Find(Store.Get(Keys.SELECTED_JOURNEY)) is not { } j
+        _ => Store.Get(Keys.MODE_NAME) != ModeNames.CAREER || JourneyCatalogue.Find(Store.Get(Keys.TrainNu)) is not { } j
             || j.Chapter == null || j.Chapter.FirstJourney == 1,
     };
 
