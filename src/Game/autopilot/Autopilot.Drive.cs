@@ -17,7 +17,7 @@ public sealed partial class Autopilot
     {
         var cart = EngineCart;
         if (cart == null || cart.CurrentTrack == null) return;
-        if (map == null || !map.Contains(cart.CurrentTrack)) { map = new RouteMap(cart.CurrentTrack, reverse); along.Clear(); }
+        if (map == null || !map.Contains(cart.CurrentTrack)) { map = new RouteMap(cart.CurrentTrack, reverse, onward: Onward); along.Clear(); }
         float pos = map.DistanceOf(cart.CurrentTrack, Engine.Position) ?? 0f;
         float v = EngineSpeed;
         var (allowed, why, phase) = Allowed(pos);
@@ -48,10 +48,11 @@ public sealed partial class Autopilot
             float v = ApproachSpeed(0f, at - pos);
             if (v < allowed) { allowed = v; why = "braking for " + stop.Name; phase = AutopilotPhase.Stopping; }
         }
-        if (RedSignalAhead(pos) is { } signal)
+        if (SignalAhead(pos) is var (limit, reason, held) && limit < allowed)
         {
-            float v = ApproachSpeed(0f, signal - SignalClearance - pos);
-            if (v < allowed) { allowed = v; why = "stopping for a red signal"; phase = AutopilotPhase.HeldAtSignal; }
+            allowed = limit;
+            why = reason;
+            phase = held ? AutopilotPhase.HeldAtSignal : AutopilotPhase.Braking;
         }
         return (allowed, why, phase);
     }
@@ -89,26 +90,6 @@ public sealed partial class Autopilot
     {
         var size = zone.Bounds.Size;
         return 0.5f * Math.Max(size.X, size.Z);
-    }
-
-    float? RedSignalAhead(float pos)
-    {
-        float? nearest = null;
-        foreach (var s in starters)
-        {
-            if (s.signalLamp == null || !s.Owner.Scene.IsLoaded || s.Aspect != SignalLamps.Red) continue;
-            if (!ServesThisRun(s)) continue;
-            float at = Along(s.signalLamp, s.signalLamp.Transform.Position);
-            if (at < pos) continue;
-            if (nearest == null || at < nearest) nearest = at;
-        }
-        return nearest;
-    }
-
-    bool ServesThisRun(RLY_SignalStarter s)
-    {
-        var stop = stops.FirstOrDefault(p => p.starterSignalobj == s);
-        return stop == null || stop.CompareTag(reverse ? Tags.reverse_journey : Tags.forward_journey);
     }
 
     void Control(float v, float allowed)

@@ -13,7 +13,9 @@ public enum AutopilotPhase { Preparing, Departing, Running, Braking, Stopping, D
 /// <summary>
 /// Drives the player's train the way a player does, only through the HUD's controls: raises the pantograph and
 /// starts the engine, keeps to the limit in force and brakes in time for a lower one ahead, brakes to stop with
-/// the engine inside each stop zone, waits out the dwell, and stops short of a red starter. Attach it to a
+/// the engine inside each stop zone, waits out the dwell, reads every signal ahead as a careful driver does
+/// (stops short of a red one, goes steady past a single or double yellow unless the signal beyond is in sight and
+/// clear) and, where the player sets the points, sets each junction onto the journey's way. Attach it to a
 /// running run scene and call <see cref="Tick"/> once a frame, before the runtime's own tick.
 /// </summary>
 public sealed partial class Autopilot
@@ -34,7 +36,6 @@ public sealed partial class Autopilot
     readonly RLY_DistanceController distance;
     readonly RLY_GameUIController ui;
     readonly List<RLY_MidStationParkScript> stops;
-    readonly List<RLY_SignalStarter> starters;
     readonly bool reverse;
     RouteMap map;
     bool braking;
@@ -59,8 +60,9 @@ public sealed partial class Autopilot
         this.ui = ui;
         var scene = runtime.ActiveScene;
         stops = scene.FindComponents<RLY_MidStationParkScript>(true);
-        starters = scene.FindComponents<RLY_SignalStarter>(true);
         reverse = runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse;
+        signals = Signals(scene, reverse ? Directions.Reverse : Directions.Forward);
+        junctions = scene.FindComponents<RLY_DefinedSwitchTrack>(true);
     }
 
     /// <summary>An autopilot for the run scene now running, or null when the scene is no run.</summary>
@@ -86,6 +88,7 @@ public sealed partial class Autopilot
         if (Engine == null) { Say(AutopilotPhase.Preparing, "waiting for the train"); return; }
         if (Phase == AutopilotPhase.Preparing && !Prepare()) return;
         if (Dwelling()) return;
+        SetPoints();
         Drive();
     }
 

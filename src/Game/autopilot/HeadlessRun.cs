@@ -13,6 +13,9 @@ public sealed record SimulationResult(
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
     double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false)
 {
+    /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
+    public RunTally Met { get; init; } = new();
+
     /// <summary>Game seconds per wall-clock second of driving (the scene's build not counted).</summary>
     public double SpeedUp => WallSeconds > 0 ? Seconds / WallSeconds : 0;
 }
@@ -41,6 +44,7 @@ public static class HeadlessRun
         build.Stop();
         var wall = Stopwatch.StartNew();
         var pilot = autopilot ? Autopilot.Attach(rt) : null;
+        var junctions = new JunctionCounter(rt.ActiveScene);
         long steps0 = rt.ActiveScene.Physics.StepCount;
         double limit = rt.Clock.Time + maxGameSeconds;
         while (rt.Clock.Time < limit && !Ended(pilot))
@@ -48,6 +52,7 @@ public static class HeadlessRun
             pilot?.Tick();
             rt.Tick(FrameSeconds);
             everyFrame?.Invoke(rt);
+            junctions.Look();
         }
         rt.Tick(FrameSeconds);
         bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
@@ -57,7 +62,8 @@ public static class HeadlessRun
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved);
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved)
+        { Met = RunTally.Read(rt, junctions.Met) };
     }
 
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }

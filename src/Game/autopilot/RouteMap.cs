@@ -7,6 +7,7 @@ namespace Mainline.Game.Autopilot;
 /// <summary>
 /// Distances along the way the train runs: the pieces met from a starting piece in the direction of travel
 /// (next links forwards, previous links on a reverse journey), each with the distance at which the train enters it.
+/// Where a junction stands open, <c>onward</c> says which branch the way takes.
 /// </summary>
 public sealed class RouteMap
 {
@@ -14,11 +15,11 @@ public sealed class RouteMap
     readonly List<RLY_Track> pieces = new();
     readonly bool backwards;
 
-    public RouteMap(RLY_Track start, bool backwards, int maxPieces = 100_000)
+    public RouteMap(RLY_Track start, bool backwards, int maxPieces = 100_000, Func<RLY_Track, RLY_Track> onward = null)
     {
         this.backwards = backwards;
         float d = 0f;
-        for (var p = start; p != null && !entry.ContainsKey(p) && pieces.Count < maxPieces; p = backwards ? p.PrevTrack : p.NextTrack)
+        for (var p = start; p != null && !entry.ContainsKey(p) && pieces.Count < maxPieces; p = (backwards ? p.PrevTrack : p.NextTrack) ?? onward?.Invoke(p))
         {
             entry[p] = d;
             pieces.Add(p);
@@ -40,7 +41,10 @@ public sealed class RouteMap
     }
 
     /// <summary>The distance along the way of any point: measured on the nearest piece of the way.</summary>
-    public float DistanceOfPoint(Vector3 point)
+    public float DistanceOfPoint(Vector3 point) => DistanceOfPoint(point, out _);
+
+    /// <summary>The distance along the way of a point, and how far the point lies from the way there.</summary>
+    public float DistanceOfPoint(Vector3 point, out float offWay)
     {
         RLY_Track best = null; float bestDistance = float.MaxValue;
         foreach (var p in pieces)
@@ -48,6 +52,7 @@ public sealed class RouteMap
             float d = Vector3.DistanceSquared(p.NearestPointAbsolute(point).position, point);
             if (d < bestDistance) { bestDistance = d; best = p; }
         }
+        offWay = MathF.Sqrt(bestDistance);
         return best != null ? DistanceOf(best, point) ?? 0f : 0f;
     }
 

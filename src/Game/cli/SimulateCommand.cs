@@ -34,10 +34,12 @@ public sealed class SimulateCommand : ICommand
     public static readonly CommandOption MaxSeconds = new("--max-seconds", "S", "give up after this much game time (default 14400)");
     public static readonly CommandOption Json = CommandOption.Flag("--json", "print the outcome as JSON");
     public static readonly CommandOption Chart = new("--chart", "FILE.png", "write the run's chart (speed against distance, limits, stops, signals, the allowed pace)");
+    public static readonly CommandOption TrackChange = new("--track-change", "game|sim",
+        "who sets the points: game (the player, here the autopilot) or sim (the laid route); default: the one saved (game when none is)");
 
     public string Name => "simulate";
     public string Summary => "drive a journey headless with the autopilot and report how it went";
-    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, All, Threads, MaxSeconds, Json, Chart];
+    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, Threads, MaxSeconds, Json, Chart];
 
     /// <summary>The weathers by the names the command line takes.</summary>
     static readonly IReadOnlyDictionary<string, string> Weathers = new Dictionary<string, string>
@@ -61,10 +63,15 @@ public sealed class SimulateCommand : ICommand
             var v => throw new CommandLineException($"--autopilot takes on or off, not \"{v}\"."),
         };
         double max = a.GetInt(MaxSeconds.Name, 14400, 10, 1_000_000);
+        string mode = a.Has(TrackChange.Name) ? a.Get(TrackChange.Name) switch
+        {
+            "game" => GameModeTypes.GAME, "sim" => GameModeTypes.SIM,
+            var v => throw new CommandLineException($"--track-change takes game or sim, not \"{v}\"."),
+        } : null;
         int threads = a.GetInt(Threads.Name, Environment.ProcessorCount, 1, 256);
-        if (a.Has(All.Name)) return RunAll(context, CareerJobs(), "journeys", pilot, max, threads);
+        if (a.Has(All.Name)) return RunAll(context, CareerJobs(), "journeys", pilot, max, threads, mode);
         if (a.Has(Custom.Name) && string.Equals(a.Get(Custom.Name), "all", StringComparison.OrdinalIgnoreCase))
-            return RunAll(context, CustomJobs(a), "custom routes", pilot, max, threads);
+            return RunAll(context, CustomJobs(a), "custom routes", pilot, max, threads, mode);
         string chart = a.Get(Chart.Name);
         if (chart != null)
         {
@@ -72,12 +79,20 @@ public sealed class SimulateCommand : ICommand
             if (DiskFiles.TargetProblem(chart) is { } why) throw new CommandLineException($"cannot write the chart {chart}: {why}.");
         }
         var (label, handOver) = Choice(a);
-        var result = RunOne(context, label, handOver, pilot, max, a.Has(CommandLine.DataDir.Name), chart);
+        var result = RunOne(context, label, WithMode(handOver, mode), pilot, max, a.Has(CommandLine.DataDir.Name), chart);
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
         if (chart != null) context.Error.WriteLine($"chart written to {chart}");
         // What the run earned is not kept when the settings could not be saved: not a success.
         return result.Completed && !result.SaveFailed ? 0 : CommandLine.FailedExit;
     }
+
+    /// <summary>The hand-over with the track-change mode: the one asked for, else the one saved, else "GAME" as the career screen writes it.</summary>
+    static Action<SettingsStore> WithMode(Action<SettingsStore> handOver, string mode) => s =>
+    {
+        handOver(s);
+        if (mode != null) s.Set(Keys.GAME_MODE_TYPE, mode);
+        else if (!s.Has(Keys.GAME_MODE_TYPE)) s.Set(Keys.GAME_MODE_TYPE, GameModeTypes.GAME);
+    };
 
     static (string Label, Action<SettingsStore> HandOver) Choice(ParsedArguments a)
     {
@@ -155,20 +170,20 @@ public sealed class SimulateCommand : ICommand
     }
 
     /// <summary>Runs a batch across the cores, the longest first, and prints the table (or the JSON) in their order.</summary>
-    static int RunAll(CommandContext context, List<Job> jobs, string what, bool pilot, double max, int threads)
+    static int RunAll(CommandContext context, List<Job> jobs, string what, bool pilot, double max, int threads, string mode)
     {
         var results = new ConcurrentDictionary<int, SimulationResult>();
         var wall = Stopwatch.StartNew();
         Parallel.ForEach(jobs.OrderByDescending(j => j.Km), new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
         {
-            var r = RunOne(context, j.Label, j.HandOver, pilot, max, false);
+            var r = RunOne(context, j.Label, WithMode(j.HandOver, mode), pilot, max, false);
             results[j.No] = r;
             lock (context.Output) context.Error.WriteLine($"  {j.No,2} {j.Label}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
         });
         var ordered = results.OrderBy(p => p.Key).ToList();
         var list = ordered.Select(p => p.Value).ToList();
         context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(list) : Table(ordered, what, wall.Elapsed, threads));
-        return list.All(r => r.Completed && r.StopsMade == r.StopsPlanned) ? 0 : 1;
+        return list.All(r => r.Completed && r.StopsMade == r.StopsPlanned && r.Met.RedSignalsRun == 0) ? 0 : 1;
     }
 
     static string Report(SimulationResult r)
@@ -179,6 +194,7 @@ public sealed class SimulateCommand : ICommand
                       (r.Completed ? r.OnTime ? "on time" : "late" : "no judgement"));
         sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
+        sb.AppendLine("  met on the way: " + r.Met);
         sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
                       (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
         if (r.SaveFailed) sb.AppendLine("  the settings could NOT be saved: what the run earned is lost (see the messages above)");
@@ -191,11 +207,12 @@ public sealed class SimulateCommand : ICommand
     {
         var sb = new StringBuilder();
         var results = numbered.Select(p => p.Value).ToList();
-        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"x real",7}  Train");
+        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"Sig",4} {"Red",4} {"AI",3} {"Jn",4} {"x real",7}  Train");
         foreach (var (no, r) in numbered)
         {
             sb.AppendLine($"{no,3}  {(r.Completed ? "completed" : "FAILED"),-10} {RLY_LevelTimer.ClockText(r.Seconds),8} {RLY_LevelTimer.ClockText(r.AllowedSeconds),8} " +
-                          $"{(r.Completed ? r.OnTime ? "yes" : "late" : "-"),7} {r.StopsMade + "/" + r.StopsPlanned,6} {r.DistanceKm,5} {r.Xp,5} {(r.OverLimit ? "over" : "kept"),7} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
+                          $"{(r.Completed ? r.OnTime ? "yes" : "late" : "-"),7} {r.StopsMade + "/" + r.StopsPlanned,6} {r.DistanceKm,5} {r.Xp,5} {(r.OverLimit ? "over" : "kept"),7} " +
+                          $"{r.Met.Signals,4} {r.Met.RedSignalsRun,4} {r.Met.AiTrains,3} {r.Met.JunctionsMet,4} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
             if (!r.Completed) sb.AppendLine($"       {r.Outcome}");
         }
         int completed = results.Count(r => r.Completed), everyStop = results.Count(r => r.Completed && r.StopsMade == r.StopsPlanned);
@@ -203,7 +220,20 @@ public sealed class SimulateCommand : ICommand
         sb.AppendLine($"{results.Count} {what}: {completed} completed, {everyStop} with every stop made, {results.Count(r => r.Completed && r.OnTime)} on time, " +
                       $"{results.Count(r => r.OverLimit)} over a limit; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
                       $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads (each run {results.Min(r => r.SpeedUp):0}x to {results.Max(r => r.SpeedUp):0}x real time).");
+        sb.AppendLine(MetSummary(results));
         return sb.ToString();
+    }
+
+    /// <summary>What the journeys met between them: signals by aspect, red signals run, AI trains, junctions and the track-change modes.</summary>
+    static string MetSummary(List<SimulationResult> results)
+    {
+        var aspects = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var r in results)
+            foreach (var (aspect, n) in r.Met.SignalsByAspect) aspects[aspect] = aspects.GetValueOrDefault(aspect) + n;
+        string modes = string.Join("/", results.Select(r => r.Met.TrackChange).Distinct());
+        return $"Met: {results.Sum(r => r.Met.Signals)} signals ({string.Join(", ", aspects.Select(kv => $"{RunTally.Short(kv.Key)} {kv.Value}"))}), " +
+               $"{results.Sum(r => r.Met.RedSignalsRun)} red signals run, {results.Sum(r => r.Met.AiTrains)} AI trains, " +
+               $"{results.Sum(r => r.Met.JunctionsMet)} junctions ({results.Sum(r => r.Met.JunctionsSteered)} steered by hand); track change {modes}.";
     }
 
     static string JsonOf(List<SimulationResult> results)
@@ -212,6 +242,8 @@ public sealed class SimulateCommand : ICommand
             label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
+            signals = r.Met.SignalsByAspect, redSignalsRun = r.Met.RedSignalsRun, aiTrains = r.Met.AiTrains,
+            junctionsMet = r.Met.JunctionsMet, junctionsSteered = r.Met.JunctionsSteered, trackChange = r.Met.TrackChange,
             buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,
         }), new JsonSerializerOptions { WriteIndented = true }) + Environment.NewLine;
 }

@@ -19,8 +19,12 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
 
     [ThreadStatic] static RLY_EnvironmentPatchInstantiate _instance;
 
-    /// <summary>The first streamer that started (dropped with it).</summary>
-    public static RLY_EnvironmentPatchInstantiate Instance { get => _instance.Alive() ? _instance : null; set => _instance = value; }
+    /// <summary>The first streamer that started, while its scene runs in the runtime on this thread (dropped with it).</summary>
+    public static RLY_EnvironmentPatchInstantiate Instance
+    {
+        get => _instance.Alive() && _instance.Scene.IsLoaded && _instance.Runtime == Runtime.CurrentOrNull ? _instance : null;
+        set => _instance = value;
+    }
 
     public List<string> allPatchesNameList = new();
     public List<string> stationRealNameList = new();

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Mainline.Engine;
-using Mainline.Game.Run.Wiring;
 using Permaway.Track;
 
 namespace Mainline.Game.Run;
 
 /// <summary>
 /// Records the run's chart as it is driven: a sample every 20 m of track (and at every stand), the stops as they
-/// are made and each starter as the engine passes it, with its aspect then.
+/// are made and each signal head of the way as the engine passes it, with its aspect then.
 /// </summary>
 public sealed class RunChartRecorder : Behaviour
 {
@@ -15,13 +14,13 @@ public sealed class RunChartRecorder : Behaviour
 
     public RLY_SpeedController speed;
     public RLY_DistanceController distance;
-    public RunLine line;
     public List<RLY_MidStationParkScript> stops = new();
 
     public RunChart Chart { get; } = new();
 
     readonly Dictionary<RLY_MidStationParkScript, int> made = new();
-    readonly Dictionary<RunSite, float> ahead = new();
+    readonly Dictionary<SignalHead, float> ahead = new();
+    List<SignalHead> heads;
     float lastSample = -SampleMetres, seconds;
     bool standing = true;
 
@@ -67,18 +66,18 @@ public sealed class RunChartRecorder : Behaviour
 
     void Signals(Mainline.Engine.Physics.RigidBody engine)
     {
-        if (line == null || engine.Velocity.Length() < 0.5f) return;
+        if (engine.Velocity.Length() < 0.5f) return;
         var forward = Vector3.Normalize(engine.Velocity);
-        bool reverse = Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY) == Mainline.Game.State.Directions.Reverse;
-        foreach (var site in line.Sites)
+        int direction = Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY) == Mainline.Game.State.Directions.Reverse ? 1 : 0;
+        heads ??= Scene.FindComponents<SignalHead>(true).Where(h => h.direction == direction && h.lamp != null).ToList();
+        foreach (var head in heads)
         {
-            if (site.StarterLamp == null || site.Reverse != reverse) continue;
-            var d = site.StarterLamp.Transform.Position - engine.Position;
-            if (d.LengthSquared() > 200f * 200f) { ahead.Remove(site); continue; }
+            var d = head.lamp.Transform.Position - engine.Position;
+            if (d.LengthSquared() > 200f * 200f) { ahead.Remove(head); continue; }
             float side = Vector3.Dot(d, forward);
-            if (ahead.TryGetValue(site, out float was) && was > 0f && side <= 0f)
-                Chart.Signals.Add(new RunChart.Signal(LineKm, SignalLamps.AspectOf(site.StarterLamp)));
-            ahead[site] = side;
+            if (ahead.TryGetValue(head, out float was) && was > 0f && side <= 0f)
+                Chart.Signals.Add(new RunChart.Signal(LineKm, head.Aspect ?? "none"));
+            ahead[head] = side;
         }
     }
 }

@@ -20,6 +20,16 @@ public static class RunRules
         if (o == null) return;
         foreach (var b in o.Transform.Root.Owner.GetComponentsInChildren<RigidBody>(true)) b.IsKinematic = hold;
     }
+
+    /// <summary>Whether a collider is either end of the player's train (its engine or its last coach).</summary>
+    public static bool IsPlayerEnd(Collider c) => c != null && (c.CompareTag(Tags.player_engine) || c.CompareTag(Tags.player_last_coach));
+
+    /// <summary>The failure panel comes up saying why the run failed.</summary>
+    public static void ShowFailure(RLY_GameUIController gameUi, string reason)
+    {
+        if (gameUi?.failReasonTxt != null) gameUi.failReasonTxt.Text = reason;
+        gameUi?.FailedPanelActive();
+    }
 }
 
 /// <summary>When the engine counts as standing still, for the simpler stops.</summary>

@@ -18,4 +18,7 @@ public static class ResourcePaths
     public const string Locomotive = "trains/loco/";
     /// <summary>Coach-rake templates: "trains/rake/" + 1–14.</summary>
     public const string Rake = "trains/rake/";
+    /// <summary>The AI trains' own locomotive and rake templates (without the player's tags): + 1–11 and + 1–14.</summary>
+    public const string AiLocomotive = "trains/ai/loco/";
+    public const string AiRake = "trains/ai/rake/";
 }

@@ -47,6 +47,37 @@ public sealed class RunState
     /// <summary>True while the train is in a crossing's approach zone.</summary>
     public bool RoadEntryPoint;
 
+    // ---- junctions ----
+
+    /// <summary>No train occupies a junction (the shared train switch may act).</summary>
+    public bool SwitcherOn;
+    /// <summary>The train switch's button flag (nothing in the run sets it).</summary>
+    public bool ButtonOn;
+
+    // ---- signals and AI trains ----
+
+    /// <summary>A red signal protects an AI train's crossing: running it fails the run.</summary>
+    public bool AiSignalRedFail;
+    /// <summary>Passing the crossing now counts as running a red signal (cleared once the AI train has left it first).</summary>
+    public bool RedSignalFine;
+    /// <summary>1 once the engine has reached the crossing signal after the last start point.</summary>
+    public int SignalFine;
+    /// <summary>A train stopper's wait is over in a decoupling mission.</summary>
+    public bool DecoupleOn;
+    /// <summary>Mission 2's signal: its collider flag.</summary>
+    public bool Ms2SignalCollider;
+
+    // ---- what the run met, for the headless runs' report ----
+
+    /// <summary>Signals the engine passed, by the aspect they showed ("Signal Red" …).</summary>
+    public Dictionary<string, int> SignalsPassed { get; } = new();
+    /// <summary>Signals the engine passed while they showed red.</summary>
+    public int RedSignalsRun;
+    /// <summary>AI trains assembled or started for this run.</summary>
+    public int AiTrainsMet;
+    /// <summary>Junctions whose boundary the engine passed in its driving direction.</summary>
+    public int JunctionsSteered;
+
     // ---- earned XP ----
 
     public float JourneyEarningXP;

@@ -23,6 +23,22 @@ public static class Tags
     public const string engine_top_target = "engine_top_target";
     /// <summary>The name of the destination's approach trigger, whose message announces the final station.</summary>
     public const string final_station_msg = "final_station_msg";
+    /// <summary>The HUD's turn hints of a junction (each has its moving arrow as first child).</summary>
+    public const string leftturn_image = "leftturn_image";
+    public const string rightturn_image = "rightturn_image";
+    /// <summary>The HUD's message that tells how to set the points (shown with the turn hints).</summary>
+    public const string track_change_msg = "Track Change Message";
+    /// <summary>The HUD's crossing signal panel and its red and green lights.</summary>
+    public const string signal = "signal";
+    public const string redlight = "redlight";
+    public const string greenlight = "greenlight";
+    /// <summary>The automatic block signals, whose aspects fall back behind each AI train.</summary>
+    public const string advance_auto_signal = "advance_auto_signal";
+    /// <summary>The carts of an AI train, and its last coach.</summary>
+    public const string ai_train = "ai_train";
+    public const string player_ai_lastcoach = "player_ai_lastcoach";
+    /// <summary>The road vehicles of the level crossings.</summary>
+    public const string traffic_vehicles = "traffic_vehicles";
     /// <summary>The forecourt locomotive's headlight and the menu's moving lights, switched with the menu's night.</summary>
     public const string Wag9 = "Wag9";
     public const string Moving = "Moving";

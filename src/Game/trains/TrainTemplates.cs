@@ -42,9 +42,13 @@ public static class TrainTemplates
             Number(path, ResourcePaths.Locomotive, LocomotiveCount) is { } n ? LocomotiveTemplate.Build(store, n) : null);
         runtime.Resources.Register(ResourcePaths.Rake, (path, store) =>
             Number(path, ResourcePaths.Rake, CoachTypeCount) is { } n ? RakeTemplate.Build(store, n) : null);
+        runtime.Resources.Register(ResourcePaths.AiLocomotive, (path, store) =>
+            Number(path, ResourcePaths.AiLocomotive, LocomotiveCount) is { } n ? AiTemplates.Locomotive(store, n) : null);
+        runtime.Resources.Register(ResourcePaths.AiRake, (path, store) =>
+            Number(path, ResourcePaths.AiRake, CoachTypeCount) is { } n ? AiTemplates.Rake(store, n) : null);
     }
 
-    static int? Number(string path, string prefix, int count)
+    internal static int? Number(string path, string prefix, int count)
         => int.TryParse(path.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
            && n >= 1 && n <= count ? n : null;
 

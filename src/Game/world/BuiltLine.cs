@@ -19,7 +19,7 @@ namespace Mainline.Game.World;
 /// from the marker leading out of one station to the marker leading in to the next, and is exactly as long as
 /// its revolutions of the counting wheel (radius <see cref="LineDescription.WheelRadius"/>) make.
 /// </remarks>
-public sealed class BuiltLine
+public sealed partial class BuiltLine
 {
     internal BuiltLine(LineDescription description, LineVariant variant, SceneObject root)
     {
@@ -108,6 +108,7 @@ public sealed class BuiltLine
         if (stations.Count > 0 && Side(stations[^1], reverseJourney) is { } destination)
             destination.ApproachTrigger.Name = Tags.final_station_msg;
         PlaceSpeedBoards(stations, reverseJourney);
+        PreparePoints(stations);
     }
 
     /// <summary>The pose of a direction's track at a distance along it (for placing run objects of one's own).</summary>
@@ -156,6 +157,8 @@ public sealed class BuiltStationSide
     public MeshRenderer StopMarker { get; internal set; }
     /// <summary>The trigger beyond the stop zone that a train passes only if it does not stop: a child of the stop object, so it goes off with it.</summary>
     public SceneObject NotStopTrigger { get; internal set; }
+    /// <summary>The same on the station's loop (which misses the platform), where the station has one; also a child of the stop object.</summary>
+    public SceneObject LoopNotStopTrigger { get; internal set; }
 
     /// <summary>The "entry" marker (at the station's Delhi end) and the "exit" marker (at its Kolkata end), named for the forward direction.</summary>
     public SceneObject Entry { get; internal set; }
@@ -168,7 +171,7 @@ public sealed class BuiltStationSide
     /// </summary>
     public BoxCollider EntryExitCollider { get; internal set; }
 
-    /// <summary>The starter signal's post and head on the left of the track, in its patch's signal group (no collider of its own).</summary>
+    /// <summary>The starter signal's mast on the left of the track (with the line's other signals).</summary>
     public SceneObject StarterSignal { get; internal set; }
     /// <summary>The starter signal's lamp, a child of the post (its material is the aspect shown).</summary>
     public MeshRenderer StarterLamp { get; internal set; }

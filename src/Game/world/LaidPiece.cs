@@ -11,9 +11,11 @@ public sealed record LaidPiece(PlanPose Start, RLY_SimpleTransform EndLocal, flo
 {
     /// <summary>The piece from plan distance a to b of a path, laid <paramref name="offset"/> metres to the right of it.</summary>
     public static LaidPiece Between(PlanPath path, double a, double b, double offset)
+        => Between(path.PoseAt(a).Offset(offset), path.PoseAt(b).Offset(offset), a, b, path.CurvatureAt((a + b) / 2));
+
+    /// <summary>The piece from one pose to another (plan distances a and b, for the record).</summary>
+    public static LaidPiece Between(PlanPose p0, PlanPose p1, double a, double b, double curvature)
     {
-        var p0 = path.PoseAt(a).Offset(offset);
-        var p1 = path.PoseAt(b).Offset(offset);
         double dx = p1.X - p0.X, dz = p1.Z - p0.Z, dy = p1.Y - p0.Y;
         double c = Math.Cos(-p0.Heading), s = Math.Sin(-p0.Heading);
         // The end in the piece's own frame: turned back by the start heading.
@@ -23,7 +25,7 @@ public sealed record LaidPiece(PlanPose Start, RLY_SimpleTransform EndLocal, flo
         float strength = Mainline.Game.Track.TrackLayout.ArcStrength((float)Math.Abs(turn));
         var end = new RLY_SimpleTransform(local, rotation);
         float length = new RLY_TrackCurve(RLY_TrackCurve.CurveType.HermiteV2, end, strength, strength).Length;
-        return new LaidPiece(p0, end, strength, length, a, b, path.CurvatureAt((a + b) / 2));
+        return new LaidPiece(p0, end, strength, length, a, b, curvature);
     }
 
     public bool IsStraight => Curvature == 0;

@@ -100,7 +100,8 @@ public sealed class LineDescription
         var (mainElements, mainStations, junctionS) = Resolve(main, 0, null, 0);
         Main = new PlanPath(MainPath, origin, 0, mainElements);
         JunctionS = junctionS;
-        ForwardMain = new TrackChain("Forward", Main, 0, 0);
+        var points = StationLayout.PointsCuts(mainStations).ToList();
+        ForwardMain = new TrackChain("Forward", Main, 0, 0, points);
         // The Sealdah leg begins on the trunk at Durgapur's exit marker and runs on through the junction.
         var durgapur = mainStations.First(s => s.Name == DURGAPUR);
         double trunk = ForwardMain.AlongAt(junctionS) - ForwardMain.AlongAt(durgapur.CentreS + StationLayout.Markers(durgapur.Kind).Exit);
@@ -111,7 +112,7 @@ public sealed class LineDescription
         sites.AddRange(mainStations);
         sites.AddRange(branchStations);
 
-        ReverseMain = new TrackChain("Reverse", Main, StationLayout.TrackSpacing, 0);
+        ReverseMain = new TrackChain("Reverse", Main, StationLayout.TrackSpacing, 0, points);
         ForwardSealdah = new TrackChain("Forward Sealdah", Sealdah, 0, ForwardMain.AlongAt(junctionS));
         ReverseSealdah = new TrackChain("Reverse Sealdah", Sealdah, StationLayout.TrackSpacing, ReverseMain.AlongAt(junctionS));
 

@@ -11,7 +11,9 @@ namespace Mainline.Game.World;
 /// <summary>
 /// Lays the line into a scene from its description: the three routes with every piece linked, the stations'
 /// objects in both directions, the start pieces, the Howrah/Sealdah junction, the buffer stops, the signal
-/// groups of the patches, the patch boundaries and the level crossings. Deterministic: the same description
+/// groups of the patches, the patch boundaries and the level crossings; then its trackwork: the station loops
+/// and crossovers with their junctions, every signal, the AI crossings' goods lines, the AI scenarios and the road
+/// traffic of the level crossings. Deterministic: the same description
 /// and variant always give the same scene. The scenery itself comes from the patches ("envPatches/…").
 /// </summary>
 public static class LineGenerator
@@ -77,19 +79,30 @@ public static class LineGenerator
         (built.Starts, built.StartTracks) = Starts(built);
         built.PatchBoundaries = Boundaries.Build(scene, root, built);
         built.LevelCrossings = Crossings.Build(scene, root, built);
+        var work = built.Trackwork = Trackwork.For(line);
+        (built.Points, built.GoodsLines) = LinePoints.Build(scene, root, built, work, pieces);
+        built.Signals = LineSignals.Build(scene, root, built, work);
+        foreach (var s in built.Signals.Where(s => s.Site.Kind == Run.SignalKind.Starter))
+            if (built.Stations.FirstOrDefault(x => x.Site.Name == s.Site.Station)?.Side(s.Site.Direction) is { } side)
+                (side.StarterLamp, side.StarterSignal) = (s.Lamp, s.Head.Owner);
+        built.Scenarios = AiScenarios.Build(scene, root, built, work, pieces);
+        built.RoadTraffic = RoadTraffic.Build(scene, root, built);
         built.SpeedBoardRoot = scene.Create("Speed boards", root);
         BaseGround(scene, root, materials);
         return built;
     }
 
     /// <summary>Puts one track's pieces into the scene under its route, linked end to start.</summary>
-    static List<RLY_Track> Lay(Scene scene, SceneObject route, TrackChain chain, string prefix)
+    static List<RLY_Track> Lay(Scene scene, SceneObject route, TrackChain chain, string prefix) => Lay(scene, route, chain.Pieces, prefix);
+
+    /// <summary>Puts pieces into the scene under a parent, linked end to start.</summary>
+    internal static List<RLY_Track> Lay(Scene scene, SceneObject route, IReadOnlyList<LaidPiece> pieces, string prefix)
     {
-        var list = new List<RLY_Track>(chain.Pieces.Count);
+        var list = new List<RLY_Track>(pieces.Count);
         RLY_Track previous = null;
-        for (int i = 0; i < chain.Pieces.Count; i++)
+        for (int i = 0; i < pieces.Count; i++)
         {
-            var laid = chain.Pieces[i];
+            var laid = pieces[i];
             var o = scene.Create($"{prefix} {i}", route);
             o.Transform.SetPositionAndRotation(laid.Start.Position, laid.Start.Rotation);
             var piece = o.AddComponent<RLY_Track>();

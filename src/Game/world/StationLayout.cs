@@ -41,6 +41,23 @@ public static class StationLayout
     /// <summary>The approach message comes this far before the marker leading in.</summary>
     public const double ApproachDistance = 2000;
 
+    // ---- the points at a through station ----
+
+    /// <summary>Each track's loop leaves the main line at the station's entry end and rejoins it at the far end, where the straight ends.</summary>
+    public const double LoopEnds = StraightHalf;
+    /// <summary>Where a loop runs parallel, and how far beside its track (on the side away from the other track).</summary>
+    public const double LoopParallel = 280, LoopOffset = 13;
+    /// <summary>A crossover to the other track leaves just beyond the starter and reaches the other track here.</summary>
+    public const double CrossoverFrom = 300, CrossoverTo = 440;
+
+    /// <summary>Where the tracks are cut for the points of the through stations (the loops' ends are the straights' ends already).</summary>
+    public static IEnumerable<double> PointsCuts(IEnumerable<StationSite> sites)
+    {
+        foreach (var site in sites.Where(x => x.Kind == StationKind.Through))
+            foreach (double u in new[] { -CrossoverTo, -CrossoverFrom, CrossoverFrom, CrossoverTo })
+                yield return site.CentreS + u;
+    }
+
     /// <summary>The spacing of the double line: the reverse track lies this far to the right of the forward one.</summary>
     public const double TrackSpacing = 4.75;
 

@@ -64,12 +64,7 @@ internal static class StationObjects
         side.EntryExitCollider = side.LeadingOut.GetComponent<BoxCollider>();
         side.EntryExitCollider.Enabled = false;
 
-        // The starter signal stands on the left; its trigger lies across the track just before it.
-        var signal = Travel(scene, name + " starter signal", signalGroup, plan, site.CentreS + a * StationLayout.StarterSignalU, -2.55f);
-        Renderer(signal, Props.SignalPost(), materials.Scenery);
-        var lamp = scene.Create("Lamp", signal);
-        side.StarterLamp = Renderer(lamp, Props.SignalLamp(), materials.SignalRed);
-        side.StarterSignal = signal;
+        // The starter signal itself stands with the line's other signals; its trigger lies across the track just before it.
         var trigger = Travel(scene, name + " starter trigger", signalGroup, plan, site.CentreS + a * StationLayout.StarterTriggerU);
         LineGenerator.Trigger(trigger, 2f);
         side.StarterTrigger = trigger;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Game.Autopilot;
 using Mainline.Game.Presentation.Aids;
+using Mainline.Game.Run;
 using Mainline.Game.Run.Wiring;
 using Mainline.Game.Scenes;
 using Mainline.Game.State;
@@ -13,7 +14,7 @@ namespace Mainline.Tests.Aids;
 /// <summary>
 /// The line-ahead strip against a whole journey the autopilot drives: what the strip said lay ahead, and where the
 /// train then really met it — where the limit in force changed, where the train stood for its stops and where the
-/// engine passed each signal, measured along the track by the test itself.
+/// engine passed each signal head facing its way, measured along the track by the test itself.
 /// </summary>
 public class LineAheadTests
 {
@@ -59,7 +60,8 @@ public class LineAheadTests
             var zone = rec.SaidZones.Last(z => z.Station == station && z.SaidAt < at - 500f);
             Assert.InRange(at, zone.From - 2f, zone.To + 2f);
         }
-        Assert.NotEmpty(rec.SignalsPassed);
+        // Every signal on masts the engine passed: the station's home, starter and advance starter and the automatics between.
+        Assert.True(rec.SignalsPassed.Count > 3, $"only {rec.SignalsPassed.Count} signals passed");
         foreach (var at in rec.SignalsPassed)
             Assert.Contains(rec.SaidSignals, s => s.SaidAt < at - 50f && Math.Abs(s.At - at) < 6f);
     }
@@ -100,14 +102,14 @@ public class LineAheadTests
         if (v.Length() < 0.5f) return;
         var forward = Vector3.Normalize(v);
         bool reverse = parts.Speed.Runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse;
-        foreach (var site in parts.Line.Sites)
+        foreach (var head in parts.Speed.Scene.FindComponents<SignalHead>())
         {
-            if (site.StarterLamp == null || site.Reverse != reverse) continue;
-            var d = site.StarterLamp.Transform.Position - engine.Transform.Position;
-            if (d.Length() > 200f) { rec.Side.Remove(site); continue; }
+            if (head.lamp == null || head.direction != (reverse ? 1 : 0)) continue;
+            var d = head.lamp.Transform.Position - engine.Transform.Position;
+            if (d.Length() > 200f) { rec.Side.Remove(head); continue; }
             float side = Vector3.Dot(d, forward);
-            if (rec.Side.TryGetValue(site, out float was) && was > 0f && side <= 0f) rec.SignalsPassed.Add(pos);
-            rec.Side[site] = side;
+            if (rec.Side.TryGetValue(head, out float was) && was > 0f && side <= 0f) rec.SignalsPassed.Add(pos);
+            rec.Side[head] = side;
         }
     }
 }

@@ -55,6 +55,8 @@ public class KeyMapTests
         var d when d.StartsWith("Dpad") => "d-pad",
         "LeftStick" => "left stick",
         "RightStick" => "right stick",
+        "LTButton" => "LT",
+        "RTButton" => "RT",
         var other => other,
     };
 

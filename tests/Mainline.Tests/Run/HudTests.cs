@@ -51,6 +51,27 @@ public class HudTests
     }
 
     [Fact]
+    public void A_lit_lamp_of_the_signal_indicator_says_beside_it_what_it_means_and_only_while_it_is_lit()
+    {
+        var f = RunFixture.Start();
+        var ui = f.Rt.Ui;
+        bool Shown(string text) => f.Rt.ActiveScene.FindComponents<Mainline.Engine.Ui.Label>()
+            .Any(l => l.Text == text && l.Owner.ActiveInHierarchy);
+        Assert.False(Shown(HudBuilder.StarterRedNote));
+        ui.Click("Pantograph");
+        f.Seconds(1.05f);
+        ui.Click("Engine Start");
+        f.Seconds(2.6f);
+        // Ready to leave but the dwell is not over: the red starter is this station's rule, not a danger ahead.
+        Assert.True(f.Parts.SignalMsg.StarterLightRed.ActiveSelf);
+        Assert.True(Shown(HudBuilder.StarterRedNote));
+        Assert.False(Shown(HudBuilder.StarterYellowNote));
+        f.Seconds(3.1f);
+        Assert.False(Shown(HudBuilder.StarterRedNote));
+        Assert.True(Shown(HudBuilder.StarterYellowNote));
+    }
+
+    [Fact]
     public void A_control_tried_too_early_earns_a_hint_that_points_at_the_one_to_press_first_and_the_buttons_say_their_state()
     {
         var f = RunFixture.Start();

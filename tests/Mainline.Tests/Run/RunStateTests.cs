@@ -51,7 +51,8 @@ public class RunStateTests
     [
         "RLY_GameUIController._instance", "AdManager._instance", "RLY_SelectCarrearJourneyAccTrain._instance",
         "RLY_EnvironmentPatchInstantiate._instance", "RLY_SelectCarrearJourneyAccTrain._midStationNamesList",
-        "LineFeatures.standard", "LineDescription.standard", "LineIndex.standard", "Terrain.standard", "PatchBuilder.StageTimer",
+        "LineFeatures.standard", "LineDescription.standard", "LineIndex.standard", "Terrain.standard", "Trackwork.standard", "SignalProps.look",
+        "PatchBuilder.StageTimer",
         "RunScene.LastBuilt", "RLY_TrackCart.DebugDrawTracking", "RLY_TrackCart.DebugDrawSpeed",
         "RunState.loose", "ServiceState.loose", "RLY_LOCOSelection._instance", "RLY_COACHSelection._instance",
         "MyReviewManager._instance",

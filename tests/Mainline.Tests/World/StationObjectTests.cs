@@ -38,7 +38,8 @@ public class StationObjectTests
             foreach (var o in new[] { side.Entry, side.Exit, side.ApproachTrigger, side.NotStopTrigger, side.StarterTrigger })
                 Assert.True(o.GetComponent<BoxCollider>().IsTrigger, o.Name);
             Assert.NotNull(side.StarterLamp);
-            Assert.Null(side.StarterSignal.GetComponent<BoxCollider>());
+            // The starter's mast is no obstacle: what it carries is the trigger that reads its aspect to the train.
+            Assert.True(side.StarterSignal.GetComponent<BoxCollider>()?.IsTrigger ?? true);
             Assert.Same(side.StarterSignal.Transform, side.StarterLamp.Transform.Parent);
             Assert.True(side.Beacon.Transform.ChildCount >= 1);
             Assert.NotNull(side.Crowd);
@@ -74,7 +75,8 @@ public class StationObjectTests
         foreach (var start in line.Starts)
         {
             var piece = start.Track;
-            Assert.True(piece.Length >= 700, start.Field);
+            // A platform's piece runs between the points cut 300 m either side of its middle.
+            Assert.True(piece.Length >= 600, start.Field);
             // The rake's 300 m behind the start pose lies on the same piece.
             var back = start.Position - Vector3.Transform(Vector3.UnitZ, start.Rotation) * 300;
             foreach (var p in new[] { start.Position, back })

@@ -10,7 +10,7 @@ namespace Mainline.Game.DevScreens.Showcase;
 public static class MenuShowcase
 {
     public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
-        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36, DriverLog = 47;
+        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36, DriverLog = 49;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -44,6 +44,7 @@ public static class MenuShowcase
         });
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
+        TrackworkShowcase.Register(runtime);
     }
 
     static void Add(Runtime runtime, Func<Scene, IEnumerable<float>> menu, int index, string name, params string[] clicks)

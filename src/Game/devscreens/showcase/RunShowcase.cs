@@ -18,7 +18,7 @@ public static class RunShowcase
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
 
     /// <summary>The driver's aids on the approach to the platform, the braking point inside the stop zone.</summary>
-    public const int Approach = 44;
+    public const int Approach = 48;
 
     /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
     public const int Noon = 33, Sunset = 34, Night = 35;

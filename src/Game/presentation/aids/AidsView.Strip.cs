@@ -63,6 +63,11 @@ public sealed partial class AidsView
                 Rect(a - 1, a + 1, TrackY + 30, 30, Theme.Cream);
                 Rect(a - 7, a + 7, TrackY + 44, 14, AspectColour(i.Aspect));
                 break;
+            case AheadKind.Junction:
+                Rect(a - 2, a + 2, TrackY + 12, 40, Theme.Diamond);
+                Rect(a, a + 18, TrackY + 12, 4, Theme.Diamond);
+                Text(a + 4, a + 220, TrackY - 40, i.Label, Theme.Diamond, 16);
+                break;
             case AheadKind.Limit:
                 Rect(a - 2, a + 2, TrackY + 22, 44, Theme.SignalRed);
                 Text(a + 4, a + 80, TrackY + 40, i.Label, Theme.Cream, 20);

@@ -10,7 +10,8 @@ namespace Mainline.Game.Presentation.Aids;
 /// <summary>
 /// What lies on the next few kilometres of the way, read from the same things the run's rules use: the speed-limit
 /// schedule as the distance controller counts it down (by the counting wheel, paused between a stop's markers),
-/// the stations' stop zones and markers, the starters' lamps, and the line's crossings, tunnels and bridges.
+/// the stations' stop zones and markers, the signals' lamps, the junctions' points, and the line's crossings, tunnels
+/// and bridges.
 /// Worked out a few times a second into <see cref="Items"/>, nearest first.
 /// </summary>
 public sealed partial class LineAhead : Behaviour
@@ -71,6 +72,8 @@ public sealed partial class LineAhead : Behaviour
         var last = speed._selectedTrainCart[^1];
         TrainLength = System.Numerics.Vector3.Distance(last.Transform.Position, enginePoint) + 22f;
         Stations();
+        Signals();
+        Junctions();
         Limits();
         Marks();
         items.Sort((a, b) => a.From.CompareTo(b.From));
@@ -109,11 +112,6 @@ public sealed partial class LineAhead : Behaviour
             {
                 float c = Along(zone, zone.Bounds.Center) - Position, half = 0.5f * Math.Max(zone.Bounds.Size.X, zone.Bounds.Size.Z);
                 Add(new AheadItem(AheadKind.StopZone, c - half, c + half, site.Station, Stop: stopping));
-            }
-            if (site.StarterLamp != null)
-            {
-                float s = Along(site.StarterLamp, site.StarterLamp.Transform.Position) - Position;
-                Add(new AheadItem(AheadKind.Signal, s, s, "starter", Aspect: SignalLamps.AspectOf(site.StarterLamp)));
             }
         }
     }

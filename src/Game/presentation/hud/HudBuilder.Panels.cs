@@ -112,7 +112,7 @@ public static partial class HudBuilder
     [
         ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
         ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
-        ("Esc", "pause and resume"),
+        ("Z / X", "points left / right"), ("Esc", "pause and resume"),
         ("C", "next camera view"), ("V, 1 / 2 / 3", "camera buttons, a view"), ("Tab", "HUD see-through"),
         ("K", "compact HUD"), ("L", "headlight"), ("N", "line ahead"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
     ];

@@ -33,6 +33,9 @@ public static partial class HudBuilder
         EngineButtons(h);
         Corner(h);
         Signals(h);
+        AutomaticSignal(h);
+        CrossingSignal(h);
+        Points(h);
         Dwell(h);
         StationMessage(h);
         h.StepHint = Callout.Build(h.Canvas, "Step Hint");
@@ -184,46 +187,6 @@ public static partial class HudBuilder
 
         h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.TopRight(-24, -130, 220, 32), TextAlign.Right, Theme.Muted, false);
         h.FrameRate.Owner.SetActive(false);
-    }
-
-    /// <summary>The HUD's signal indicator: a signal head with the lamps the run switches.</summary>
-    static void Signals(RunHud h)
-    {
-        var box = PanelBuilder.Panel(h.Canvas, "Signal Indicator", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
-        box.GetComponent<UiGroup>().BlocksRaycasts = false;
-        box.Place(Spot.TopLeft(24, -270, 130, 470));
-        h.ScaledParts.Add(box);
-        h.SignalIndicator = box.Owner;
-        PanelBuilder.Caption(box, "Signal Title", "SIGNAL", TextAlign.Center).Place(Spot.Top(0, -12, 130, 30));
-        var head = Widgets.Panel(box, "Head", Color.FromHex("#15181E"), 44);
-        head.RaycastTarget = false;
-        head.Place(Spot.Top(0, -48, 92, 400));
-        SceneObject Lamp(string name, Color c, float y)
-        {
-            var socket = Widgets.Image(head, name + " Socket", Color.White, HudSprites.Lamp("socket", Color.FromHex("#2A2F38")));
-            socket.RaycastTarget = false;
-            socket.Place(Spot.Top(0, y, 70, 70));
-            var lamp = Widgets.Image(socket, name, Color.White, HudSprites.Lamp(name, c));
-            lamp.RaycastTarget = false;
-            lamp.Stretch(-6);
-            lamp.Owner.SetActive(false);
-            return lamp.Owner;
-        }
-        h.StarterRed = Lamp("Starter Red", Theme.SignalRed, -12);
-        h.StarterYellow = Lamp("Starter Yellow", Theme.Yellow, -88);
-        h.HomeYellow = Lamp("Home Yellow", Theme.Yellow, -164);
-        h.DistantDoubleYellow = Lamp("Distant Double Yellow", Theme.SignalAmber, -240);
-        h.AdvanceGreen = Lamp("Advance Green", Theme.SignalGreen, -316);
-        h.HomeGreen = Hidden(box, "Home Green"); h.HomeRed = Hidden(box, "Home Red");
-        h.AdvanceRed = Hidden(box, "Advance Red"); h.DistantGreen = Hidden(box, "Distant Green");
-    }
-
-    // Lamps of the indicator that nothing switches: kept so that every lamp has its object.
-    static SceneObject Hidden(Component box, string name)
-    {
-        var o = Widgets.Rect(box, name).Owner;
-        o.SetActive(false);
-        return o;
     }
 
     /// <summary>The dwell count-down: the seconds until the train may leave.</summary>

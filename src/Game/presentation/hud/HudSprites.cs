@@ -21,6 +21,11 @@ public static class HudSprites
     public static VectorSprite Pantograph(string name, bool raised, bool spark)
         => Icons.Tinted(spark ? Icons.PantographConnected : raised ? Icons.PantographUp : Icons.PantographDown, raised ? Lit : Dull, name);
 
+    /// <summary>Points: a line dividing in two.</summary>
+    public static readonly VectorSprite Points = new SpriteBuilder("points")
+        .Polyline(0.1f, false, Color.White, new(0.5f, 0.95f), new(0.5f, 0.5f), new(0.2f, 0.05f))
+        .Polyline(0.1f, false, Color.White, new(0.5f, 0.5f), new(0.8f, 0.05f)).Build();
+
     /// <summary>A lamp of the signal indicator: a lit disc with a soft halo.</summary>
     public static VectorSprite Lamp(string name, Color c) => new SpriteBuilder(name)
         .Circle(0.5f, 0.5f, 0.5f, c.WithAlpha(0.3f)).Circle(0.5f, 0.5f, 0.36f, c).Circle(0.42f, 0.4f, 0.1f, new Color(1, 1, 1, 0.55f)).Build();

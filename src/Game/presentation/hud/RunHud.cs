@@ -58,6 +58,26 @@ public sealed class RunHud
     public SceneObject StationMessage;
     public SceneObject SignalIndicator;
     public SceneObject StarterRed, StarterYellow, AdvanceGreen, AdvanceRed, HomeGreen, HomeYellow, HomeRed, DistantDoubleYellow, DistantGreen;
+    /// <summary>What the lit red starter lamp means, shown beside it.</summary>
+    public Label StarterNote;
+
+    // the automatic-signal indicator
+    public SceneObject AutoSignal;
+    public Label AutoSignalText;
+    public Image AutoYellow1, AutoYellow2, AutoGreen, AutoRed;
+    public VectorSprite AutoYellowOn, AutoYellowOff, AutoGreenOn, AutoGreenOff, AutoRedOn, AutoRedOff;
+
+    // the crossing signal panel and the junction's turn hints beside it
+    public Image CrossingPanel, CrossingRed, CrossingGreen;
+    public SceneObject CrossingMessage;
+    public Image TurnLeft, TurnRight, TurnLeftArrow, TurnRightArrow;
+    public SceneObject TrackChangeMessage;
+
+    // the points control and the card of the points ahead
+    public Slider Turning;
+    public Button SteerLeft, SteerRight;
+    public SceneObject UpcomingSwitch, UpcomingCard;
+    public Label SwitchDistance, SwitchWay;
 
     // corner buttons
     public Button Pause, Camera, HudAlpha, CameraViews, Autopilot, Headlight;

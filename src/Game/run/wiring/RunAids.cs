@@ -11,9 +11,16 @@ public static class RunAids
         var o = scene.Create("Driver's Aids");
         p.LineAhead = o.AddComponent<LineAhead>();
         (p.LineAhead.speed, p.LineAhead.distance, p.LineAhead.line) = (p.Speed, p.Distance, p.Line);
+        if (p.UpcomingPoints is { } upcoming)
+        {
+            int direction = scene.Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY);
+            bool reverse = direction == Mainline.Game.State.Directions.Reverse;
+            p.LineAhead.points = () => upcoming.junctions.Where(j => j != null && j._currentTrack != null && j.Owner.ActiveInHierarchy)
+                .Select(j => new PointsAhead(j, Permaway.Track.UpcomingPoints.PointsOf(j, reverse), Permaway.Track.UpcomingPoints.BranchText(j, direction)));
+        }
         p.Aids = AidsHud.Build(p.Hud, p.LineAhead, p.Speed, p.Ui);
         p.Chart = o.AddComponent<RunChartRecorder>();
-        (p.Chart.speed, p.Chart.distance, p.Chart.line, p.Chart.stops) = (p.Speed, p.Distance, p.Line, p.Stops);
+        (p.Chart.speed, p.Chart.distance, p.Chart.stops) = (p.Speed, p.Distance, p.Stops);
         p.Chart.Chart.AllowedSeconds = p.Clock._assignLevelTime;
         foreach (var card in p.Hud.ChartCards) card.recorder = p.Chart;
     }

@@ -53,6 +53,8 @@ public sealed class RunSite
     public SceneObject StarterTrigger;
     public MeshRenderer StarterLamp;
     public SceneObject Beacon, Crowd, ApproachTrigger, NotStopTrigger, StartingStopStation;
+    /// <summary>The not-stop trigger on the station's loop, where it has one (already a child of the stop object).</summary>
+    public SceneObject LoopNotStopTrigger;
     /// <summary>
     /// Metres along the site's own track (from the start of the line, growing forwards, so that a reverse run
     /// meets them in falling order): the stop zone's centre, the starter signal, the markers leading in and out.

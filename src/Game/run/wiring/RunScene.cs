@@ -25,6 +25,8 @@ public static class RunScene
         var streamer = WorldRunLine.Streamer(scene, built, null);
         float allowed = JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates));
         var parts = RunWiring.Build(scene, line, templates, allowed);
+        TrackworkWiring.Line(scene, built, parts, h);
+        parts.Built = built;
         streamer.loadScreen = parts.Hud.LoadingScreen;
         LastBuilt = parts;
         yield return 1f;
@@ -42,6 +44,11 @@ public static class RunScene
         var (engine, coach) = Permaway.Track.RLY_TrainGeneratorNewScript.ChooseTemplates(runtime.Settings);
         if (engine is { } e) t.Locomotives[e] = Trains.TrainTemplates.Locomotive(runtime, e + 1);
         if (coach is { } c) t.Rakes[c] = Trains.TrainTemplates.Rake(runtime, c + 1);
+        if (runtime.Settings.Get(Keys.MODE_NAME) != ModeNames.MISSION)
+        {
+            t.AiLocomotives = Trains.AiTemplates.Locomotives(runtime).Select(AiTrainDress.Locomotive).ToList();
+            t.AiRakes = Trains.AiTemplates.Rakes(runtime).Select(AiTrainDress.Rake).ToList();
+        }
         return t;
     }
 

@@ -13,6 +13,9 @@ public sealed class TrainLists
 {
     public List<SceneObject> Locomotives = new();
     public List<SceneObject> Rakes = new();
+    /// <summary>The AI trains' own locomotives and rakes (empty: no AI trains).</summary>
+    public List<SceneObject> AiLocomotives = new();
+    public List<SceneObject> AiRakes = new();
 }
 
 /// <summary>The run's components as built, for the scene builder's callers (tests, the autopilot, headless runs).</summary>
@@ -40,6 +43,12 @@ public sealed class RunParts
 
     /// <summary>The braking point shown on the HUD lies inside the next stop zone (the approach done right).</summary>
     public bool BrakingPointInStopZone => Aids != null && Aids.Approach.Near && Aids.Approach.Shade == Mainline.Game.Presentation.Aids.BrakingShade.InZone;
+    public RLY_AITrainContainer AiTrains;
+    public RLY_TrainSwitch TrainSwitch;
+    public RLY_ShowAndHideObj ShowAndHide;
+    public UpcomingPoints UpcomingPoints;
+    /// <summary>The generated line the run was built on (null on a line made otherwise, as in small tests).</summary>
+    public Mainline.Game.World.BuiltLine Built;
 }
 
 /// <summary>
@@ -57,6 +66,7 @@ public static class RunWiring
         p.Hud = HudBuilder.Build(scene);
         (p.Sky, p.DayCycle) = RunLighting.Build(scene, p.Hud);
         p.SignalMsg = SignalMsg(scene, p.Hud);
+        TrackworkWiring.Attach(scene, p, templates);
         p.Sound = scene.Create(RLY_SoundManager.ObjectName).AddComponent<RLY_SoundManager>();
         RunSounds.Attach(p.Sound);
         p.Speed = SpeedController(scene, line, p);
@@ -187,6 +197,7 @@ public static class RunWiring
             starter.SetLamp(SignalLamps.Yellow);
             stop.starterSignalobj = starter;
         }
+        if (s.LoopNotStopTrigger != null) s.LoopNotStopTrigger.AddComponent<RLY_MidStationNotStopSimFail>();
         var leadingOut = s.Reverse ? s.EntryMarker : s.ExitMarker;
         foreach (var (marker, name) in new[] { (s.EntryMarker, RLY_NextStopEntryExit.Entry), (s.ExitMarker, RLY_NextStopEntryExit.Exit) })
         {

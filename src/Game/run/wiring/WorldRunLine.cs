@@ -74,6 +74,7 @@ public static class WorldRunLine
         Crowd = side.Crowd,
         ApproachTrigger = side.ApproachTrigger,
         NotStopTrigger = side.NotStopTrigger,
+        LoopNotStopTrigger = side.LoopNotStopTrigger,
         StartingStopStation = side.StartingStopObject,
         StopAt = (float)(0.5 * (side.StopZoneFromAlong + side.StopZoneToAlong)),
         StarterAt = (float)side.StarterSignalAlong,
@@ -89,6 +90,7 @@ public static class WorldRunLine
         s.stationRealNameList = built.StationRealNameList.ToList();
         s.allPatchSignalList = built.AllPatchSignalList.ToList();
         s.loadScreen = loadScreen;
+        foreach (var b in built.PatchBoundaries) b.Object.GetComponent<RLY_DetactEnvInsCollide>()._environmentPatchScript = s;
         return s;
     }
 }

@@ -6,7 +6,7 @@ namespace Mainline.Game.World.Patches;
 
 /// <summary>
 /// The country the line crosses: villages of flat-roofed houses and thatched huts among their trees, the level
-/// crossings with their lowered booms, gate lodge, waiting traffic and the road on to the village, and the
+/// crossings with their boom posts, gate lodge and the road on to the village, and the
 /// whistle boards that warn the driver of each crossing.
 /// </summary>
 internal static class Countryside
@@ -57,36 +57,25 @@ internal static class Countryside
 
     static bool Clear(Terrain terrain, Vector2 p, float fromLine) => terrain.Locate(p).Distance > fromLine && Terrain.WaterDistance(p) > 30;
 
-    /// <summary>A level crossing: the road over both tracks, booms lowered on both sides, the gate lodge, traffic waiting, the road to the village.</summary>
+    /// <summary>A level crossing: the road over both tracks, the boom posts on both sides, the gate lodge, the road to the village.</summary>
     public static void Crossing(PatchMeshes m, LineDescription line, CrossingFeature c, Terrain terrain)
     {
         var path = line.PathNamed(c.PathName);
-        var pose = path.PoseAt(c.S).Offset(Mid);
-        var frame = Matrix4x4.CreateRotationY(c.Skew) * Matrix4x4.CreateFromQuaternion(pose.Rotation) * Matrix4x4.CreateTranslation(pose.Position);
-        var rng = new Random(Seeds.Of("crossing", c.Number));
-        m.At(pose.Position);
-        // The road runs along the frame's X (across the line).
+        var frame = RoadTraffic.Frame(line, c);
+        m.At(frame.Translation);
+        // The road runs along the frame's X (across the line), at the level its traffic drives.
         var road = new List<Vector3>();
         for (float x = -170; x <= 170; x += 8)
-        {
-            var local = new Vector3(x, 0, 0);
-            var w = Vector3.Transform(local, frame);
-            float ground = terrain.Height(new Vector2(w.X, w.Z)) + 0.14f;
-            float over = -0.01f;
-            float k = Terrain.Smooth(9, 26, MathF.Abs(x));
-            road.Add(w with { Y = over + (ground - over) * k });
-        }
+            road.Add(Vector3.Transform(new Vector3(x, 0, 0), frame) with { Y = RoadTraffic.RoadLevel(terrain, frame, x) });
         m.Scenery.Paint(Palette.Road).Extrude(new Vector2[] { new(2.8f, 0), new(-2.8f, 0) }, road, closed: false);
         var s = m.Scenery;
         s.Transform = frame;
         foreach (float x in new[] { -10.5f, 10.5f })
         {
             float side = MathF.Sign(x);
-            // Boom posts on both kerbs, the boom lowered across the road.
+            // Boom posts on both kerbs (the booms themselves move, with the crossing's gate).
             s.Paint(Palette.BoardWhite).Box(new Vector3(x, -0.1f, -3.6f), new Vector3(0.3f, 2.6f, 0.3f));
             s.Paint(Palette.BoardWhite).Box(new Vector3(x, -0.1f, 3.6f), new Vector3(0.3f, 2.6f, 0.3f));
-            for (int i = 0; i < 7; i++)
-                s.Paint(i % 2 == 0 ? Palette.BoardRed : Palette.BoardWhite).Box(new Vector3(x, 0.9f, -3.0f + i * 1.0f), new Vector3(0.12f, 0.14f, 1.0f));
             s.Paint(Palette.BoardYellow).Box(new Vector3(x + side * 5f, 1.3f, -4.4f), new Vector3(0.9f, 0.9f, 0.06f));
             s.Paint(Palette.SignalHead).Box(new Vector3(x + side * 5f, 0.0f, -4.4f), new Vector3(0.08f, 2.6f, 0.08f));
         }
@@ -100,28 +89,9 @@ internal static class Countryside
         m.Lamps.Paint(new Color32(240, 236, 220)).Box(new Vector3(-12.2f, 4.3f, 4.6f), new Vector3(0.7f, 0.15f, 0.3f));
         m.Lamps.Transform = Matrix4x4.Identity;
         m.Lamp(Vector3.Transform(new Vector3(-11.5f, 3.8f, 4.6f), frame), WorldMaterials.LampGlowColour, 26f, 1.2f);
-        foreach (var (x, z, turn, chance) in new[] { (-24f, -1.5f, 0f, 0.6), (25f, 1.5f, MathF.PI, 0.5) })
-        {
-            if (rng.NextDouble() > chance) continue;
-            var w = Vector3.Transform(new Vector3(x, 0, z), frame);
-            float y = terrain.Height(new Vector2(w.X, w.Z)) + 0.14f - w.Y;
-            Truck(m, Matrix4x4.CreateRotationY(turn + MathF.PI / 2) * Matrix4x4.CreateTranslation(x, y, z) * frame, rng);
-        }
         // Whistle boards before the crossing, each on the left of its direction of travel.
         WhistleBoard(m, path.PoseAt(c.S - 600).Offset(-4.3), false);
         WhistleBoard(m, path.PoseAt(c.S + 600).Offset(StationLayout.TrackSpacing + 4.3), true);
-    }
-
-    /// <summary>A brightly painted lorry waiting at the booms.</summary>
-    static void Truck(PatchMeshes m, Matrix4x4 place, Random rng)
-    {
-        var s = m.Scenery;
-        var body = new[] { new Color32(230, 120, 30), new Color32(200, 40, 40), new Color32(40, 110, 190), new Color32(230, 190, 40) }[rng.Next(4)];
-        s.Transform = place;
-        s.Paint(body).Box(new Vector3(0, 1.6f, 2.2f), new Vector3(2.3f, 2.0f, 2.0f));
-        s.Paint(Buildings.Darker(body, 0.8f)).Box(new Vector3(0, 1.9f, -1.0f), new Vector3(2.4f, 2.4f, 4.6f));
-        s.Paint(Palette.BoardBlack).Box(new Vector3(0, 0.5f, 0.6f), new Vector3(2.2f, 0.9f, 6.8f));
-        s.Transform = Matrix4x4.Identity;
     }
 
     /// <summary>The "W/L" board: sound the whistle for the crossing ahead.</summary>

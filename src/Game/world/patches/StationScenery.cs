@@ -31,6 +31,8 @@ internal static class StationScenery
     const float FwdBack = -9.18f, FwdEdge = -1.68f;
     static readonly float RevEdge = (float)StationLayout.TrackSpacing + 1.68f, RevBack = (float)StationLayout.TrackSpacing + 9.18f;
     const float Half = StationLayout.PlatformHalf;
+    /// <summary>The station building, its forecourt and the town stand back behind the forward loop.</summary>
+    const float Back = -(float)StationLayout.LoopOffset + 1f;
 
     public static void Build(PatchMeshes m, LineDescription line, StationSite site, string name, Terrain terrain)
     {
@@ -107,7 +109,7 @@ internal static class StationScenery
     static void Building(PatchMeshes m, Matrix4x4 f, Style st, string name)
     {
         var s = m.Scenery;
-        float x0 = -27.5f, x1 = -10f, cx = (x0 + x1) / 2, depth = x1 - x0, len = st.Length;
+        float x0 = -27.5f + Back, x1 = -10f + Back, cx = (x0 + x1) / 2, depth = x1 - x0, len = st.Length;
         float baseY = -1.3f, storey = 4.2f;
         // Two-storey wings and a taller middle block.
         Box(s, f, st.Wall, new Vector3(cx, baseY + storey, 0), new Vector3(depth, storey * 2, len));
@@ -312,10 +314,10 @@ internal static class StationScenery
     static void Forecourt(PatchMeshes m, Matrix4x4 f, Random rng)
     {
         var s = m.Scenery;
-        Box(s, f, Palette.Road, new Vector3(-46, -1.25f, 0), new Vector3(22, 0.1f, 90));
+        Box(s, f, Palette.Road, new Vector3(-46 + Back, -1.25f, 0), new Vector3(22, 0.1f, 90));
         for (int i = 0; i < 9; i++)
         {
-            var at = new Vector3(-40 - (float)rng.NextDouble() * 12, -1.2f, -35 + i * 8 + (float)rng.NextDouble() * 3);
+            var at = new Vector3(-40 + Back - (float)rng.NextDouble() * 12, -1.2f, -35 + i * 8 + (float)rng.NextDouble() * 3);
             // An auto-rickshaw: green body, yellow canopy.
             s.Transform = Matrix4x4.CreateRotationY((float)rng.NextDouble() * 0.6f - 0.3f) * Matrix4x4.CreateTranslation(at) * f;
             s.Paint(new Color32(40, 130, 70)).Box(new Vector3(0, 0.55f, 0), new Vector3(1.4f, 0.8f, 2.6f));
@@ -326,7 +328,7 @@ internal static class StationScenery
         var b = new MeshBuilder();
         for (int i = 0; i < 24; i++)
         {
-            var at = new Vector3(-38 - (float)rng.NextDouble() * 14, -1.2f, -40 + (float)rng.NextDouble() * 80);
+            var at = new Vector3(-38 + Back - (float)rng.NextDouble() * 14, -1.2f, -40 + (float)rng.NextDouble() * 80);
             Props.Person(b, at, (float)(rng.NextDouble() * 6.28), Palette.Clothes[rng.Next(Palette.Clothes.Length)], Palette.Clothes[rng.Next(Palette.Clothes.Length)]);
         }
         s.Transform = f;
@@ -370,8 +372,8 @@ internal static class StationScenery
         float reachOut = 560 * size, reachAlong = 680 * size;
         var ground = MatrixNoY(f);
         // How built-up the town is at a point: full by the station, none at its edge.
-        float Density(float x, float z) => Math.Clamp(1 - MathF.Abs(z) / reachAlong, 0, 1) * Math.Clamp(1 - (-x - 60) / reachOut, 0, 1);
-        const float mainRoad = -74;
+        float Density(float x, float z) => Math.Clamp(1 - MathF.Abs(z) / reachAlong, 0, 1) * Math.Clamp(1 - (-x - 60 + Back) / reachOut, 0, 1);
+        const float mainRoad = -74 + Back;
         Street(m, terrain, ground, new Vector3(mainRoad, 0, -reachAlong), new Vector3(mainRoad, 0, reachAlong), 7f);
         for (float z = -reachAlong + 60; z < reachAlong - 40; z += 95)
         {

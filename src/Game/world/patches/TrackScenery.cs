@@ -47,6 +47,43 @@ internal static class TrackScenery
         }
         KilometrePosts(m, line, path, from, to, features);
         TelegraphPoles(m, line, path, from, to, features);
+        foreach (var t in Trackwork.For(line).SideTracks.Where(t => t.PathName == path.Name && t.ToS > from && t.FromS < to))
+            SideTrack(m, path, t, Math.Max(from, t.FromS), Math.Min(to, t.ToS));
+    }
+
+    /// <summary>
+    /// A track beside the line (a loop, a crossover, a goods line) over part of its length: rails and sleepers along
+    /// it, its own ballast where it runs clear of the double line's, and buffer stops at a goods line's ends.
+    /// </summary>
+    static void SideTrack(PatchMeshes m, PlanPath path, SideTrack t, double from, double to)
+    {
+        var samples = new List<double>();
+        for (double s = from; s < to; s += Math.Abs(t.Profile(s).Slope) > 1e-4 ? 5 : 25) samples.Add(s);
+        samples.Add(to);
+        if (samples.Count < 2) return;
+        m.At(t.PoseAt(path, from).Position);
+        foreach (float side in new[] { -RailHalfGauge, RailHalfGauge })
+            m.Track.Paint(Palette.Rail).Extrude(RailProfile, samples.Select(s => t.PoseAt(path, s).Offset(side).Position).ToList());
+        float mid = (float)StationLayout.TrackSpacing / 2;
+        var clear = samples.Where(s => Math.Abs(t.Profile(s).Offset - mid) > 5.5).ToList();
+        if (clear.Count >= 2)
+            m.Track.Paint(Palette.Ballast).Extrude(new Vector2[] { new(2.6f, -0.75f), new(1.9f, -0.25f), new(-1.9f, -0.25f), new(-2.6f, -0.75f) },
+                clear.Select(s => t.PoseAt(path, s).Position).ToList(), closed: false);
+        for (double s = Math.Ceiling(from / StripLength) * StripLength; s + StripLength <= to + 0.01; s += StripLength)
+        {
+            var p = t.PoseAt(path, s + StripLength / 2);
+            m.Instance("Sleepers", () => SleeperStrip(-1), m.Materials.Scenery, Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position));
+        }
+        if (t.Kind != SideTrackKind.AiCrossing) return;
+        foreach (var (s, back) in new[] { (t.FromS + 1, true), (t.ToS - 1, false) })
+        {
+            if (s < from || s > to) continue;
+            var p = t.PoseAt(path, s);
+            var turn = back ? p.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : p.Rotation;
+            m.At(p.Position).Scenery.Transform = Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(p.Position);
+            m.Scenery.Append(Props.BufferStop());
+            m.Scenery.Transform = Matrix4x4.Identity;
+        }
     }
 
     /// <summary>A stretch cut into runs of about a kilometre (each goes into the square it starts in).</summary>
@@ -192,6 +229,7 @@ internal static class TrackScenery
             if (features.OnStructure(path.Name, s, 60)) continue;
             if (line.Sites.Any(x => x.PathName == path.Name && Math.Abs(x.CentreS - s) < 600)) continue;
             if (features.Crossings.Any(c => c.PathName == path.Name && Math.Abs(c.S - s) < 30)) continue;
+            if (Trackwork.For(line).Crossings.Any(c => c.PathName == path.Name && Math.Abs(c.S - s) < Trackwork.SidingLength + 30)) continue;
             var p = path.PoseAt(s).Offset(-16.5);
             m.Instance("Telegraph poles", TelegraphPole, m.Materials.Scenery,
                 Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position + new Vector3(0, Patches.Terrain.RailwayLevel, 0)));

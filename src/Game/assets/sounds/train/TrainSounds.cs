@@ -45,6 +45,10 @@ public static class TrainSounds
     static readonly Lazy<AudioClip> rumble = L("rolling rumble", RollingSynth.Rumble);
     static readonly Lazy<AudioClip> clack = L("rolling clack", RollingSynth.Clack);
     static readonly Lazy<AudioClip> hiss = L("rolling hiss", RollingSynth.Hiss);
+    static readonly Lazy<AudioClip> passingFar = L("passing train far", PassingSynth.Far);
+    static readonly Lazy<AudioClip> passingNear = L("passing train near", PassingSynth.Near);
+    static readonly Lazy<AudioClip> passingRush = L("passing train rush", PassingSynth.Rush);
+    static readonly Lazy<AudioClip> passingClatter = L("passing train clatter", PassingSynth.Clatter);
 
     /// <summary>The horns by the sound manager's horn index: 0 the diesels' two-tone, 1 the WAP-4's, 2 the WAP-5's, 3 the three-phase horn.</summary>
     public static IReadOnlyList<AudioClip> Horns => horns.Select(h => h.Value).ToArray();
@@ -81,6 +85,9 @@ public static class TrainSounds
     public static AudioClip RollingClack => clack.Value;
     public static AudioClip RollingHiss => hiss.Value;
 
+    /// <summary>The four stages of another train going by: far rumble, near roar, the rush past the cab, the clatter away.</summary>
+    public static IReadOnlyList<AudioClip> Passing => [passingFar.Value, passingNear.Value, passingRush.Value, passingClatter.Value];
+
     /// <summary>Every clip of the catalogue by name, with whether it is meant to loop.</summary>
     public static IEnumerable<(string name, AudioClip clip, bool loops)> All()
     {
@@ -103,5 +110,9 @@ public static class TrainSounds
         yield return ("rolling rumble", RollingRumble, true);
         yield return ("rolling clack", RollingClack, true);
         yield return ("rolling hiss", RollingHiss, true);
+        yield return ("passing train far", Passing[0], true);
+        yield return ("passing train near", Passing[1], true);
+        yield return ("passing train rush", Passing[2], false);
+        yield return ("passing train clatter", Passing[3], true);
     }
 }
