@@ -27,9 +27,10 @@ public partial class RLY_GameUIController
         _ => "Quick play",
     };
 
-    /// <summary>Logs the run as it ends; returns whether a completion is the driver's best time for it.</summary>
+    /// <summary>Logs the run as it ends (the attract mode's show is not logged); returns whether a completion is the driver's best time for it.</summary>
     bool LogRun(bool completed, int xp, int coins, string reason = "")
     {
+        if (Runtime.ClassWide<AttractState>().Active) return false;   // the attract mode's show is nobody's run
         var clock = Scene.FindComponent<RLY_JourneyTimeXp>();
         var chart = Scene.FindComponent<RunChartRecorder>()?.Chart;
         var run = new LoggedRun

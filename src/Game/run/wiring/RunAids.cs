@@ -23,5 +23,14 @@ public static class RunAids
         (p.Chart.speed, p.Chart.distance, p.Chart.stops) = (p.Speed, p.Distance, p.Stops);
         p.Chart.Chart.AllowedSeconds = p.Clock._assignLevelTime;
         foreach (var card in p.Hud.ChartCards) card.recorder = p.Chart;
+        if (scene.Runtime.ClassWide<Mainline.Game.State.AttractState>().Active) Attract(o, p);
+    }
+
+    /// <summary>The attract mode's show: the autopilot drives with the HUD hidden and the camera changing view (today's views, through the camera's own next view).</summary>
+    static void Attract(SceneObject o, RunParts p)
+    {
+        var show = o.AddComponent<Mainline.Game.Autopilot.AttractRun>();
+        (show.driver, show.ui, show.hud) = (p.Autopilot, p.Ui, p.Hud.MainCanvas);
+        show.nextView = p.Camera != null ? p.Camera.NextView : null;
     }
 }
