@@ -30,6 +30,11 @@ public class LineAheadTests
         public readonly List<(float SaidAt, float At, int Limit)> SaidLimits = new();
         public readonly List<(float SaidAt, float From, float To, string Station)> SaidZones = new();
         public readonly List<(float SaidAt, float At)> SaidSignals = new();
+        public readonly List<float> PointsPassed = new();
+        /// <summary>Junctions passed, with the branch the strip said last; checked off as the engine rolls onto one of the branches.</summary>
+        public readonly List<(RLY_DefinedSwitchTrack Junction, string Said)> Branches = new();
+        public readonly List<(string Said, string Taken)> BranchesTaken = new();
+        public readonly List<(float SaidAt, float At, string Branch)> SaidPoints = new();
         public readonly Dictionary<RLY_MidStationParkScript, int> Made = new();
         public readonly Dictionary<object, float> Side = new();
     }
@@ -64,6 +69,12 @@ public class LineAheadTests
         Assert.True(rec.SignalsPassed.Count > 3, $"only {rec.SignalsPassed.Count} signals passed");
         foreach (var at in rec.SignalsPassed)
             Assert.Contains(rec.SaidSignals, s => s.SaidAt < at - 50f && Math.Abs(s.At - at) < 6f);
+        // The junctions the train ran through: each on the strip beforehand, its points where the train passed them.
+        Assert.True(rec.PointsPassed.Count > 0, "no junction passed");
+        foreach (var at in rec.PointsPassed)
+            Assert.Contains(rec.SaidPoints, s => s.SaidAt < at - 50f && Math.Abs(s.At - at) < 6f && s.Branch.StartsWith("points "));
+        Assert.NotEmpty(rec.BranchesTaken);
+        Assert.All(rec.BranchesTaken, b => Assert.Equal(b.Taken, b.Said));
     }
 
     static void Watch(Runtime rt, Record rec)
@@ -84,7 +95,26 @@ public class LineAheadTests
             if (s.t == 1 && before != 1) rec.Stops.Add((pos, s.Name));
             rec.Made[s] = s.t;
         }
-        SignalsPassed(parts, cart, pos, rec);
+        foreach (var (junction, said) in rec.Branches.ToList())
+        {
+            string taken = cart.CurrentTrack == junction._rightTrack ? "points right" : cart.CurrentTrack == junction._leftTrack ? "points left" : null;
+            if (taken == null) continue;
+            rec.BranchesTaken.Add((said, taken));
+            rec.Branches.Remove((junction, said));
+        }
+        var forward = parts.Speed._engineRigidbody.Velocity;
+        if (forward.Length() >= 0.5f)
+        {
+            foreach (var head in parts.Speed.Scene.FindComponents<SignalHead>())
+                if (head.lamp != null && head.direction == (reverse ? 1 : 0) && Passed(head, head.lamp.Transform.Position, cart, forward, rec)) rec.SignalsPassed.Add(pos);
+            foreach (var j in parts.UpcomingPoints?.junctions ?? [])
+                if (j?._currentTrack != null && Passed(j, UpcomingPoints.PointsOf(j, reverse), cart, forward, rec))
+                {
+                    rec.PointsPassed.Add(pos);
+                    var said = rec.SaidPoints.LastOrDefault(x => Math.Abs(x.At - pos) < 6f);
+                    if (said.Branch != null) rec.Branches.Add((j, said.Branch));
+                }
+        }
         var strip = parts.LineAhead;
         strip.Refresh();
         foreach (var i in strip.Items)
@@ -92,24 +122,18 @@ public class LineAheadTests
             if (i.Kind == AheadKind.Limit) rec.SaidLimits.Add((pos, pos + i.From, i.Limit));
             else if (i.Kind == AheadKind.StopZone && i.Stop) rec.SaidZones.Add((pos, pos + i.From, pos + i.To, i.Label));
             else if (i.Kind == AheadKind.Signal) rec.SaidSignals.Add((pos, pos + i.From));
+            else if (i.Kind == AheadKind.Junction) rec.SaidPoints.Add((pos, pos + i.From, i.Label));
         }
     }
 
-    /// <summary>The engine passes a signal when the signal goes from in front of it to behind it.</summary>
-    static void SignalsPassed(RunParts parts, RLY_TrackCart engine, float pos, Record rec)
+    /// <summary>The engine passes a point of the line when the point goes from in front of it to behind it.</summary>
+    static bool Passed(object key, Vector3 point, RLY_TrackCart engine, Vector3 velocity, Record rec)
     {
-        var v = parts.Speed._engineRigidbody.Velocity;
-        if (v.Length() < 0.5f) return;
-        var forward = Vector3.Normalize(v);
-        bool reverse = parts.Speed.Runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse;
-        foreach (var head in parts.Speed.Scene.FindComponents<SignalHead>())
-        {
-            if (head.lamp == null || head.direction != (reverse ? 1 : 0)) continue;
-            var d = head.lamp.Transform.Position - engine.Transform.Position;
-            if (d.Length() > 200f) { rec.Side.Remove(head); continue; }
-            float side = Vector3.Dot(d, forward);
-            if (rec.Side.TryGetValue(head, out float was) && was > 0f && side <= 0f) rec.SignalsPassed.Add(pos);
-            rec.Side[head] = side;
-        }
+        var d = point - engine.Transform.Position;
+        if (d.Length() > 200f) { rec.Side.Remove(key); return false; }
+        float side = Vector3.Dot(d, Vector3.Normalize(velocity));
+        bool passed = rec.Side.TryGetValue(key, out float was) && was > 0f && side <= 0f;
+        rec.Side[key] = side;
+        return passed;
     }
 }

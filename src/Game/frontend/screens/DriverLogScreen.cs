@@ -88,7 +88,7 @@ public sealed class DriverLogScreen : Behaviour
 
     static readonly (string Caption, float Width, TextAlign Align)[] Columns =
     [
-        ("DATE", 150, TextAlign.Left), ("RUN", 340, TextAlign.Left), ("TIME / ALLOWED", 200, TextAlign.Left), ("DELAY", 150, TextAlign.Left),
+        ("DATE", 150, TextAlign.Left), ("RUN", 320, TextAlign.Left), ("TIME / ALLOWED", 190, TextAlign.Left), ("DELAY", 150, TextAlign.Left),
         ("XP", 70, TextAlign.Right), ("COINS", 90, TextAlign.Right), ("LIMITS", 100, TextAlign.Right),
     ];
 

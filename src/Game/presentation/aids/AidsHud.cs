@@ -21,7 +21,8 @@ public static class AidsHud
     {
         var card = PanelBuilder.Panel(h.Canvas, "Approach", Theme.NavyDeep.WithAlpha(0.9f), Theme.Radius);
         card.GetComponent<UiGroup>().BlocksRaycasts = false;
-        card.Place(Spot.TopLeft(150, -214, 490, 104));
+        // Under the signal indicator, clear of the notes beside its lamps.
+        card.Place(Spot.TopLeft(24, -604, 490, 104));
         h.ScaledParts.Add(card);
         view.approachCard = card.Owner;
         view.approachMetres = Text(card, "Approach Metres", "", Theme.Heading, Theme.Yellow, Spot.TopLeft(16, -6, 190, 54));

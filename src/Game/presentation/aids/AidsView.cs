@@ -9,7 +9,7 @@ using Permaway.Track;
 namespace Mainline.Game.Presentation.Aids;
 
 /// <summary>
-/// The driver's aids on the HUD: the approach card under the journey card (metres to the stop marker, where the
+/// The driver's aids on the HUD: the approach card under the signal indicator (metres to the stop marker, where the
 /// train would stand, "BRAKE NOW") and the line-ahead strip along the bottom. Both follow the driving panel (they
 /// show while it is open); N shows or hides the strip (kept for the next runs), the settings switch the approach off.
 /// </summary>

@@ -15,7 +15,7 @@ public static class RunAids
         {
             int direction = scene.Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY);
             bool reverse = direction == Mainline.Game.State.Directions.Reverse;
-            p.LineAhead.points = () => upcoming.junctions.Where(j => j != null && j._currentTrack != null && j.Owner.ActiveInHierarchy)
+            p.LineAhead.points = () => upcoming.junctions.Where(j => j != null && j._currentTrack != null)
                 .Select(j => new PointsAhead(j, Permaway.Track.UpcomingPoints.PointsOf(j, reverse), Permaway.Track.UpcomingPoints.BranchText(j, direction)));
         }
         p.Aids = AidsHud.Build(p.Hud, p.LineAhead, p.Speed, p.Ui);
