@@ -286,6 +286,7 @@ public sealed class Runtime : IDisposable
         else AdvanceBackgroundLoad();
 
         Controls.EndFrame();
+        Ui.EndFrame();
         if (Settings.IsDirty && realClock() - lastFlushTime >= Options.FlushInterval) Save();
     }
 

@@ -164,6 +164,7 @@ public sealed class GameHost : IDisposable
             LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);
             Frame++;
+            options.BeforeShow?.Invoke(this);
             bool lastFrame = (options.Frames > 0 && Frame >= options.Frames) || (options.IsLastFrame?.Invoke(this) ?? false);
             if (lastFrame && options.ScreenshotPath != null && !SaveScreenshot(options.ScreenshotPath)) code = 4;
             Rlgl.DrawRenderBatchActive();

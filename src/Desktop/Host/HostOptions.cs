@@ -32,6 +32,9 @@ public sealed class HostOptions
     /// <summary>Written after the last frame when set.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Called once each frame is drawn and before it is shown: a picture of the frame can be taken then.</summary>
+    public Action<GameHost>? BeforeShow { get; set; }
+
     /// <summary>Called after each frame is drawn (benchmarks measure with it).</summary>
     public Action<GameHost>? AfterFrame { get; set; }
 

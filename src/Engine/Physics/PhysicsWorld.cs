@@ -428,6 +428,54 @@ public sealed partial class PhysicsWorld
         result.Sort((a, b) => a.Order.CompareTo(b.Order));
         return result;
     }
+
+    /// <summary>
+    /// The first solid collider (triggers left out) that the straight line from <paramref name="from"/> to
+    /// <paramref name="to"/> meets, and how far along the line it is met; false when the line is clear.
+    /// </summary>
+    public bool Linecast(Vector3 from, Vector3 to, out float distance, out Collider? hitCollider)
+    {
+        (distance, hitCollider) = (0f, null);
+        var d = to - from;
+        float length = d.Length();
+        if (length < 1e-6f) return false;
+        var dir = d / length;
+        var found = new List<Collider>();
+        grid.Query(new Rendering.Bounds(Vector3.Min(from, to), Vector3.Max(from, to)), found);
+        foreach (var c in bodyColliders) found.Add(c);
+        float best = float.MaxValue;
+        foreach (var c in found)
+        {
+            if (c.IsTrigger || !c.Enabled) continue;
+            if (SegmentEnters(c.isStatic ? c.box : c.WorldBox(), from, dir, length) is float t && t < best) (best, hitCollider) = (t, c);
+        }
+        if (hitCollider == null) return false;
+        distance = best;
+        return true;
+    }
+
+    /// <summary>Where along a segment (0 … length) it first meets a box, or null; a segment starting inside meets it at 0.</summary>
+    static float? SegmentEnters(OrientedBox box, Vector3 from, Vector3 dir, float length)
+    {
+        float near = 0f, far = length;
+        var rel = from - box.Center;
+        for (int i = 0; i < 3; i++)
+        {
+            var axis = box.Axis(i);
+            float o = Vector3.Dot(rel, axis), v = Vector3.Dot(dir, axis), h = box.HalfOf(i);
+            if (MathF.Abs(v) < 1e-9f)
+            {
+                if (MathF.Abs(o) > h) return null;
+                continue;
+            }
+            float t0 = (-h - o) / v, t1 = (h - o) / v;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            near = MathF.Max(near, t0);
+            far = MathF.Min(far, t1);
+            if (near > far) return null;
+        }
+        return near;
+    }
 }
 
 /// <summary>Two colliders in a fixed order (by creation), as a dictionary key.</summary>

@@ -5,6 +5,15 @@ namespace Mainline.Engine.Ui;
 /// <summary>What lies under a point: the topmost raycast-target graphic, its rect and canvas, and the point in canvas units.</summary>
 public readonly record struct UiHit(Graphic Graphic, UiRect Rect, Canvas Canvas, Vector2 CanvasPoint);
 
+/// <summary>What a pointer on the world did: went down, moved or came up.</summary>
+public enum TouchPhase { Began, Moved, Ended }
+
+/// <summary>
+/// One event of a pointer that went down where no element of the interface is (on the scene itself): window
+/// pixels, and for a move the pixels moved since its last event.
+/// </summary>
+public readonly record struct WorldTouch(int Pointer, TouchPhase Phase, Vector2 Position, Vector2 Delta);
+
 public sealed partial class UiSystem
 {
     sealed class PointerState
@@ -16,15 +25,37 @@ public sealed partial class UiSystem
         public Dropdown? List;
         public int Row = -1;
         public bool Known;
+        /// <summary>Went down on the scene, where no element of the interface is.</summary>
+        public bool OnWorld;
 
         public void Reset()
         {
-            Down = Dragging = Held = false;
+            Down = Dragging = Held = OnWorld = false;
             Pressed = null; Scroll = null; List = null; Row = -1;
         }
     }
 
     readonly Dictionary<int, PointerState> pointers = new();
+    readonly List<WorldTouch> worldTouches = new();
+
+    /// <summary>This frame's events of the pointers that went down on the scene rather than on the interface, in order.</summary>
+    public IReadOnlyList<WorldTouch> WorldTouches => worldTouches;
+
+    /// <summary>Pointers held down now, on the interface or on the scene.</summary>
+    public int PointersDown => pointers.Values.Count(p => p.Down);
+
+    /// <summary>Pointers held down now that went down on the scene.</summary>
+    public int WorldPointersDown => pointers.Values.Count(p => p.Down && p.OnWorld);
+
+    /// <summary>This frame's wheel notches turned over the scene rather than over the interface (away from you is positive).</summary>
+    public float WorldWheel { get; private set; }
+
+    /// <summary>The frame is over: its world touches and wheel are forgotten.</summary>
+    internal void EndFrame()
+    {
+        worldTouches.Clear();
+        WorldWheel = 0f;
+    }
 
     PointerState State(int id)
     {
@@ -35,6 +66,8 @@ public sealed partial class UiSystem
     void ForgetInput()
     {
         foreach (var p in pointers.Values) p.Reset();
+        worldTouches.Clear();
+        WorldWheel = 0f;
         keyHolds.Clear();
         heldByName.Clear();
         openDropdown = null;
@@ -130,7 +163,12 @@ public sealed partial class UiSystem
             if (ControlAt(pixel) != open) { open.Close(); return; }   // the press only closes the list
         }
 
-        if (HitTest(pixel) is not { } hit) return;
+        if (HitTest(pixel) is not { } hit)
+        {
+            st.OnWorld = true;
+            worldTouches.Add(new WorldTouch(pointer, TouchPhase.Began, pixel, Vector2.Zero));
+            return;
+        }
         var control = ControlFor(hit.Rect.Owner);
         if (control != null)
         {
@@ -153,8 +191,14 @@ public sealed partial class UiSystem
     {
         var st = State(pointer);
         if (PlayersOwn(pointer) && (!st.Known || st.Pixel != pixel)) PlayerMoves++;
+        var from = st.Pixel;
         st.Pixel = pixel; st.Known = true;
         if (!st.Down) return;
+        if (st.OnWorld)
+        {
+            if (pixel != from) worldTouches.Add(new WorldTouch(pointer, TouchPhase.Moved, pixel, pixel - from));
+            return;
+        }
         Layout();
         if (st.List != null)
         {
@@ -180,8 +224,15 @@ public sealed partial class UiSystem
     public void PointerUp(Vector2 pixel, int pointer = 0)
     {
         var st = State(pointer);
+        var from = st.Pixel;
         st.Pixel = pixel;
         if (!st.Down) return;
+        if (st.OnWorld)
+        {
+            worldTouches.Add(new WorldTouch(pointer, TouchPhase.Ended, pixel, pixel - from));
+            st.Reset();
+            return;
+        }
         Layout();
         try
         {
@@ -203,6 +254,7 @@ public sealed partial class UiSystem
     public void PointerCancel(int pointer = 0)
     {
         var st = State(pointer);
+        if (st.Down && st.OnWorld) worldTouches.Add(new WorldTouch(pointer, TouchPhase.Ended, st.Pixel, Vector2.Zero));
         if (st.Down && st.Held && st.Pressed is { } p) p.OnRelease(false);
         if (st.List != null) st.List.pressedRow = -1;
         st.Reset();
@@ -219,6 +271,7 @@ public sealed partial class UiSystem
             return;
         }
         if (HitTest(pixel) is { } hit) ScrollFor(hit.Rect.Owner)?.Wheel(notches);
+        else WorldWheel += notches;
     }
 
     /// <summary>Highlights the control under the mouse (pointer 0) while no button is held.</summary>

@@ -87,6 +87,7 @@ public sealed partial class Autopilot
         if (RunOver) { Finish(); return; }
         if (Engine == null) { Say(AutopilotPhase.Preparing, "waiting for the train"); return; }
         if (Phase == AutopilotPhase.Preparing && !Prepare()) return;
+        if (StatueOffer()) return;
         if (Dwelling()) return;
         SetPoints();
         Drive();
@@ -114,6 +115,22 @@ public sealed partial class Autopilot
         else if (rt.Ui.CanClick("Engine Start", out _)) { rt.Ui.Click("Engine Start"); Say(AutopilotPhase.Preparing, "starting the engine"); }
         else Say(AutopilotPhase.Preparing, ui.DrivingPanelOpen ? "waiting to depart" : "waiting for the engine");
         return false;
+    }
+
+    /// <summary>Game seconds the autopilot leaves the statue's offer to the player before it drives on without the flypast.</summary>
+    public const float StatueAnswerSeconds = 8f;
+
+    float offeredAt = -1f;
+
+    /// <summary>While the statue's offer (or its cinematic) holds the train: the player may answer; after a while the autopilot drives on.</summary>
+    bool StatueOffer()
+    {
+        if (ui.CinematicRunning) { Say(Phase, "watching the statue"); return true; }
+        if (!ui.StatueOffered) { offeredAt = -1f; return false; }
+        if (offeredAt < 0f) offeredAt = (float)rt.Clock.Time;
+        Say(Phase, "waiting: watch the statue (Y) or drive on (N)");
+        if (rt.Clock.Time - offeredAt >= StatueAnswerSeconds && rt.Ui.CanClick("Statue No", out _)) rt.Ui.Click("Statue No");
+        return true;
     }
 
     /// <summary>While the train is held at a stop: nothing to do until the dwell is over.</summary>

@@ -11,8 +11,11 @@ namespace Mainline.Game.Autopilot;
 public sealed record SimulationResult(
     string Label, bool Completed, string Outcome, float Seconds, float AllowedSeconds, bool OnTime, int Xp, float BonusXp,
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
-    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false)
+    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false, int BoardsPassed = 0, int BoardsPaid = 0)
 {
+    /// <summary>The XP the speed boards paid (100 a board passed within the limit).</summary>
+    public int BoardXp => BoardsPaid * SpeedLimitSchedule.BoardXp;
+
     /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
     public RunTally Met { get; init; } = new();
 
@@ -62,7 +65,8 @@ public static class HeadlessRun
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
             r.Xp, r.BonusXp, r.DistanceKm, made, planned, r.OverLimit, Written(before, rt.Settings), wall.Elapsed.TotalSeconds,
-            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved)
+            rt.ActiveScene.Physics.StepCount - steps0, build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved,
+            RunState.Current.BoardsPassed, RunState.Current.BoardsPaid)
         { Met = RunTally.Read(rt, junctions.Met) };
     }
 

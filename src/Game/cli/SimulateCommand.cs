@@ -194,6 +194,7 @@ public sealed class SimulateCommand : ICommand
                       (r.Completed ? r.OnTime ? "on time" : "late" : "no judgement"));
         sb.AppendLine($"  distance {r.DistanceKm} km, XP {r.Xp}{(r.BonusXp > 0 ? $" + {r.BonusXp:0} bonus" : "")}, stops made {r.StopsMade} of {r.StopsPlanned}, " +
                       (r.OverLimit ? "over a speed limit on the way" : "every speed limit kept"));
+        sb.AppendLine($"  speed boards: {r.BoardsPassed} passed, {r.BoardsPaid} paid their XP ({r.BoardXp} XP)");
         sb.AppendLine("  met on the way: " + r.Met);
         sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
                       (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
@@ -207,18 +208,18 @@ public sealed class SimulateCommand : ICommand
     {
         var sb = new StringBuilder();
         var results = numbered.Select(p => p.Value).ToList();
-        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"Sig",4} {"Red",4} {"AI",3} {"Jn",4} {"x real",7}  Train");
+        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"Boards",7} {"Sig",4} {"Red",4} {"AI",3} {"Jn",4} {"x real",7}  Train");
         foreach (var (no, r) in numbered)
         {
             sb.AppendLine($"{no,3}  {(r.Completed ? "completed" : "FAILED"),-10} {RLY_LevelTimer.ClockText(r.Seconds),8} {RLY_LevelTimer.ClockText(r.AllowedSeconds),8} " +
                           $"{(r.Completed ? r.OnTime ? "yes" : "late" : "-"),7} {r.StopsMade + "/" + r.StopsPlanned,6} {r.DistanceKm,5} {r.Xp,5} {(r.OverLimit ? "over" : "kept"),7} " +
-                          $"{r.Met.Signals,4} {r.Met.RedSignalsRun,4} {r.Met.AiTrains,3} {r.Met.JunctionsMet,4} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
+                          $"{r.BoardsPaid + "/" + r.BoardsPassed,7} {r.Met.Signals,4} {r.Met.RedSignalsRun,4} {r.Met.AiTrains,3} {r.Met.JunctionsMet,4} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
             if (!r.Completed) sb.AppendLine($"       {r.Outcome}");
         }
         int completed = results.Count(r => r.Completed), everyStop = results.Count(r => r.Completed && r.StopsMade == r.StopsPlanned);
         sb.AppendLine();
         sb.AppendLine($"{results.Count} {what}: {completed} completed, {everyStop} with every stop made, {results.Count(r => r.Completed && r.OnTime)} on time, " +
-                      $"{results.Count(r => r.OverLimit)} over a limit; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
+                      $"{results.Count(r => r.OverLimit)} over a limit, {results.Sum(r => r.BoardXp)} XP from {results.Sum(r => r.BoardsPaid)} of {results.Sum(r => r.BoardsPassed)} speed boards; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
                       $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads (each run {results.Min(r => r.SpeedUp):0}x to {results.Max(r => r.SpeedUp):0}x real time).");
         sb.AppendLine(MetSummary(results));
         return sb.ToString();
@@ -241,7 +242,8 @@ public sealed class SimulateCommand : ICommand
         {
             label = r.Label, completed = r.Completed, outcome = r.Outcome, seconds = Math.Round(r.Seconds, 1),
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
-            stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit, keysWritten = r.KeysWritten,
+            stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit,
+            boardsPassed = r.BoardsPassed, boardsPaid = r.BoardsPaid, boardXp = r.BoardXp, keysWritten = r.KeysWritten,
             signals = r.Met.SignalsByAspect, redSignalsRun = r.Met.RedSignalsRun, aiTrains = r.Met.AiTrains,
             junctionsMet = r.Met.JunctionsMet, junctionsSteered = r.Met.JunctionsSteered, trackChange = r.Met.TrackChange,
             buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,

@@ -100,7 +100,9 @@ public partial class RLY_GameUIController
     }
 
     /// <summary>A pause or end panel is up (the keys belong to its buttons).</summary>
-    public bool ModalOpen => new[] { pausePanel, failedPanel, careerCompletePanel, customCompletePanel }.Any(p => p != null && p.ActiveInHierarchy);
+    public bool PanelOpen => ModalOpen;
+
+    public bool ModalOpen => new[] { pausePanel, failedPanel, careerCompletePanel, customCompletePanel, ShowEkta }.Any(p => p != null && p.ActiveInHierarchy);
 
     void HintFirst(string text, Button next)
     {

@@ -111,21 +111,6 @@ public partial class RLY_GameUIController
         _soundManagerScript?.ButtonClickSound();
     }
 
-    /// <summary>The next view of the run camera (the camera button and C).</summary>
-    public void NextCameraView()
-    {
-        runCamera?.NextView();
-        _soundManagerScript?.ButtonClickSound();
-    }
-
-    /// <summary>One of the camera panel's buttons: that view at once.</summary>
-    public void CameraView(int view)
-    {
-        if (runCamera == null || view < 0 || view >= RunCamera.ViewNames.Length) return;
-        while ((int)runCamera.view != view) runCamera.NextView();
-        _soundManagerScript?.ButtonClickSound();
-    }
-
     /// <summary>The frame-rate readout on or off.</summary>
     public void FrameRateOnOff()
     {

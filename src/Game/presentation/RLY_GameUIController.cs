@@ -60,8 +60,8 @@ public partial class RLY_GameUIController : Behaviour
 
     /// <summary>The result lines of the simple end panels (the times, the judgement, the XP).</summary>
     public Label careerResultTxt, customResultTxt;
-    /// <summary>The run camera the camera button steps through.</summary>
-    public RunCamera runCamera;
+    /// <summary>The run camera the camera buttons work.</summary>
+    public RLY_CameraTransition runCamera;
 
     // ---- state filled at run start ----
 
@@ -107,6 +107,8 @@ public partial class RLY_GameUIController : Behaviour
         HintEarlyPresses();
         ShowOverLimit();
         CompactHudKey();
+        CameraKeys();
+        ShowBoardXp();
         if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
         Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
     }

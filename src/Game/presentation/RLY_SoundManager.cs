@@ -149,14 +149,30 @@ public class RLY_SoundManager : Behaviour
     /// <summary>The horn's volume while held, and the brake scratch's at its loudest.</summary>
     public const float HornVolume = 0.6f, ScratchLoudest = 0.4f;
 
+    /// <summary>Where the running sound's speed bands begin (m/s): band b runs from edge b to edge b + 1.</summary>
+    public static readonly IReadOnlyList<float> BandEdges = [3f, 5f, 15f, 25f, 35f, 55f];
+
+    /// <summary>The running sound's band at a speed: −1 below 3 m/s (silent), 0–4, or 5 from 55 m/s (the last band's clip kept).</summary>
+    public static int BandAt(float m)
+    {
+        if (m < BandEdges[0]) return -1;
+        for (int b = 0; b + 1 < BandEdges.Count; b++) if (m < BandEdges[b + 1]) return b;
+        return BandEdges.Count - 1;
+    }
+
+    /// <summary>The speed each band's clip was made for: the middle of its band (the geometric mean of its edges).</summary>
+    public static float BandReferenceSpeed(int band)
+    {
+        int b = Math.Clamp(band, 0, BandEdges.Count - 2);
+        return MathF.Sqrt(BandEdges[b] * BandEdges[b + 1]);
+    }
+
     void RunningSound(float m)
     {
-        if (m < 3f) { _playerSound.Enabled = false; return; }
-        if (m < 5f) { _playerSound.Enabled = true; Band(0); }
-        else if (m < 15f) Band(1);
-        else if (m < 25f) Band(2);
-        else if (m < 35f) Band(3);
-        else if (m < 55f) Band(4);
+        int band = BandAt(m);
+        if (band < 0) { _playerSound.Enabled = false; return; }
+        if (band == 0) _playerSound.Enabled = true;
+        if (band < BandEdges.Count - 1) Band(band);
     }
 
     void Band(int clip)

@@ -104,6 +104,8 @@ public partial class RLY_DistanceController
         int v = (int)_speedControllerScr._storeMagnitude;
         HealthBarProcess = v > currentSpeedLimitVal;
         if (HealthBarProcess) Store.Set(Keys.OUT_SPEED_LIMIT, YesNo.yes);
+        // Outside missions this check is what judges the stretch before the next speed board, which then pays nothing.
+        if (HealthBarProcess && !MissionRun) RLY_SpeedController._speedCheckPointCount = 1;
         if (currentSpeedLimitTxt != null) currentSpeedLimitTxt.Color = HealthBarProcess ? Red : White;
         float r = CurrentRevolutionsPerKm;
         float d = r > 0f ? counter / r : 0f;

@@ -78,10 +78,22 @@ public sealed class RunState
     /// <summary>Junctions whose boundary the engine passed in its driving direction.</summary>
     public int JunctionsSteered;
 
-    // ---- earned XP ----
+    // ---- earned XP and the speed boards ----
 
     public float JourneyEarningXP;
     public float LevelTimerEarningXP;
+    /// <summary>The limit in force before the last speed board, and the limit the boards hold now (km/h).</summary>
+    public int PreviousSpeedLimit, CurrentSpeedLimit;
+    /// <summary>Speed boards passed this run, and how many of them paid their XP.</summary>
+    public int BoardsPassed, BoardsPaid;
+
+    // ---- cameras ----
+
+    /// <summary>True while the camera switcher's orbit camera is on.</summary>
+    public bool CameraOrbitOn;
+
+    /// <summary>The subscribers that hear a drag across the scene (the orbit rig); a new run starts with none.</summary>
+    public Action<float, float> MouseMoved { get; set; }
 
     // ---- the driving controller's mission flags ----
 

@@ -14,6 +14,17 @@ public static class SpeedLimitSchedule
     /// <summary>The limit in force before the first step is loaded (the first load puts it in force).</summary>
     public const int InitialLimit = 40;
 
+    /// <summary>
+    /// The limit the speed boards hold before the first board of a run: 80 km/h for journeys below 9, else 40, by
+    /// "SELECTED_JOURNEY" — which nothing writes, so the boards always start at 80.
+    /// </summary>
+    public static int BoardStartLimit(int selectedJourney) => selectedJourney < 9 ? BoardsFirstLimit : BoardsLaterLimit;
+
+    public const int BoardsFirstLimit = 80, BoardsLaterLimit = 40;
+
+    /// <summary>The XP a speed board pays for the stretch before it, driven within the limit.</summary>
+    public const int BoardXp = 100;
+
     public static readonly IReadOnlyList<SpeedStep> Steps =
     [
         new(14, 45), new(15, 35), new(16, 150), new(28, 50), new(37, 150), new(42, 60), new(15, 150), new(75, 50), new(19, 150), new(95, 50),

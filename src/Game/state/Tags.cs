@@ -21,6 +21,15 @@ public static class Tags
     public const string speed_limit_value = "speed_limit_value";
     /// <summary>The child of the locomotive above its cab that the follow camera aims at.</summary>
     public const string engine_top_target = "engine_top_target";
+    /// <summary>The hidden inside of a locomotive's cab and of a coach, shown while a view looks out from it.</summary>
+    public const string cab_interior = "Cab interior";
+    public const string coach_interior = "Coach interior";
+    /// <summary>The camera buttons that a tunnel makes unusable while it has the screen.</summary>
+    public const string CameraUi = "CameraUi";
+    /// <summary>Cameras the camera switcher cycles: behind the train, the driver's, orbiting.</summary>
+    public const string bck_cam = "bck_cam";
+    public const string driver_cam = "driver_cam";
+    public const string orbit_cam = "orbit_cam";
     /// <summary>The name of the destination's approach trigger, whose message announces the final station.</summary>
     public const string final_station_msg = "final_station_msg";
     /// <summary>The HUD's turn hints of a junction (each has its moving arrow as first child).</summary>

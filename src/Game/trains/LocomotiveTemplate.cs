@@ -13,7 +13,8 @@ namespace Mainline.Game.Trains;
 
 /// <summary>
 /// Builds a locomotive template: a rail vehicle tagged "player_engine" with its coupler (a configurable joint
-/// whose connected body the run sets to the first coach), the running-sound source on the root, and as children
+/// whose connected body the run sets to the first coach), the running-sound source on the root with the pitch that
+/// follows the speed, and as children
 /// in this order: the counting wheel (a hidden hub of radius 1, the first wheel spin of the hierarchy), the
 /// meshes, the headlight (its only light), the idle-engine sound ("engine_sound_tag"), the camera target above
 /// the cab ("engine_top_target"), the cab eye point, the turning wheelsets and, on electrics, the two
@@ -38,13 +39,15 @@ public static class LocomotiveTemplate
         var box = root.GetComponent<BoxCollider>();
         box.Center = box.Center with { Z = (model.FrontZ + model.RearZ) / 2 };
         Coupler(root, model);
-        VehicleParts.Source(root, TrainSounds.Running(data.IsDiesel)[0], 0.7f, 0f);
+        var running = VehicleParts.Source(root, TrainSounds.Running(data.IsDiesel)[0], 0.7f, 0f);
+        root.AddComponent<RLY_SoundControllPitch>().playerSoundSource = running;
 
         var hub = store.Create(CountingWheel, root.Transform);
         hub.Transform.LocalPosition = model.Axles[0];
         hub.AddComponent<RLY_WheelSpin>().wheelRadius = 1f;
 
         VehicleParts.Meshes(root, model, mats);
+        Inside(root, ModelCache.CabInterior(number), mats);
         HeadlightOn(root, model, mats, number);
 
         var idle = store.Create("Engine sound", root.Transform);
@@ -68,6 +71,14 @@ public static class LocomotiveTemplate
             for (int i = 0; i < mounts.Length; i++) Pantograph(root, mounts[i], front: i == 0, mats);
         }
         return root;
+    }
+
+    /// <summary>The inside of the leading cab: hidden until the cab view looks out from it.</summary>
+    static void Inside(SceneObject root, Mesh cab, TrainMaterials mats)
+    {
+        var r = VehicleParts.Renderer(root, Tags.cab_interior, cab, mats.Body);
+        r.CastsShadows = false;
+        r.Owner.SetActive(false);
     }
 
     /// <summary>The coupler to the first coach: length along the vehicle locked at the rear buffers, everything else free.</summary>

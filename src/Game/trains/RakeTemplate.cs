@@ -15,7 +15,7 @@ namespace Mainline.Game.Trains;
 /// Builds a coach-rake template: the root tagged "player_train", child 0 an empty marker where the locomotive
 /// goes, then the vehicles of the formation in order along −z with the coupling gap between them, each coupled to
 /// the next by its own joint. Vehicles are tagged "player_coach", the last "player_last_coach", which also carries
-/// the flashing tail lamp. The first, middle and last vehicles make the rolling sound.
+/// the flashing tail lamp; the third carries the hidden inside the interior view shows. The first, middle and last vehicles make the rolling sound.
 /// </summary>
 public static class RakeTemplate
 {
@@ -52,6 +52,7 @@ public static class RakeTemplate
             box.Center = box.Center with { Z = (front + rear) / 2 };
 
             var near = VehicleParts.Meshes(vehicle, model, mats, turned);
+            if (i + 1 == CameraViews.View(CameraViews.Interior).Child) Inside(vehicle, type, role, mats);
             var wheels = Wheels(vehicle, model, mats, turned);
             Lod(vehicle, model, mats, turned, near, wheels, i);
             if (i == 0 || i == middle || last) RollingSound(vehicle);
@@ -59,6 +60,21 @@ public static class RakeTemplate
         }
         for (int i = 0; i + 1 < carts.Count; i++) Couplers.Couple(carts[i], carts[i + 1]);
         return root;
+    }
+
+    /// <summary>
+    /// The inside of the coach the interior view looks round (the rake's third vehicle), hidden until that view
+    /// shows it; coach types without an interior view have none.
+    /// </summary>
+    static void Inside(SceneObject vehicle, CoachType type, StockRole role, TrainMaterials mats)
+    {
+        int kind = CameraViews.InteriorType(type.Number);
+        if (kind == 0 || !CoachInteriors.HasInterior(role)) return;
+        var (saloon, lamps) = ModelCache.CoachInterior(type, role, CameraViews.InteriorPose(kind).Position);
+        var inside = vehicle.Scene.Create(Tags.coach_interior, vehicle.Transform);
+        VehicleParts.Renderer(inside, "Saloon", saloon, mats.Saloon).CastsShadows = false;
+        VehicleParts.Renderer(inside, "Lamps", lamps, mats.LitWindows).CastsShadows = false;
+        inside.SetActive(false);
     }
 
     /// <summary>The plain version for a distance, hidden until the vehicle is far from the camera.</summary>

@@ -26,10 +26,18 @@ public sealed class TrainMaterials
         HeadlightLens.EnableKeyword(Material.EmissionKeyword);
         TailLamp.EmissionColor = Color.FromBytes(255, 40, 24);
         TailLamp.EnableKeyword(Material.EmissionKeyword);
+        Saloon.SetFloat("_Metallic", 0.1f);
+        Saloon.EmissionColor = new Color(0.2f, 0.19f, 0.17f);
+        Saloon.EnableKeyword(Material.EmissionKeyword);
     }
 
     /// <summary>Painted bodies, frames and fittings.</summary>
     public Material Body { get; } = new("Train body", Color.White);
+    /// <summary>
+    /// The inside of a coach, lit by its ceiling lamps by day and night: the daylight through the windows alone
+    /// leaves a saloon too dark to look round.
+    /// </summary>
+    public Material Saloon { get; } = new("Coach saloon", Color.White);
     /// <summary>Cab glass, which stays dark.</summary>
     public Material Glass { get; } = new("Train glass", Color.White);
     /// <summary>Passenger windows, lit at night.</summary>

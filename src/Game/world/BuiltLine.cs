@@ -89,10 +89,11 @@ public sealed partial class BuiltLine
     /// <summary>
     /// Puts up the speed boards of one journey, for its direction, where the distance controller's speed-limit
     /// schedule changes: each a trigger beside the track named by the limit that comes into force there (in km/h)
-    /// with a board showing it. Earlier boards are removed first.
+    /// with a board showing it, where it differs from the limit the boards hold (<paramref name="boardStart"/> before the
+    /// first board). Earlier boards are removed first.
     /// </summary>
-    public IReadOnlyList<BuiltSpeedBoard> PlaceSpeedBoards(IReadOnlyList<string> stations, int reverseJourney)
-        => SpeedBoards.Place(this, stations, reverseJourney);
+    public IReadOnlyList<BuiltSpeedBoard> PlaceSpeedBoards(IReadOnlyList<string> stations, int reverseJourney, int boardStart = SpeedLimitSchedule.BoardsFirstLimit)
+        => SpeedBoards.Place(this, stations, reverseJourney, boardStart);
 
     /// <summary>The boards placed by the last <see cref="PlaceSpeedBoards"/>.</summary>
     public IReadOnlyList<BuiltSpeedBoard> SpeedBoardsPlaced { get; internal set; } = [];
@@ -101,13 +102,13 @@ public sealed partial class BuiltLine
     /// Gets the line ready for one journey: names the destination's station-approach trigger "final_station_msg"
     /// (its message then reads "Slow Down! Station Ahead!") and puts up the journey's speed boards.
     /// </summary>
-    public void PrepareForJourney(IReadOnlyList<string> stations, int reverseJourney)
+    public void PrepareForJourney(IReadOnlyList<string> stations, int reverseJourney, int boardStart = SpeedLimitSchedule.BoardsFirstLimit)
     {
         foreach (var s in Stations)
             foreach (var side in s.Sides) side.ApproachTrigger.Name = BuiltStationSide.ApproachName(s.Name);
         if (stations.Count > 0 && Side(stations[^1], reverseJourney) is { } destination)
             destination.ApproachTrigger.Name = Tags.final_station_msg;
-        PlaceSpeedBoards(stations, reverseJourney);
+        PlaceSpeedBoards(stations, reverseJourney, boardStart);
         PreparePoints(stations);
     }
 

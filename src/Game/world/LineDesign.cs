@@ -85,6 +85,12 @@ public static class LineDesign
         (-16500, -5200, 3800),
     ];
 
+    /// <summary>
+    /// The statue on the second line, between Surat and Ahmedabad (the Dhanbad–Asansol stretch): its plan distance
+    /// from the Dhanbad site, and how far to the right of the line it stands (negative: to the left).
+    /// </summary>
+    public static readonly (string Station, double From, double Aside) Statue = (DHANBAD, 2700, -330);
+
     /// <summary>Tunnels: under the ridges of the Chota Nagpur hills, by plan distance from a station (negative: towards Delhi).</summary>
     public static readonly (string Station, double From, double Length)[] Tunnels =
     [

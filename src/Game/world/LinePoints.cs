@@ -169,14 +169,14 @@ internal static class LinePoints
         var line = built.Description;
         var j = built.Junction;
         j.go_HWH_SADH_F.outOfTrack = RLY_Track.EndOfLineBehavior.EndStop;
-        var (sw, boundary) = Junction(scene, built, "Howrah Sealdah", line.ForwardMain, Directions.Forward, line.JunctionS, j.go_HWH_SADH_F,
+        var (sw, boundary) = Junction(scene, built, TurnPoints.Kolkata, line.ForwardMain, Directions.Forward, line.JunctionS, j.go_HWH_SADH_F,
             j.HWHTrack_F, j.SADHTrack_F, "");
         var wrong = new List<SceneObject>
         {
             WrongTrack(scene, built.JunctionRoots[0], "Howrah line wrong track", line.ForwardMain.PoseAt(line.JunctionS + 160), Directions.Forward),
             WrongTrack(scene, built.JunctionRoots[0], "Sealdah line wrong track", line.ForwardSealdah.PoseAt(line.JunctionS + 160), Directions.Forward),
         };
-        return new BuiltPoints("Howrah Sealdah", null, Directions.Forward, [], j.go_HWH_SADH_F, j.HWHTrack_F, j.SADHTrack_F, sw, boundary,
+        return new BuiltPoints(TurnPoints.Kolkata, null, Directions.Forward, [], j.go_HWH_SADH_F, j.HWHTrack_F, j.SADHTrack_F, sw, boundary,
             line.ForwardMain.AlongAt(line.JunctionS), wrong);
     }
 }

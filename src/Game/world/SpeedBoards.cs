@@ -104,16 +104,23 @@ public static class SpeedBoards
         }
     }
 
-    /// <summary>Puts up a journey's boards (removing earlier ones) and returns them.</summary>
-    internal static IReadOnlyList<BuiltSpeedBoard> Place(BuiltLine built, IReadOnlyList<string> stations, int reverseJourney)
+    /// <summary>
+    /// Puts up a journey's boards (removing earlier ones) and returns them: a board wherever the limit changes from
+    /// the one the boards hold (<paramref name="boardStart"/> before the first), none where it stays the same — a
+    /// board that repeated the value in force would silence every board after it.
+    /// </summary>
+    internal static IReadOnlyList<BuiltSpeedBoard> Place(BuiltLine built, IReadOnlyList<string> stations, int reverseJourney, int boardStart)
     {
         var scene = built.SpeedBoardRoot.Scene;
         foreach (var old in built.SpeedBoardsPlaced) scene.DestroyNow(old.Object);
         var placed = new List<BuiltSpeedBoard>();
         var materials = WorldMaterials.For(scene.Runtime);
         var meshes = new Dictionary<int, Mesh>();
+        int held = boardStart;
         foreach (var c in Changes(built.Description, stations, reverseJourney))
         {
+            if (c.Limit == held) continue;
+            held = c.Limit;
             var track = built.Description.Track(c.PathName, reverseJourney);
             var pose = track.PoseAt(track.SAt(c.Along));
             var o = LineGenerator.Place(scene, c.Limit.ToString(System.Globalization.CultureInfo.InvariantCulture), built.SpeedBoardRoot, pose,

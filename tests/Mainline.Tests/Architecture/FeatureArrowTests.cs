@@ -32,7 +32,7 @@ public class FeatureArrowTests
         // Drivers and tools.
         ["autopilot"] = ["track", "driving", "run", "presentation", "frontend", "trains", "state"],
         ["cli"] = ["scenes", "autopilot", "run", "world", "state"],
-        ["devscreens"] = ["track", "driving", "run", "environment", "frontend", "services", "world", "trains", "autopilot", "ui", "assets", "state"],
+        ["devscreens"] = ["track", "driving", "run", "presentation", "environment", "frontend", "services", "world", "trains", "autopilot", "ui", "assets", "state"],
         // The composition root.
         ["scenes"] = ["*"],
     };

@@ -37,11 +37,12 @@ public class AttractModeTests : IDisposable
         // The autopilot drives with the HUD out of sight, and the views change.
         var show = m.Runtime.ActiveScene.FindComponent<AttractRun>();
         Assert.NotNull(show);
-        var camera = m.Runtime.ActiveScene.FindComponent<Permaway.Track.RunCamera>();
-        var views = new HashSet<Permaway.Track.RunCamera.View>();
+        var camera = m.Runtime.ActiveScene.FindComponent<Permaway.Track.RLY_CameraTransition>();
+        var views = new HashSet<int>();
         var engine = m.Runtime.ActiveScene.FindComponent<Permaway.Track.RLY_SpeedController>();
-        Assert.True(m.Runtime.RunUntil(() => { views.Add(camera.view); return engine.EngineMagnitude > 3f && views.Count > 1; }, 240), "the show's train did not get going");
+        Assert.True(m.Runtime.RunUntil(() => { views.Add(camera.camNumMy); return engine.EngineMagnitude > 3f && views.Count > 2; }, 240), "the show's train did not get going");
         Assert.Equal(0f, show.hud.GetComponent<UiGroup>().Alpha);
+        Assert.True(views.Count(v => AttractRun.OutsideViews.Contains(v)) >= 2, "the show did not go through the outside views: " + string.Join(", ", views));
         Assert.True(show.driver.driving);
         Assert.True(m.Runtime.Save());
         Assert.Equal(before, File.ReadAllBytes(file));

@@ -250,7 +250,7 @@ public class RunPanelTests
         f.Steps(2);
         Assert.True(h.CameraPanel.ActiveSelf);
         f.Rt.Ui.Click("View CAB");
-        Assert.Equal(RunCamera.View.Cab, f.Parts.Camera.view);
+        Assert.Equal(CameraViews.Cab, f.Parts.Camera.camNumMy);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ namespace Mainline.Tests.Run;
 
 /// <summary>
 /// Plain train templates for the run's tests, built the way the real ones are laid out: a locomotive tagged
-/// "player_engine" with its coupler, running sound, idle-engine child, headlight and (electric) two pantographs
+/// "player_engine" with its coupler, running sound, idle-engine child, the point above its cab, headlight and (electric) two pantographs
 /// with their tweens; a rake tagged "player_train" whose first child is the locomotive marker and then
 /// <see cref="Coaches"/> coaches, the last tagged "player_last_coach".
 /// </summary>
@@ -32,12 +32,12 @@ internal static class FixtureTrains
             (path, store) => Rake(store, int.Parse(path[ResourcePaths.Rake.Length..])));
     }
 
-    public static TrainLists Make(Runtime rt)
+    public static TrainLists Make(Runtime rt, int coaches = Coaches)
     {
         var t = new TrainLists();
         var store = rt.Resources.Templates;
         for (int n = 1; n <= 11; n++) t.Locomotives.Add(Locomotive(store, n));
-        for (int n = 1; n <= 14; n++) t.Rakes.Add(Rake(store, n));
+        for (int n = 1; n <= 14; n++) t.Rakes.Add(Rake(store, n, coaches));
         return t;
     }
 
@@ -51,6 +51,9 @@ internal static class FixtureTrains
         var idle = s.Create("Idle", o.Transform);
         idle.Tag = Tags.engine_sound_tag;
         idle.AddComponent<AudioSource>();
+        var top = s.Create("Engine top target", o.Transform);
+        top.Tag = Tags.engine_top_target;
+        top.Transform.LocalPosition = new Vector3(0, 4.5f, Length / 2 - 2f);
         var lamp = s.Create("Headlight", o.Transform).AddComponent<Light>();
         lamp.Kind = LightKind.Spot;
         if (!Mainline.Game.State.RollingStock.IsDiesel(n))
@@ -64,16 +67,16 @@ internal static class FixtureTrains
         return o;
     }
 
-    static SceneObject Rake(Scene s, int n)
+    static SceneObject Rake(Scene s, int n, int coaches = Coaches)
     {
         var root = s.Create("Rake " + n);
         root.Tag = Tags.player_train;
         s.Create("Locomotive Marker", root.Transform);
         var carts = new List<RLY_TrackCart>();
-        for (int i = 0; i < Coaches; i++)
+        for (int i = 0; i < coaches; i++)
         {
             var c = s.Create("Coach " + (i + 1), root.Transform);
-            c.Tag = i == Coaches - 1 ? Tags.player_last_coach : Tags.player_coach;
+            c.Tag = i == coaches - 1 ? Tags.player_last_coach : Tags.player_coach;
             c.Transform.LocalPosition = new Vector3(0, 0, -(i + 1) * (Length + VehiclePhysics.CouplingGap));
             carts.Add(VehiclePhysics.MakeVehicle(c, VehiclePhysics.CoachMass, new Vector3(3.2f, 4f, Length)));
         }

@@ -24,12 +24,12 @@ internal sealed class RunFixture
 
     /// <summary>
     /// A quick-play run by default (Asansol to Durgapur, the WAP 4 and ICF coaches); other modes and station lists
-    /// as given. The line's stations (the journey's unless <paramref name="line"/> names more) stand 1500 m apart
+    /// as given (<paramref name="lay"/> adds to the line before the run is wired). The line's stations (the journey's unless <paramref name="line"/> names more) stand 1500 m apart
     /// from 400 m on; the line ends 1000 m after the last.
     /// </summary>
     public static RunFixture Start(string mode = ModeNames.QUICKPLAY, string[] stations = null, int reverse = Directions.Forward,
         int locomotive = 2, int coach = 1, float spacing = 1500f, float allowed = 420f, Action<SettingsStore> keys = null,
-        string[] line = null, Action<RunParts> beforeStart = null)
+        string[] line = null, Action<RunParts> beforeStart = null, Action<Scene, RunLine> lay = null, int coaches = FixtureTrains.Coaches)
     {
         var f = new RunFixture();
         var rt = f.Rt = new Runtime { RethrowHookExceptions = true };
@@ -52,10 +52,11 @@ internal sealed class RunFixture
         var order = reverse == Directions.Reverse ? onLine.Reverse().ToArray() : onLine;
         var placed = order.Select((s, i) => (s, 400f + i * spacing)).ToList();
         float length = placed[^1].Item2 + 1000f;
-        var templates = FixtureTrains.Make(rt);
+        var templates = FixtureTrains.Make(rt, coaches);
         rt.Scenes.Register(SceneIndex.Run, "Run", scene =>
         {
             var line = FixtureLine.Build(scene, placed, length);
+            lay?.Invoke(scene, line);
             f.Parts = RunWiring.Build(scene, line, templates, allowed);
             return new[] { 1f };
         });

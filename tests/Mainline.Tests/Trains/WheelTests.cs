@@ -103,11 +103,13 @@ public class WheelTests
     }
 
     [Theory]
-    [InlineData(2.9f, 0.2f)]
-    [InlineData(10f, 0.27f)]
-    [InlineData(0f, 0.2f)]
-    [InlineData(40f, 1.08f)]
-    public void The_engine_sound_pitch_follows_the_train_speed(float speed, float pitch)
+    [InlineData(2.9f, 0.2f, 1f)]
+    [InlineData(0f, 0.2f, 1f)]
+    [InlineData(10f, 0.27f, 1.07457f)]     // band 1 (5–15 m/s), its clip made for 8.66 m/s
+    [InlineData(20f, 0.54f, 1.01627f)]      // near the middle of band 2 (its clip made for 19.36 m/s)
+    [InlineData(40f, 1.08f, 0.95482f)]      // band 4 (35–55 m/s), its clip made for 43.87 m/s
+    [InlineData(60f, 1.62f, 1.16942f)]      // past 55 m/s the last band's clip plays on
+    public void The_engine_sound_pitch_follows_the_train_speed_against_its_bands_clip(float speed, float value, float played)
     {
         var (rt, s) = TrackFixture.World();
         var body = s.Box("engine", Vector3.Zero, Vector3.One, gravity: false);
@@ -116,8 +118,8 @@ public class WheelTests
         control.playerSoundSource = source;
         body.Velocity = new Vector3(0, 0, speed);
         rt.Steps(1);
-        Assert.Equal(pitch, control.myPitchValue, 4);
-        Assert.Equal(pitch, source.Pitch, 4);
+        Assert.Equal(value, control.myPitchValue, 4);
+        Assert.Equal(played, source.Pitch, 3);
     }
 
     [Fact]

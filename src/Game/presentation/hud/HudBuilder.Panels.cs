@@ -45,6 +45,7 @@ public static partial class HudBuilder
         Failed(h);
         CareerComplete(h);
         CustomComplete(h);
+        StatuePopup(h);
         Loading(h);
     }
 
@@ -113,8 +114,8 @@ public static partial class HudBuilder
         ("W / S, Up / Down", "throttle up / down"), ("Space (hold)", "power brake"), ("F / R", "forward / reverse"),
         ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
         ("Z / X", "points left / right"), ("Esc", "pause and resume"),
-        ("C", "next camera view"), ("V, 1 / 2 / 3", "camera buttons, a view"), ("Tab", "HUD see-through"),
-        ("K", "compact HUD"), ("L", "headlight"), ("N", "line ahead"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
+        ("C", "next camera view"), ("V; 1 … 9, 0", "camera buttons; a view"), ("Left / Right", "look round the cab, the coach"),
+        ("Tab / K", "HUD see-through, compact"), ("L / N", "headlight, line ahead"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
     ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>

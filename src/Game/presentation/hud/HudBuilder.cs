@@ -52,7 +52,7 @@ public static partial class HudBuilder
 
     /// <summary>A modal panel of the run is up: the keys work its buttons, not the train.</summary>
     static bool AnyPanelOpen(RunHud h)
-        => new[] { h.PausePanel, h.FailedPanel, h.CareerCompletePanel, h.CustomCompletePanel }.Any(p => p != null && p.ActiveInHierarchy);
+        => new[] { h.PausePanel, h.FailedPanel, h.CareerCompletePanel, h.CustomCompletePanel, h.StatuePopup }.Any(p => p != null && p.ActiveInHierarchy);
 
     static void Faces(RunHud h)
     {
@@ -136,6 +136,7 @@ public static partial class HudBuilder
         h.NextLimitUnit = Unit(right, "Next Limit Unit", "km", 336, -158, 56);
         h.NextLimitPulse = Tween.Scale(h.NextLimitDistance.Owner, Vector3.One, new Vector3(1.25f), 0.35f, Ease.InOutQuad)
             .Looping(LoopMode.PingPong, -1);
+        BoardFigures(h, right, left);
     }
 
     /// <summary>The corner buttons: pause, the camera's next view, the camera views panel, the HUD's transparency, the
@@ -153,7 +154,7 @@ public static partial class HudBuilder
             return b;
         }
         h.Pause = Corner("Pause", Icons.Pause, "Pause", "Escape", "Pad.Start");
-        h.Camera = Corner("Camera", Icons.Camera, "Next camera view", "C", "Pad.Back");
+        h.Camera = Corner(Tags.CameraUi, Icons.Camera, "Next camera view", "C", "Pad.Back");
         h.CameraViews = Corner("Camera Views", Icons.Views, "Show or hide the camera buttons", "V", null);
         h.HudAlpha = Corner("HUD Alpha", Icons.Eye, "HUD see-through or solid", "Tab", "Pad.LB");
         h.Autopilot = Corner("Autopilot", Icons.Autopilot, "Let the autopilot drive (or take over again)", "A", "Pad.RightStick");
@@ -171,21 +172,11 @@ public static partial class HudBuilder
         h.AutopilotStatus = status;
         badge.Owner.SetActive(false);
 
-        var views = PanelBuilder.Panel(h.Canvas, "Camera Panel", Theme.NavyDeep.WithAlpha(0.86f), Theme.Radius);
-        views.Place(Spot.TopRight(-24, -364, 340, 96));
-        h.ScaledParts.Add(views);
-        h.CameraPanel = views.Owner;
-        string[] names = ["CAB", "CHASE", "SIDE"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            var b = PanelBuilder.Button(views, "View " + names[i], names[i], null, ButtonStyle.Ghost, null, (i + 1).ToString(),
-                "The " + names[i].ToLowerInvariant() + " view", Theme.Small);
-            b.Place(Spot.Left(12 + i * 108, 0, 100, 72));
-            h.ViewButtons.Add(b);
-        }
-        views.Owner.SetActive(false);
+        var buttons = CameraPanel(h, "Camera Panel", CameraViews.RunViews, CameraViews.PanelOrder);
+        (h.CameraPanel, h.ViewButtons, h.ViewButtonByNumber) = (buttons.Panel, buttons.InOrder.ToList(), buttons.ByView);
 
-        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.TopRight(-24, -130, 220, 32), TextAlign.Right, Theme.Muted, false);
+        // The frame rate at the top, under the autopilot's band (the limit card's title row carries the boards' limit).
+        h.FrameRate = Figure(h.Canvas, "Frame Rate", "", Theme.Small, Spot.Top(0, -88, 220, 32), TextAlign.Center, Theme.Muted, false);
         h.FrameRate.Owner.SetActive(false);
     }
 

@@ -28,6 +28,7 @@ public static class HudWiring
         u.xpGain_cr = LevelBar(h.CareerCompletePanel, h.XpBar, h.XpLevel, h.XpToNext);
         u.xpGain_cs = LevelBar(h.CustomCompletePanel, h.XpBarCs, h.XpLevelCs, h.XpToNextCs);
         (u.overLimitWarning, u.overLimitTxt, u.hudScale) = (h.OverLimit, h.OverLimitText, h.Scale);
+        (u.boardLimitTxt, u.boardXpTxt) = (h.BoardLimit, h.BoardXp);
         (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
@@ -69,11 +70,9 @@ public static class HudWiring
         h.Camera.Clicked += ui.NextCameraView;
         h.HudAlpha.Clicked += ui.AlphCanvasButton;
         h.CameraViews.Clicked += ui.CameraButtonPanelOnOff;
-        for (int i = 0; i < h.ViewButtons.Count; i++)
-        {
-            int view = i;
-            h.ViewButtons[i].Clicked += () => ui.CameraView(view);
-        }
+        foreach (var (view, button) in h.ViewButtonByNumber) button.Clicked += () => ui.CameraView(view);
+        h.StatueYes.Clicked += ui.ShowCinmetic;
+        h.StatueNo.Clicked += ui.Nocinmetic;
     }
 
     static void Pause(RunHud h, RLY_GameUIController ui)

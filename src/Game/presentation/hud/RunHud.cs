@@ -48,6 +48,8 @@ public sealed class RunHud
     // journey read-outs
     public Label NextStopName, NextStopDistance, NextStopUnit, TotalDistance, TotalUnit, Xp, BonusXp, Clock;
     public Label CurrentLimit, CurrentLimitUnit, NextLimit, NextLimitDistance, NextLimitUnit;
+    /// <summary>The limit of the last speed board passed ("speed_limit_value"), and the XP a board has just paid.</summary>
+    public Label BoardLimit, BoardXp;
     /// <summary>Quick play's note that it earns nothing.</summary>
     public Label PracticeNote;
     public Tween NextLimitPulse;
@@ -88,8 +90,15 @@ public sealed class RunHud
     public Label AutopilotStatus;
     /// <summary>The camera buttons (one per view), shown and hidden as a panel.</summary>
     public SceneObject CameraPanel;
+    /// <summary>The camera buttons in their order on the panel, and by the number of the view each takes.</summary>
     public List<Button> ViewButtons = new();
+    public IReadOnlyDictionary<int, Button> ViewButtonByNumber = new Dictionary<int, Button>();
     public Label FrameRate;
+
+    // the statue's offer
+    public SceneObject StatuePopup;
+    public Button StatueYes, StatueNo;
+    public List<Tween> StatueAnims = new();
 
     // panels
     public SceneObject PausePanel, FailedPanel, CareerCompletePanel, CustomCompletePanel, LoadingScreen;

@@ -26,11 +26,11 @@ public static class RunAids
         if (scene.Runtime.ClassWide<Mainline.Game.State.AttractState>().Active) Attract(o, p);
     }
 
-    /// <summary>The attract mode's show: the autopilot drives with the HUD hidden and the camera changing view (today's views, through the camera's own next view).</summary>
+    /// <summary>The attract mode's show: the autopilot drives with the HUD hidden and the run camera going through its outside views.</summary>
     static void Attract(SceneObject o, RunParts p)
     {
         var show = o.AddComponent<Mainline.Game.Autopilot.AttractRun>();
         (show.driver, show.ui, show.hud) = (p.Autopilot, p.Ui, p.Hud.MainCanvas);
-        show.nextView = p.Camera != null ? p.Camera.NextView : null;
+        show.showView = p.Camera != null ? p.Camera.CameraChangeFuncButn : null;
     }
 }

@@ -29,6 +29,12 @@ public sealed class RunLine
     /// <summary>What the driver meets on the way besides stations and signals: level crossings, tunnels, bridges.</summary>
     public List<LineMark> Marks = new();
 
+    /// <summary>The journey's speed boards, each a trigger named by its limit.</summary>
+    public List<SceneObject> SpeedBoards = new();
+
+    /// <summary>The tunnels', bridges' and statue's triggers of the run cameras (null on a line without them).</summary>
+    public Mainline.Game.World.BuiltCameraSites Cameras;
+
     public RunSite Site(string station, bool reverse)
         => Sites.FirstOrDefault(s => s.Station == station && s.Reverse == reverse);
 }

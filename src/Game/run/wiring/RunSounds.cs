@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Audio;
 using Mainline.Game.Assets.Sounds.Train;
+using Mainline.Game.World;
 using Permaway.Track;
 
 namespace Mainline.Game.Run.Wiring;
@@ -57,6 +58,7 @@ public static class RunSounds
         yield return new("brake", TrainSounds.BrakeScratch, RLY_SoundManager.ScratchLoudest, true);
         yield return new("crossing bell", TrainSounds.CrossingBell, 1f, false);
         yield return new("station chime", TrainSounds.StationChime, 1f, false);
+        yield return new("bridge", TrainSounds.BridgeRumble, CameraSites.BridgeVolume, false);
         yield return new("pantograph spark", TrainSounds.PantographSpark, 1f, false);
         yield return new("pantograph down", TrainSounds.PantographDown, 1f, false);
         yield return new("button tap", TrainSounds.ButtonTap, 1f, false);

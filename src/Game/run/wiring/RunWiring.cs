@@ -31,7 +31,9 @@ public sealed class RunParts
     public RLY_SoundManager Sound;
     public RLY_GameUIController Ui;
     public RLY_SignalMsg SignalMsg;
-    public RunCamera Camera;
+    public RLY_CameraTransition Camera;
+    /// <summary>The statue's cinematic rig (null on a line without the statue).</summary>
+    public RLY_priority_script Cinematic;
     public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
     /// <summary>The sky-clock controller (in quick play and missions only the night materials' switches) and the day-cycle controller (null in career and custom runs).</summary>
     public RLY_NightModeEmissionOnOff Sky;
@@ -47,6 +49,8 @@ public sealed class RunParts
     public RLY_TrainSwitch TrainSwitch;
     public RLY_ShowAndHideObj ShowAndHide;
     public UpcomingPoints UpcomingPoints;
+    /// <summary>The turn indicator: how far the next points of the journey are (the points card's distance).</summary>
+    public RLY_CalculateDistance TurnIndicator;
     /// <summary>The generated line the run was built on (null on a line made otherwise, as in small tests).</summary>
     public Mainline.Game.World.BuiltLine Built;
 }
@@ -78,16 +82,18 @@ public static class RunWiring
         p.Clock._LevelShowXPValue = p.Hud.BonusXp;
         p.LevelTimer = scene.Create(RLY_LevelTimer.ObjectName).AddComponent<RLY_LevelTimer>();
         p.LevelTimer._LevelShowXPValue = p.Hud.BonusXp;
-        p.Camera = Camera(scene);
+        p.Camera = CameraWiring.Rig(scene);
         p.Ui = UiController(scene, p);
         p.Sound.gameControllerScript = p.Ui;
         p.Sound.hornButtonImg = p.Hud.HornImage;
         (p.Sound.hornDullSprt, p.Sound.hornActiveSprt) = (p.Hud.HornDull, p.Hud.HornActive);
         foreach (var site in line.Sites) p.Stops.Add(Station(scene, site, p));
+        foreach (var board in line.SpeedBoards) board.AddComponent<RLY_SpeedLimitDefined>();
         TrackChange(scene, line, p);
         p.Autopilot = scene.Create("Autopilot").AddComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
         HudWiring.Events(p.Hud, p.Ui, p.Speed, p.Sound, p.Autopilot);
+        CameraWiring.Connect(scene, line, p);
         RunAids.Attach(scene, p);
         return p;
     }
@@ -139,16 +145,6 @@ public static class RunWiring
         d._envPatchInstanceScript = scene.FindComponent<RLY_EnvironmentPatchInstantiate>(true);
         if (d._envPatchInstanceScript != null) d._envPatchInstanceScript.distanceControllerIns = d;
         return d;
-    }
-
-    static RunCamera Camera(Scene scene)
-    {
-        var o = scene.Create("Main Camera");
-        var cam = o.AddComponent<Camera>();
-        cam.Priority = 20;
-        cam.Far = 4000f;
-        o.AddComponent<AudioListener>();
-        return o.AddComponent<RunCamera>();
     }
 
     static RLY_GameUIController UiController(Scene scene, RunParts p)

@@ -33,7 +33,10 @@ public static class TrackworkWiring
         p.ShowAndHide = scene.Create("Show And Hide").AddComponent<RLY_ShowAndHideObj>();
         (p.ShowAndHide.turndistnace, p.ShowAndHide.upcomingswitch) = (h.SwitchDistance.Owner, h.UpcomingSwitch);
         p.UpcomingPoints = h.UpcomingSwitch.AddComponent<UpcomingPoints>();
-        (p.UpcomingPoints.card, p.UpcomingPoints.distance, p.UpcomingPoints.side) = (h.UpcomingCard, h.SwitchDistance, h.SwitchWay);
+        // The card's distance is the turn indicator's: how far the next points of the journey are.
+        (p.UpcomingPoints.card, p.UpcomingPoints.side) = (h.UpcomingCard, h.SwitchWay);
+        p.TurnIndicator = scene.Create("Turn Distance").AddComponent<RLY_CalculateDistance>();
+        p.TurnIndicator.TurnDistance = h.SwitchDistance;
     }
 
     /// <summary>The generated line's trackwork for this run.</summary>
@@ -44,9 +47,31 @@ public static class TrackworkWiring
         p.ShowAndHide.forwardJrnyObjList.Add(built.JunctionRoots[Directions.Forward]);
         p.ShowAndHide.reversejrnyObjlist.Add(built.JunctionRoots[Directions.Reverse]);
         p.UpcomingPoints.junctions.AddRange(built.Points.Where(x => x.Direction == d).Select(x => x.Junction));
+        TurnPointsOf(scene, built, p.TurnIndicator, h);
         OtherWay(built, d);
         GoodsLines(built, d);
         if (scene.Runtime.Settings.Get(Keys.GAME_MODE_TYPE) == GameModeTypes.SIM) RandomLines(scene, built, h);
+    }
+
+    /// <summary>
+    /// The turn indicator's turn points: a marker at the points of each junction the journey runs over, in the order
+    /// the train meets them, in the list of its direction; the first is the first ahead of the source station.
+    /// </summary>
+    static void TurnPointsOf(Scene scene, BuiltLine built, RLY_CalculateDistance indicator, HandOver h)
+    {
+        int d = h.ReverseJourney;
+        var root = scene.Create("Turn Points");
+        var list = d == Directions.Forward ? indicator._Fturn : indicator._Rturn;
+        foreach (var t in TurnPoints.For(built.Trackwork, h.Stations, d))
+        {
+            var points = built.Points.FirstOrDefault(x => x.Direction == d && x.Name == t.Name)?.JunctionPiece;
+            if (points == null) continue;
+            var marker = scene.Create("Turn point " + t.Name, root.Transform);
+            // The points stand at the end of the junction piece for a forward train, at its start for a reverse one.
+            marker.Transform.Position = d == Directions.Forward ? points.TrackAbsoluteEnd.position : points.Transform.Position;
+            list.Add(marker.Transform);
+        }
+        indicator.i = 0;
     }
 
     /// <summary>

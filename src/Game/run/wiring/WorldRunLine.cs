@@ -17,7 +17,7 @@ public static class WorldRunLine
     public static (RunLine Line, BuiltLine Built) Build(Scene scene, HandOver h)
     {
         var built = LineGenerator.Build(scene, LineGenerator.VariantFor(h.Stations));
-        built.PrepareForJourney(h.Stations, h.ReverseJourney);
+        built.PrepareForJourney(h.Stations, h.ReverseJourney, SpeedLimitSchedule.BoardStartLimit(scene.Runtime.Settings.Get(Keys.SELECTED_JOURNEY)));
         var line = new RunLine { WheelRadius = (float)LineDescription.WheelRadius };
         for (int i = 0; i < 3; i++) line.RouteRoots[i] = built.RouteRoots[i];
         foreach (var station in built.Stations)
@@ -31,6 +31,8 @@ public static class WorldRunLine
             line.StartAt[start.Field] = (float)plan.AlongAtU(StationLayout.StartU * plan.Ahead);
         }
         Marks(line, built, h.ReverseJourney);
+        line.Cameras = CameraSites.Lay(built);
+        line.SpeedBoards = built.SpeedBoardsPlaced.Select(b => b.Object).ToList();
         var j = built.Junction;
         if (j != null)
             (line.go_HWH_SADH_F, line.HWHTrack_F, line.SADHTrack_F, line.from_HWH_SADH_B, line.HWHTrack_B, line.SADHTrack_B) =

@@ -70,6 +70,20 @@ public static class CoachModels
         };
     }
 
+    /// <summary>The windows of one side of a coach, along it (z) and up (y), in the coach's space.</summary>
+    public static IReadOnlyList<(float Z0, float Z1, float Y0, float Y1)> Windows(CoachType type, StockRole role)
+    {
+        var build = type.Kind == StockKind.SetCars ? Make.TrainSet : type.ModelLengthM > 23f ? Make.Lhb : Make.Icf;
+        var l = LayoutOf(role, build, Formations.BodyLength(type, role));
+        float y0 = l.Barred ? 2.06f : 2.14f, y1 = l.Barred ? 2.88f : 2.84f;
+        float step = l.Windows > 1 ? (l.To - l.From - l.Width) / (l.Windows - 1) : 0f;
+        return Enumerable.Range(0, l.Windows).Select(i =>
+        {
+            float zc = l.Windows == 1 ? (l.From + l.To) / 2 : l.From + l.Width / 2 + i * step;
+            return (zc - l.Width / 2, zc + l.Width / 2, y0, y1);
+        }).ToList();
+    }
+
     /// <summary>The coach from afar: its shell, its windows as plain panes, its bogies as blocks.</summary>
     static (Kit body, Kit lit) Far(Section section, Layout l, float length, Color32 body, float bogie)
     {

@@ -65,6 +65,8 @@ public static class PatchBuilder
         foreach (var t in features.Tunnels.Where(t => Mine(t.PathName, t.S))) Structures.Tunnel(m, line, t);
         foreach (var c in features.Crossings.Where(c => Mine(c.PathName, c.S))) Countryside.Crossing(m, line, c, terrain);
         foreach (var v in features.Villages.Where(v => Mine(v.PathName, v.S))) Countryside.Village(m, line, v, terrain);
+        if (variant == LineVariant.Second && CameraSites.StatuePlace(line) is var statue && Mine(statue.Path, statue.S))
+            Statue.Build(m, statue.Foot, statue.Heading);
         Stage("features");
         var template = m.ToTemplate(store, name);
         // A plain marker per station, carrying the name its boards show.

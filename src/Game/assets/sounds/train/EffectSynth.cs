@@ -87,4 +87,19 @@ public static class EffectSynth
         }
         return w.FadeOut(0.25f);
     }
+
+    /// <summary>
+    /// A train rolling onto a girder bridge: the hollow boom of the steel deck under the wheels, with the thud of
+    /// each axle over the span joints, swelling in and dying away over four seconds.
+    /// </summary>
+    public static Wave BridgeRumble()
+    {
+        const float len = 4.2f;
+        var boom = Wave.Noise(len, 91).BandPass(45, 260).Normalize(1f).Multiply(Synth.Wander(len, 92, 3f));
+        var ring = Wave.Sine(118, len).Mix(Wave.Sine(177, len), 0.5f).Multiply(Synth.Wander(len, 93, 1.4f)).Gain(0.25f);
+        var rng = new Random(94);
+        var thuds = Synth.Strokes(len, Synth.Click(95, 60, 900, 0.03f, thumpHz: 70, seconds: 0.25f),
+            Enumerable.Range(0, 22).Select(i => (0.12f + i * 0.18f + (float)rng.NextDouble() * 0.03f, (float)(0.5 + 0.5 * rng.NextDouble()))), wrap: false);
+        return Wave.Silence(len).Mix(boom, 0.8f).Mix(ring, 1f).Mix(thuds, 0.7f).Envelope(0.5f, 0f, 1f, 1.8f);
+    }
 }

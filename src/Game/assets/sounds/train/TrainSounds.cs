@@ -42,6 +42,7 @@ public static class TrainSounds
     static readonly Lazy<AudioClip> bell = L("crossing bell", EffectSynth.CrossingBell);
     static readonly Lazy<AudioClip> tap = L("button tap", () => ReadySounds.ClickWave().FadeIn(0.001f));
     static readonly Lazy<AudioClip> chime = L("station chime", EffectSynth.StationChime);
+    static readonly Lazy<AudioClip> bridge = L("bridge rumble", EffectSynth.BridgeRumble);
     static readonly Lazy<AudioClip> rumble = L("rolling rumble", RollingSynth.Rumble);
     static readonly Lazy<AudioClip> clack = L("rolling clack", RollingSynth.Clack);
     static readonly Lazy<AudioClip> hiss = L("rolling hiss", RollingSynth.Hiss);
@@ -49,6 +50,9 @@ public static class TrainSounds
     static readonly Lazy<AudioClip> passingNear = L("passing train near", PassingSynth.Near);
     static readonly Lazy<AudioClip> passingRush = L("passing train rush", PassingSynth.Rush);
     static readonly Lazy<AudioClip> passingClatter = L("passing train clatter", PassingSynth.Clatter);
+
+    /// <summary>A train rolling onto a girder bridge (played once as the locomotive reaches it).</summary>
+    public static AudioClip BridgeRumble => bridge.Value;
 
     /// <summary>The horns by the sound manager's horn index: 0 the diesels' two-tone, 1 the WAP-4's, 2 the WAP-5's, 3 the three-phase horn.</summary>
     public static IReadOnlyList<AudioClip> Horns => horns.Select(h => h.Value).ToArray();
