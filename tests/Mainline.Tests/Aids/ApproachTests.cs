@@ -54,4 +54,24 @@ public class ApproachTests
         Assert.False(A(100f, zone).Near);
         Assert.False(ApproachAid.Assess([zone, red], 1050f, 1f).BrakeNow);
     }
+
+    [Fact]
+    public void The_strip_shows_in_the_first_chapter_and_quick_play_until_the_player_chooses()
+    {
+        var f = RunFixture.Start(ModeNames.CAREER);
+        var store = f.Rt.Settings;
+        var view = f.Parts.Aids;
+        (string Mode, int Journey, int Choice, bool Shown)[] cases =
+        [
+            (ModeNames.CAREER, 1, -1, true), (ModeNames.CAREER, 15, -1, true), (ModeNames.CAREER, 16, -1, false), (ModeNames.CAREER, 70, -1, false),
+            (ModeNames.QUICKPLAY, 0, -1, true), (ModeNames.CAREER, 70, 1, true), (ModeNames.QUICKPLAY, 0, 0, false),
+        ];
+        foreach (var c in cases)
+        {
+            store.Set(Keys.MODE_NAME, c.Mode);
+            store.Set(Keys.TrainNu, c.Journey);
+            store.Set(Keys.AID_LINE_AHEAD, c.Choice);
+            Assert.True(view.StripWanted == c.Shown, $"{c}: the strip {(view.StripWanted ? "shows" : "does not show")}");
+        }
+    }
 }
