@@ -68,7 +68,7 @@ public sealed class Scene
         return o;
     }
 
-    public SceneObject Create(string name, SceneObject parent) => Create(name, parent.Transform);
+    public SceneObject Create(string name, SceneObject? parent) => Create(name, parent?.Transform);
 
     /// <summary>Copies a template (from any scene or the template store) into this scene, keeping its hierarchy.</summary>
     public SceneObject Instantiate(SceneObject template, Transform? parent = null, string? name = null)

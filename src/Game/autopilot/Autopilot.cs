@@ -63,6 +63,7 @@ public sealed partial class Autopilot
         reverse = runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse;
         signals = Signals(scene, reverse ? Directions.Reverse : Directions.Forward);
         junctions = scene.FindComponents<RLY_DefinedSwitchTrack>(true);
+        AttachMission(runtime);
     }
 
     /// <summary>An autopilot for the run scene now running, or null when the scene is no run.</summary>
@@ -84,6 +85,7 @@ public sealed partial class Autopilot
     public void Tick()
     {
         if (Phase is AutopilotPhase.Arrived or AutopilotPhase.Failed) return;
+        if (IsMission) { if (Engine != null) MissionTick(); return; }
         if (RunOver) { Finish(); return; }
         if (Engine == null) { Say(AutopilotPhase.Preparing, "waiting for the train"); return; }
         if (Phase == AutopilotPhase.Preparing && !Prepare()) return;

@@ -11,11 +11,14 @@ namespace Mainline.Game.Autopilot;
 public sealed record SimulationResult(
     string Label, bool Completed, string Outcome, float Seconds, float AllowedSeconds, bool OnTime, int Xp, float BonusXp,
     int DistanceKm, int StopsMade, int StopsPlanned, bool OverLimit, IReadOnlyDictionary<string, string> KeysWritten,
-    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false, int BoardsPassed = 0, int BoardsPaid = 0)
+    double WallSeconds, long PhysicsSteps, double BuildSeconds, int Saves, bool SaveFailed = false, int BoardsPassed = 0, int BoardsPaid = 0,
+    MissionReward Reward = null)
 {
     /// <summary>The XP the speed boards paid (100 a board passed within the limit).</summary>
     public int BoardXp => BoardsPaid * SpeedLimitSchedule.BoardXp;
 
+    /// <summary>Whether this was a mission (its reward, if any, in <see cref="Reward"/>; no timetable, no stops).</summary>
+    public bool IsMission { get; init; }
     /// <summary>What the run met on the line: signals by the aspect they showed as the engine passed, red signals run, AI trains, junctions.</summary>
     public RunTally Met { get; init; } = new();
 
@@ -61,6 +64,9 @@ public static class HeadlessRun
         bool saved = rt.Save();   // the run is over: what it earned is on disk before the report
         wall.Stop();
         var r = RunResult.Read(rt);
+        var mission = rt.ActiveScene.FindComponent<RLY_MissionMgs>();
+        if (mission != null) return MissionResult(rt, label, mission, pilot, before, wall.Elapsed.TotalSeconds, rt.ActiveScene.Physics.StepCount - steps0,
+            build.Elapsed.TotalSeconds, rt.Settings.SaveCount - saves0, !saved, r);
         bool completed = RLY_JourneyLevelComplete.jrnyLvlCmplt;
         int made = rt.ActiveScene.FindComponents<RLY_MidStationParkScript>(true).Count(s => s.t == 1);
         return new SimulationResult(label, completed, Outcome(rt, completed, pilot, maxGameSeconds), r.Seconds, r.AllowedSeconds, r.OnTime,
@@ -70,8 +76,25 @@ public static class HeadlessRun
         { Met = RunTally.Read(rt, junctions.Met) };
     }
 
+    /// <summary>How a mission ended: complete or failed (and why), its time, and what it paid.</summary>
+    static SimulationResult MissionResult(Runtime rt, string label, RLY_MissionMgs m, Autopilot pilot, Dictionary<string, string> before, double wall,
+        long steps, double build, int saves, bool saveFailed, RunResult r)
+    {
+        bool completed = m.outcome == RLY_MissionMgs.Outcome.Complete;
+        string outcome = m.outcome switch
+        {
+            RLY_MissionMgs.Outcome.Complete => "completed",
+            RLY_MissionMgs.Outcome.Failed => "failed: " + m.failReason,
+            _ => "not finished" + (pilot != null ? " (the autopilot was " + pilot.Doing + ")" : ""),
+        };
+        float seconds = m.outcome == RLY_MissionMgs.Outcome.None ? (float)m.Elapsed : m.seconds;
+        return new SimulationResult(label, completed, outcome, seconds, 0f, completed, m.paid?.Xp ?? 0, 0f, 0, completed ? 1 : 0, 1,
+            r.OverLimit, Written(before, rt.Settings), wall, steps, build, saves, saveFailed, Reward: m.paid) { IsMission = true };
+    }
+
     static bool Ended(Autopilot pilot) => pilot is { Phase: AutopilotPhase.Arrived or AutopilotPhase.Failed }
-        || RLY_JourneyLevelComplete.jrnyLvlCmplt || RLY_LevelFailNewScript.levelFailedBool || RLY_LevelFail._levelFailed;
+        || RLY_JourneyLevelComplete.jrnyLvlCmplt || RLY_LevelFailNewScript.levelFailedBool || RLY_LevelFail._levelFailed
+        || RLY_MissionMgs.instance is { outcome: not RLY_MissionMgs.Outcome.None };
 
     static string Outcome(Runtime rt, bool completed, Autopilot pilot, double max)
     {

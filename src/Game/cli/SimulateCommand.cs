@@ -22,6 +22,8 @@ public sealed class SimulateCommand : ICommand
 {
     public static readonly CommandOption Journey = new("--journey", "N", "career journey 1-70");
     public static readonly CommandOption QuickPlayRun = CommandOption.Flag("--quickplay", "quick play: Asansol to Durgapur");
+    public static readonly CommandOption MissionRun = new("--mission", "N", "mission 1-10, played by the autopilot");
+    public static readonly CommandOption AllMissions = CommandOption.Flag("--missions", "all ten missions, in parallel across the cores, as a table");
     public static readonly CommandOption Custom = new("--custom", "SRC,DST|all",
         "a custom route between two main-line stations, e.g. \"NEW DELHI,KANPUR\"; all: every route the route builder offers, both ways");
     public static readonly CommandOption Weather = new("--weather", "auto|day|night|sunset", "with --custom: the route builder's weather (default auto)");
@@ -31,7 +33,7 @@ public sealed class SimulateCommand : ICommand
     public static readonly CommandOption Pilot = new("--autopilot", "on|off", "let the autopilot drive (default on; off leaves the train standing)");
     public static readonly CommandOption All = CommandOption.Flag("--all", "every career journey, in parallel across the cores, as a table");
     public static readonly CommandOption Threads = new("--threads", "N", "with --all: runs at once (default: the number of cores)");
-    public static readonly CommandOption MaxSeconds = new("--max-seconds", "S", "give up after this much game time (default 14400)");
+    public static readonly CommandOption MaxSeconds = new("--max-seconds", "S", "give up after this much game time (default 14400; 1800 for a mission)");
     public static readonly CommandOption Json = CommandOption.Flag("--json", "print the outcome as JSON");
     public static readonly CommandOption Chart = new("--chart", "FILE.png", "write the run's chart (speed against distance, limits, stops, signals, the allowed pace)");
     public static readonly CommandOption TrackChange = new("--track-change", "game|sim",
@@ -39,7 +41,7 @@ public sealed class SimulateCommand : ICommand
 
     public string Name => "simulate";
     public string Summary => "drive a journey headless with the autopilot and report how it went";
-    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, Threads, MaxSeconds, Json, Chart];
+    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, MissionRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, AllMissions, Threads, MaxSeconds, Json, Chart];
 
     /// <summary>The weathers by the names the command line takes.</summary>
     static readonly IReadOnlyDictionary<string, string> Weathers = new Dictionary<string, string>
@@ -54,15 +56,16 @@ public sealed class SimulateCommand : ICommand
     public int Run(CommandContext context)
     {
         var a = context.Arguments;
-        int chosen = new[] { Journey.Name, QuickPlayRun.Name, Custom.Name, All.Name }.Count(a.Has);
-        if (chosen != 1) throw new CommandLineException("Choose one of --journey N, --quickplay, --custom SRC,DST (or all) or --all.");
+        int chosen = new[] { Journey.Name, QuickPlayRun.Name, MissionRun.Name, Custom.Name, All.Name, AllMissions.Name }.Count(a.Has);
+        if (chosen != 1) throw new CommandLineException("Choose one of --journey N, --quickplay, --mission N, --custom SRC,DST (or all), --all or --missions.");
         if (a.Has(Weather.Name) && !a.Has(Custom.Name)) throw new CommandLineException("--weather goes with --custom (a career journey has its own hour).");
         bool pilot = a.Get(Pilot.Name, "on") switch
         {
             "on" => true, "off" => false,
             var v => throw new CommandLineException($"--autopilot takes on or off, not \"{v}\"."),
         };
-        double max = a.GetInt(MaxSeconds.Name, 14400, 10, 1_000_000);
+        bool missions = a.Has(MissionRun.Name) || a.Has(AllMissions.Name);
+        double max = a.GetInt(MaxSeconds.Name, missions ? 1800 : 14400, 10, 1_000_000);
         string mode = a.Has(TrackChange.Name) ? a.Get(TrackChange.Name) switch
         {
             "game" => GameModeTypes.GAME, "sim" => GameModeTypes.SIM,
@@ -70,6 +73,7 @@ public sealed class SimulateCommand : ICommand
         } : null;
         int threads = a.GetInt(Threads.Name, Environment.ProcessorCount, 1, 256);
         if (a.Has(All.Name)) return RunAll(context, CareerJobs(), "journeys", pilot, max, threads, mode);
+        if (a.Has(AllMissions.Name)) return RunAll(context, MissionJobs(), "missions", pilot, max, threads, mode);
         if (a.Has(Custom.Name) && string.Equals(a.Get(Custom.Name), "all", StringComparison.OrdinalIgnoreCase))
             return RunAll(context, CustomJobs(a), "custom routes", pilot, max, threads, mode);
         string chart = a.Get(Chart.Name);
@@ -102,6 +106,11 @@ public sealed class SimulateCommand : ICommand
             return (Label(j), s => RunHandOver.WriteCareer(s, j));
         }
         if (a.Has(QuickPlayRun.Name)) return ("Quick play: ASANSOL - DURGAPUR", RunHandOver.WriteQuickPlay);
+        if (a.Has(MissionRun.Name))
+        {
+            var m = Missions.Find(a.GetInt(MissionRun.Name, 1, 1, Missions.Count));
+            return (MissionLabel(m), s => RunHandOver.WriteMission(s, m.Number));
+        }
         var parts = a.Get(Custom.Name).Split(',', StringSplitOptions.TrimEntries);
         if (parts.Length != 2) throw new CommandLineException("--custom takes two stations separated by a comma, e.g. \"NEW DELHI,KANPUR\".");
         string src = Station(parts[0]), dst = Station(parts[1]);
@@ -119,6 +128,12 @@ public sealed class SimulateCommand : ICommand
             throw new CommandLineException($"--weather takes auto, day, night or sunset, not \"{w}\".");
         return (a.GetInt(Locomotive.Name, 5, 1, 11), a.GetInt(Coach.Name, 2, 1, 14), weather);
     }
+
+    static string MissionLabel(Mission m) => $"Mission {m.Number}: {m.Title}";
+
+    /// <summary>The ten missions, each on its own from a first start (so that each pays its first reward).</summary>
+    static List<Job> MissionJobs() => Missions.All
+        .Select(m => new Job(m.Number, MissionLabel(m), s => RunHandOver.WriteMission(s, m.Number), m.Number == 10 ? 10 : 1)).ToList();
 
     static List<Job> CareerJobs() => JourneyCatalogue.Journeys
         .Select(j => new Job(j.Number, Label(j), s => RunHandOver.WriteCareer(s, j), LineTable.TotalKm(j.Stations))).ToList();
@@ -183,11 +198,12 @@ public sealed class SimulateCommand : ICommand
         var ordered = results.OrderBy(p => p.Key).ToList();
         var list = ordered.Select(p => p.Value).ToList();
         context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(list) : Table(ordered, what, wall.Elapsed, threads));
-        return list.All(r => r.Completed && r.StopsMade == r.StopsPlanned && r.Met.RedSignalsRun == 0) ? 0 : 1;
+        return list.All(r => r.Completed && r.StopsMade == r.StopsPlanned && r.Met.RedSignalsRun == 0) ? 0 : CommandLine.FailedExit;
     }
 
     static string Report(SimulationResult r)
     {
+        if (r.IsMission) return MissionReport(r);
         var sb = new StringBuilder();
         sb.AppendLine(r.Label);
         sb.AppendLine($"  {r.Outcome} after {RLY_LevelTimer.ClockText(r.Seconds)} of game time (allowed {RLY_LevelTimer.ClockText(r.AllowedSeconds)}): " +
@@ -198,6 +214,22 @@ public sealed class SimulateCommand : ICommand
         sb.AppendLine("  met on the way: " + r.Met);
         sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; driven in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps" +
                       (r.Saves > 0 ? $"; settings saved {r.Saves} times" : ""));
+        return Closing(sb, r);
+    }
+
+    static string MissionReport(SimulationResult r)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine(r.Label);
+        sb.AppendLine($"  {r.Outcome} after {RLY_LevelTimer.ClockText(r.Seconds)} of game time");
+        if (r.Reward is { } p) sb.AppendLine($"  paid {p.Coins} coins, {p.Xp} XP and {p.Diamonds} diamonds");
+        sb.AppendLine($"  scene built in {r.BuildSeconds:0.0} s; played in {r.WallSeconds:0.0} s of wall time, {r.SpeedUp:0}x real time, {r.PhysicsSteps} physics steps");
+        return Closing(sb, r);
+    }
+
+    /// <summary>The end of a run's report: a failed save, and the keys the run wrote.</summary>
+    static string Closing(StringBuilder sb, SimulationResult r)
+    {
         if (r.SaveFailed) sb.AppendLine("  the settings could NOT be saved: what the run earned is lost (see the messages above)");
         sb.AppendLine("  keys the run wrote:");
         foreach (var (k, v) in r.KeysWritten) sb.AppendLine($"    {k} = {v}");
@@ -206,6 +238,7 @@ public sealed class SimulateCommand : ICommand
 
     static string Table(List<KeyValuePair<int, SimulationResult>> numbered, string what, TimeSpan wall, int threads)
     {
+        if (what == "missions") return MissionTable(numbered, wall, threads);
         var sb = new StringBuilder();
         var results = numbered.Select(p => p.Value).ToList();
         sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Allowed",8} {"On time",7} {"Stops",6} {"km",5} {"XP",5} {"Limits",7} {"Boards",7} {"Sig",4} {"Red",4} {"AI",3} {"Jn",4} {"x real",7}  Train");
@@ -222,6 +255,23 @@ public sealed class SimulateCommand : ICommand
                       $"{results.Count(r => r.OverLimit)} over a limit, {results.Sum(r => r.BoardXp)} XP from {results.Sum(r => r.BoardsPaid)} of {results.Sum(r => r.BoardsPassed)} speed boards; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
                       $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads (each run {results.Min(r => r.SpeedUp):0}x to {results.Max(r => r.SpeedUp):0}x real time).");
         sb.AppendLine(MetSummary(results));
+        return sb.ToString();
+    }
+
+    static string MissionTable(List<KeyValuePair<int, SimulationResult>> numbered, TimeSpan wall, int threads)
+    {
+        var sb = new StringBuilder();
+        sb.AppendLine($"{"No",3}  {"Result",-10} {"Time",8} {"Coins",6} {"XP",5} {"Dia",4} {"x real",7}  Mission");
+        foreach (var (no, r) in numbered)
+        {
+            sb.AppendLine($"{no,3}  {(r.Completed ? "completed" : "FAILED"),-10} {RLY_LevelTimer.ClockText(r.Seconds),8} {r.Reward?.Coins ?? 0,6} {r.Reward?.Xp ?? 0,5} " +
+                          $"{r.Reward?.Diamonds ?? 0,4} {r.SpeedUp,7:0}  {r.Label[(r.Label.IndexOf(':') + 2)..]}");
+            if (!r.Completed) sb.AppendLine($"       {r.Outcome}");
+        }
+        var results = numbered.Select(p => p.Value).ToList();
+        sb.AppendLine();
+        sb.AppendLine($"{results.Count} missions: {results.Count(r => r.Completed)} completed; game time {TimeSpan.FromSeconds(results.Sum(r => r.Seconds)):h\\:mm\\:ss} " +
+                      $"in {wall:h\\:mm\\:ss} of wall time on {threads} threads.");
         return sb.ToString();
     }
 
@@ -244,6 +294,7 @@ public sealed class SimulateCommand : ICommand
             allowedSeconds = r.AllowedSeconds, onTime = r.OnTime, xp = r.Xp, bonusXp = r.BonusXp, distanceKm = r.DistanceKm,
             stopsMade = r.StopsMade, stopsPlanned = r.StopsPlanned, overLimit = r.OverLimit,
             boardsPassed = r.BoardsPassed, boardsPaid = r.BoardsPaid, boardXp = r.BoardXp, keysWritten = r.KeysWritten,
+            mission = r.IsMission, reward = r.Reward == null ? null : new { coins = r.Reward.Coins, xp = r.Reward.Xp, diamonds = r.Reward.Diamonds },
             signals = r.Met.SignalsByAspect, redSignalsRun = r.Met.RedSignalsRun, aiTrains = r.Met.AiTrains,
             junctionsMet = r.Met.JunctionsMet, junctionsSteered = r.Met.JunctionsSteered, trackChange = r.Met.TrackChange,
             buildSeconds = Math.Round(r.BuildSeconds, 2), wallSeconds = Math.Round(r.WallSeconds, 2), speedUp = Math.Round(r.SpeedUp, 1), physicsSteps = r.PhysicsSteps, saves = r.Saves, saveFailed = r.SaveFailed,

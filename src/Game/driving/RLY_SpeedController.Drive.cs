@@ -131,11 +131,12 @@ public partial class RLY_SpeedController
 
     // ---- reverser ----
 
-    bool EngineMoving()
+    /// <summary>The engine is moving: its velocity not zero and at least <paramref name="slowest"/> m/s.</summary>
+    bool EngineMoving(float slowest = 0.5f)
     {
         if (_engineRigidbody == null) return false;
         var vel = _engineRigidbody.Velocity;
-        return vel.LengthSquared() >= 1e-10f && vel.Length() >= 0.5f;
+        return vel.LengthSquared() >= 1e-10f && vel.Length() >= slowest;
     }
 
     public void ForwardButton()

@@ -30,7 +30,8 @@ public partial class RLY_SpeedController : Behaviour
     public Slider speedLimitSlider;
     public Label speedlimitSliderTxt;
     public RLY_SoundManager _soundMangerScriptIns;
-    public Behaviour _missionmsgScripts, _missionCamTransScript;
+    public Behaviour _missionmsgScripts;
+    public RLY_MissionCameraTransition _missionCamTransScript;
     public SceneObject _allTrainsObject, _allQuickPlayTrainsObject, _InstantiateMyTrain;
     public float _sliderMaxValue;
 

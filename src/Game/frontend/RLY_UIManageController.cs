@@ -170,7 +170,8 @@ public partial class RLY_UIManageController : Behaviour
             if (driverLevelfillImg != null) driverLevelfillImg.FillAmount = Maths.Clamp01(band.Fill(xp));
         }
         if (driverLevelShowTxt != null) driverLevelShowTxt.Text = "LVL " + store.Get(Keys.DRIVER_LEVEL);
-        if (completeMissionShowTxt != null) completeMissionShowTxt.Text = store.Get(Keys.COMPLETED_MISSION) + "/10";
+        // The missions completed (not the progress, which starts at 3 and may read one past the last mission).
+        if (completeMissionShowTxt != null) completeMissionShowTxt.Text = Missions.CompletedCount(store) + "/10";
     }
 
     /// <summary>Shown instead of the XP still needed once the top driver level is complete.</summary>

@@ -24,6 +24,7 @@ public partial class RLY_GameUIController
     /// <summary>The next view of the panel's order (the camera button, C, the gamepad's Back); the interior only where the coaches have one.</summary>
     public void NextCameraView()
     {
+        if (MissionNextView()) return;
         if (runCamera == null || CamerasResting) return;
         var order = CameraViews.PanelOrder.Where(v => v != CameraViews.Interior || runCamera.HasInterior).ToList();
         int at = order.IndexOf(runCamera.camNumMy);

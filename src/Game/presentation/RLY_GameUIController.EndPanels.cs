@@ -141,10 +141,11 @@ public partial class RLY_GameUIController
         if (nextButton_cs.Owner.GetComponent<Mainline.Game.Ui.Tooltip>() is { } tip) tip.Text = "Back to the home screen";
     }
 
-    public void MissionCmpltPanelActive()
+    /// <summary>The mission completion: the panel opens and the run goes into the driver's log with what the mission paid and its time.</summary>
+    public void MissionCmpltPanelActive(float seconds = 0f, int xp = 0, int coins = 0)
     {
         EndPanel(missionCompletePanel, missionCmpltAnimList);
-        PersonalBest = LogRun(completed: true, 0, 0);
+        PersonalBest = LogRun(completed: true, xp, coins, seconds: seconds);
         Analytics.LogEvent(Runtime, "MissionComplete");
         Analytics.LevelEnd(Runtime);
     }

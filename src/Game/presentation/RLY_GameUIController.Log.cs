@@ -28,7 +28,7 @@ public partial class RLY_GameUIController
     };
 
     /// <summary>Logs the run as it ends (the attract mode's show is not logged); returns whether a completion is the driver's best time for it.</summary>
-    bool LogRun(bool completed, int xp, int coins, string reason = "")
+    bool LogRun(bool completed, int xp, int coins, string reason = "", float seconds = 0f)
     {
         if (Runtime.ClassWide<AttractState>().Active) return false;   // the attract mode's show is nobody's run
         var clock = Scene.FindComponent<RLY_JourneyTimeXp>();
@@ -36,9 +36,10 @@ public partial class RLY_GameUIController
         var run = new LoggedRun
         {
             Key = RunKey(), Title = RunTitle(),
-            Route = Keys.RouteText(Store.Get(Keys.SOURCE_STATION_NAME), Store.Get(Keys.DESTINATION_STATION)),
+            Route = Mode == ModeNames.MISSION ? Missions.Find(Store.Get(Keys.SELECTED_MISSION))?.Title ?? ""
+                : Keys.RouteText(Store.Get(Keys.SOURCE_STATION_NAME), Store.Get(Keys.DESTINATION_STATION)),
             Date = DateTime.UtcNow, Completed = completed, Reason = reason,
-            Seconds = clock?._Notime ?? 0f, AllowedSeconds = Mode == ModeNames.CAREER ? clock?._assignLevelTime ?? 0f : 0f,
+            Seconds = seconds > 0f ? seconds : clock?._Notime ?? 0f, AllowedSeconds = Mode == ModeNames.CAREER ? clock?._assignLevelTime ?? 0f : 0f,
             Xp = xp, Coins = coins, LimitsKept = Store.Get(Keys.OUT_SPEED_LIMIT) != YesNo.yes, Km = chart?.Km ?? 0f,
             Samples = chart?.Thinned(DriverLog.SamplesKept).Select(s => new[] { MathF.Round(s.Km, 2), MathF.Round(s.Kmh, 1), (float)s.Limit }).ToArray() ?? [],
         };

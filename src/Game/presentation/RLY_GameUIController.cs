@@ -94,6 +94,7 @@ public partial class RLY_GameUIController : Behaviour
             StartButtonEnable();
         }
         ShowVibration(Store.Get(Keys.VIBRATE_PLAY));
+        if (Mode == ModeNames.MISSION) MissionStart();
         if (Mode == ModeNames.MISSION && Store.Get(Keys.SELECTED_MISSION) is 4 or 5 or 7 or 9) HealthQualityBar?.SetActive(true);
         practiceNote?.SetActive(Mode == ModeNames.QUICKPLAY);
         hudScale?.Apply(Store.Get(Keys.HUD_COMPACT) == 1);
@@ -110,7 +111,7 @@ public partial class RLY_GameUIController : Behaviour
         CameraKeys();
         ShowBoardXp();
         if (!Mainline.Game.Services.RemoteConfigManager.GameTime) return;
-        Runtime.Clock.TimeScale = pausePanel != null && pausePanel.ActiveSelf ? 0f : 1f;
+        Runtime.Clock.TimeScale = HoldsStill ? 0f : 1f;
     }
 
     void CollectEngineParts()

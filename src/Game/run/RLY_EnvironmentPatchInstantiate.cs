@@ -104,6 +104,9 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
         if (k < 0 || k >= allPatchesNameList.Count) return;
         string name = allPatchesNameList[k];
         if (indexingList.Contains(SealdahPatch) && name == HowrahPatchName) return;
+        // A mission may start in a patch its first leg also crosses: it is there already, and a second copy would
+        // stand in the first.
+        if (name == Runtime.Settings.Get(Keys.FIRST_PATCH_NAME)) return;
         var copy = Copy(name);
         if (copy == null) return;
         copy.Name = name;

@@ -18,13 +18,14 @@ public static class GameScenes
     {
         runtime.Scenes.Register(SceneIndex.Start, "Start", StartScene.Build);
         runtime.Scenes.Register(SceneIndex.Menu, "Menu", MenuScene.Build);
-        runtime.Scenes.Register(SceneIndex.Run, "Run", RunScene.Build);
+        runtime.Scenes.Register(SceneIndex.Run, "Run", scene => RunScene.Build(scene, Scenarios.MissionRun.Build));
         runtime.Scenes.Register(SceneIndex.Further, "Further", FurtherScene.Build);
         runtime.Scenes.Register(SceneIndex.Demo, "Demo", DemoScene.Build);
         runtime.Scenes.Register(SceneIndex.TrackTest, "Track test", TrackTestScene.Build);
         runtime.Scenes.Register(SceneIndex.LineView, "Line view", LineViewScene.Build);
         runtime.Scenes.Register(SceneIndex.DemoLoader, "Demo loader", DemoLoaderScene.Build);
         MenuShowcase.Register(runtime, MenuScene.Build);
+        MissionShowcase.Register(runtime, MenuScene.Build);
         runtime.Scenes.Register(SceneIndex.TrainGallery, "Train gallery", TrainGalleryScene.Build);
         runtime.Scenes.Register(SceneIndex.LightingBench, "Lighting bench", LightingBenchScene.Build);
         GameResources.Register(runtime);

@@ -30,6 +30,7 @@ public static class MenuScene
         var coaches = manager.AddComponent<RLY_COACHSelection>();
         var route = manager.AddComponent<RLY_RouteSelectionFromCustom>();
         var strip = manager.AddComponent<RLY_JourneyClickEvent>();
+        var missions = manager.AddComponent<RLY_MissionSelection>();
         ui.journeyClickEvent = strip;
         journeys.uiManager = ui;
         journeys.journeyClickEvent = strip;
@@ -55,6 +56,7 @@ public static class MenuScene
         ShowroomPanel.Build(canvas, ui, locos, coaches, locoStands, coachStands);
         MenuDialogs.Build(canvas, ui);
         CustomRoutePanel.Build(canvas, ui, route);
+        MissionPanel.Build(canvas, ui, missions);
         yield return 0.8f;
         foreach (var panel in new[] { ui.menuPanel3D, ui.mainMenuPanel, ui.carearJourneyPanel, ui.carearSmryPanel1, ui.carearSmryPanel2 })
             panel.SetActive(false);

@@ -23,6 +23,7 @@ public partial class AdManager
         [RewardKeys.JourneyReward] = () => RLY_SelectCarrearJourneyAccTrain.instance?.JouReward(),
         [RewardKeys.CareerRewards] = () => RLY_GameUIController.instance?.CallBackReward2XCareer(),
         [RewardKeys.CustomRewards] = () => RLY_GameUIController.instance?.CallBackReward2XCustom(),
+        [RewardKeys.MissionRewards] = () => RLY_MissionMgs.instance?.CallBackReward2XMission(),
     };
 
     /// <summary>The reward keys the dispatch knows.</summary>

@@ -35,8 +35,11 @@ public static partial class Keys
     /// Reads as at most the 7 chapters the career has, whatever the file holds.
     /// </summary>
     public static readonly IntKey COMPLETED_CAREER_JOURNEY = new("COMPLETED_CAREER_JOURNEY") { Min = 0, Max = JourneyCatalogue.ChapterCount };
-    /// <summary>Highest mission number that may be played. The mission list writes 3 when it finds the key absent, so absent reads as 3.</summary>
-    public static readonly IntKey COMPLETED_MISSION = new("COMPLETED_MISSION", FirstRun.COMPLETED_MISSION);
+    /// <summary>
+    /// Highest mission number that may be played. The mission list writes 3 when it finds the key absent, so absent
+    /// reads as 3; a value beyond the ten missions reads as all ten.
+    /// </summary>
+    public static readonly IntKey COMPLETED_MISSION = new("COMPLETED_MISSION", FirstRun.COMPLETED_MISSION) { Min = 1, Max = Missions.Count };
     /// <summary>Junctions passed, over all runs.</summary>
     public static readonly IntKey TRACK_CHANGES = new("TRACK_CHANGES");
     /// <summary>1 once the rate-us coin credit has been given.</summary>

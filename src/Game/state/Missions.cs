@@ -41,6 +41,23 @@ public sealed record Mission(
 
     /// <summary>1 once the mission was completed before.</summary>
     public IntKey PlayedKey => Keys.MissionPlayed(Number);
+
+    /// <summary>
+    /// The keys that tell the run which scenario to build: the first scenery patch, the mission and its direction
+    /// (the mode and the station list are the mission list's to write).
+    /// </summary>
+    public void WriteHandOver(SettingsStore store)
+    {
+        store.Set(Keys.FIRST_PATCH_NAME, FirstPatchName);
+        store.Set(Keys.SELECTED_MISSION, Number);
+        store.Set(Keys.REVERSE_JOURNEY, ReverseJourney);
+    }
+
+    /// <summary>Where and how the mission is played.</summary>
+    public MissionScene Scene => MissionScenes.Find(Number);
+
+    /// <summary>What the lock toast adds to say what truly opens the mission: completing the one before.</summary>
+    public string UnlockText => Number <= FirstRun.COMPLETED_MISSION ? "" : $"Complete mission {Number - 1} ({Missions.Find(Number - 1).Title}) to unlock it.";
 }
 
 /// <summary>The ten missions, played in order: mission n may be played once <see cref="Keys.COMPLETED_MISSION"/> is at least n.</summary>
@@ -74,6 +91,9 @@ public static class Missions
         new(10, "Rescue Mission", "Brakes Failed", "Loco failed of Sealdah Express, rescue by WAP7.", "14000", 9,
             SceneryPatches.MainLine[1], [NEW_DELHI, KANPUR], Directions.Forward, new(3000, 650, 60), 19),
     ];
+
+    /// <summary>How many of the ten missions have been completed (their played keys), for the header's count.</summary>
+    public static int CompletedCount(SettingsStore store) => All.Count(m => store.Get(m.PlayedKey) == 1);
 
     /// <summary>Mission n (1–10), or null for any other number.</summary>
     public static Mission Find(int number) => number >= 1 && number <= Count ? All[number - 1] : null;

@@ -99,4 +99,17 @@ public sealed class RunState
 
     public bool ReverseButtonPressed, ForwardButtonPressed, MissionDone, MissionFail, RemoveDecouplingButton, StopRevForw,
         Ms8De_coupling, Ms10_msgConnectsuccess, Ms8HitLater;
+
+    // ---- the missions' triggers and script ----
+
+    /// <summary>The engine has met the rake to couple onto (read and cleared by the driving controller).</summary>
+    public bool Mission10Hit;
+    /// <summary>Mission 8: the electric locomotive has been started and takes over.</summary>
+    public bool NowMoveMs8;
+    /// <summary>The train has stood in a mission's completion zone (the mission is complete, despite the name).</summary>
+    public bool CompleteFailed;
+    /// <summary>The train has left a mission's area (or overrun its limits too long): the mission fails.</summary>
+    public bool OutOfRange;
+    /// <summary>Mission 8: the line has been switched to the electric locomotive.</summary>
+    public bool Mission8Change;
 }

@@ -15,12 +15,22 @@ public static class Tags
     public const string engine_sound_tag = "engine_sound_tag";
     public const string engine_sound_tag1 = "engine_sound_tag1";
     public const string mission8_train = "mission8_train";
+    /// <summary>The rakes the missions couple onto, and the runaway train of mission 10 (their roots).</summary>
+    public const string mission1_train = "mission1_train", mission6_train = "mission6_train", mission10_train = "mission10_train";
+    /// <summary>The second locomotive of a mission train (double-headed freight, the runaway's failed locomotive).</summary>
+    public const string loco2 = "loco2";
+    /// <summary>A locomotive of a mission that the player does not drive (yet, or any more): mission 8's electric and, after the changeover, its diesel.</summary>
+    public const string mission_engine = "mission_engine";
+    /// <summary>A vehicle of a train met in a mission, not the player's.</summary>
+    public const string mission_vehicle = "mission_vehicle";
     public const string forward_journey = "forward_journey";
     public const string reverse_journey = "reverse_journey";
     public const string stationapproach = "stationapproach";
     public const string speed_limit_value = "speed_limit_value";
     /// <summary>The child of the locomotive above its cab that the follow camera aims at.</summary>
     public const string engine_top_target = "engine_top_target";
+    /// <summary>The locomotive's child where the driver's eyes are (the cab views sit there).</summary>
+    public const string cab_eye = "Cab eye";
     /// <summary>The hidden inside of a locomotive's cab and of a coach, shown while a view looks out from it.</summary>
     public const string cab_interior = "Cab interior";
     public const string coach_interior = "Coach interior";

@@ -24,7 +24,7 @@ public static class LocomotiveTemplate
 {
     public const string CountingWheel = "Counting wheel";
     public const string Headlight = "Headlight";
-    public const string CabEye = "Cab eye";
+    public const string CabEye = Tags.cab_eye;
 
     public static SceneObject Build(Scene store, int number)
     {

@@ -61,22 +61,6 @@ public static partial class PanelBuilder
         return panel;
     }
 
-    /// <summary>A tidy card for a screen that comes in a later version: its name, a line about it and a close button.</summary>
-    public static UiRect ComingSoon(Component parent, string name, string title, string line, VectorSprite icon, Action close, out Tween popIn)
-    {
-        var panel = Dialog(parent, name, title, 980, 560, out popIn, icon);
-        var tag = Widgets.Panel(panel, "Tag", Theme.Brick, 22f);
-        tag.RaycastTarget = false;
-        tag.Place(0, -160, 300, 50, 0.5f, 1f);
-        Text(tag, "Text", "COMING SOON", Theme.Small, Theme.Cream, TextAlign.Center, bold: true).Stretch();
-        var body = Text(panel, "Line", line, Theme.Body, Theme.Muted, TextAlign.Center);
-        body.Place(0, 10, 820, 150, 0.5f, 0.5f);
-        var ok = Button(panel, "Close", "OK", close, ButtonStyle.Primary, Icons.Check, key: "Escape", tooltip: "Close this card", asDefault: true);
-        ok.Place(0, 48, 360, Theme.ButtonHeight, 0.5f, 0f);
-        ok.Rect.Pivot = new Vector2(0.5f, 0f);
-        return panel;
-    }
-
     /// <summary>
     /// A short message that drops in at the top of the screen (the locked-chapter notice); hidden to start with.
     /// The returned label holds its text; its object's parent is the toast to show and hide.

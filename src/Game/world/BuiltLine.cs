@@ -44,8 +44,13 @@ public sealed partial class BuiltLine
     public IReadOnlyList<RLY_Track> ForwardPieces { get; internal set; }
     /// <summary>The reverse route's pieces, laid the same way round as the forward ones (ridden backwards).</summary>
     public IReadOnlyList<RLY_Track> ReversePieces { get; internal set; }
-    /// <summary>The mission-10 route: its own pieces laid over a stretch of the forward track beyond Dhanbad.</summary>
+    /// <summary>The mission-10 route: its own pieces laid over a stretch of the forward track after New Delhi (<see cref="LineGenerator.RescueChain"/>).</summary>
     public IReadOnlyList<RLY_Track> Mission10Pieces { get; internal set; }
+
+    internal Dictionary<TrackChain, List<RLY_Track>> ChainPieces { get; set; }
+
+    /// <summary>The laid pieces of one of the description's four tracks, in the order of its chain.</summary>
+    public IReadOnlyList<RLY_Track> PiecesOf(TrackChain chain) => ChainPieces[chain];
 
     /// <summary>Every station in line order (New Delhi … Howrah, Sealdah).</summary>
     public IReadOnlyList<BuiltStation> Stations { get; internal set; }

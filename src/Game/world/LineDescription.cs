@@ -101,7 +101,8 @@ public sealed class LineDescription
         Main = new PlanPath(MainPath, origin, 0, mainElements);
         JunctionS = junctionS;
         var points = StationLayout.PointsCuts(mainStations).ToList();
-        ForwardMain = new TrackChain("Forward", Main, 0, 0, points);
+        // The forward track is also cut where mission 8's head shunt leaves it.
+        ForwardMain = new TrackChain("Forward", Main, 0, 0, points.Concat(MissionCuts(mainStations)));
         // The Sealdah leg begins on the trunk at Durgapur's exit marker and runs on through the junction.
         var durgapur = mainStations.First(s => s.Name == DURGAPUR);
         double trunk = ForwardMain.AlongAt(junctionS) - ForwardMain.AlongAt(durgapur.CentreS + StationLayout.Markers(durgapur.Kind).Exit);
@@ -219,6 +220,13 @@ public sealed class LineDescription
         }
         if (flexAt >= 0) throw new InvalidOperationException("A straight to fill follows the last station.");
         return (elements, stations, junction);
+    }
+
+    /// <summary>Where the forward track must have a piece end for a mission: mission 8's head shunt leaves there.</summary>
+    static IEnumerable<double> MissionCuts(List<StationSite> stations)
+    {
+        var kanpur = stations.First(s => s.Name == KANPUR);
+        yield return kanpur.CentreS + MissionScenes.ShuntFrom;
     }
 
     static double Measured(PlanElement e)

@@ -18,9 +18,6 @@ namespace Mainline.Game.World;
 /// </summary>
 public static class LineGenerator
 {
-    /// <summary>Where the mission-10 route lies: a stretch of the forward track after Dhanbad (plan metres from the station).</summary>
-    public const double Mission10From = 1500, Mission10To = 7500;
-
     /// <summary>The line for a run over these stations: the second line's names when any of them is a second-line station.</summary>
     public static LineVariant VariantFor(IEnumerable<string> stations)
         => stations != null && SceneryPatches.IsSecondLine(stations) ? LineVariant.Second : LineVariant.Main;
@@ -62,6 +59,7 @@ public static class LineGenerator
         {
             [line.ForwardMain] = fMain, [line.ForwardSealdah] = fBranch, [line.ReverseMain] = rMain, [line.ReverseSealdah] = rBranch,
         };
+        built.ChainPieces = pieces;
         var stationsRoot = scene.Create("Stations", root);
         built.Stations = line.Sites.Select(site =>
         {
@@ -135,16 +133,23 @@ public static class LineGenerator
         return new BuiltJunction(goF, fMain[fj], fBranch[0], fromB, rMain[rj], rBranch[0]);
     }
 
-    /// <summary>The mission-10 route: its own pieces over a stretch of the forward track beyond Dhanbad, open at both ends.</summary>
+    /// <summary>
+    /// The rescue mission's route: its own pieces over the forward track after New Delhi, where the runaway train
+    /// runs, held short of both ends.
+    /// </summary>
     static List<RLY_Track> LayMission10(Scene scene, SceneObject route, LineDescription line)
     {
-        var dhanbad = line.Site(DHANBAD);
-        var path = line.Main.Slice(dhanbad.CentreS + Mission10From, dhanbad.CentreS + Mission10To);
-        var chain = new TrackChain("Mission 10", path, 0, 0);
-        var pieces = Lay(scene, route, chain, "Mission 10");
+        var pieces = Lay(scene, route, RescueChain(line), "Mission 10");
         pieces[0].outOfTrack = RLY_Track.EndOfLineBehavior.EndStop;
         pieces[^1].outOfTrack = RLY_Track.EndOfLineBehavior.EndStop;
         return pieces;
+    }
+
+    /// <summary>The pieces of the rescue route as laid (the mission's scene finds the runaway's place on them by these).</summary>
+    public static TrackChain RescueChain(LineDescription line)
+    {
+        double centre = line.Site(NEW_DELHI).CentreS;
+        return new TrackChain("Mission 10", line.Main.Slice(centre + MissionScenes.RescueRouteFrom, centre + MissionScenes.RescueRouteTo), 0, 0);
     }
 
     static List<SceneObject> BufferStops(Scene scene, SceneObject root, LineDescription line, List<RLY_Track> fMain, List<RLY_Track> fBranch,

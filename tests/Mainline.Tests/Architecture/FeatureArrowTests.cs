@@ -28,11 +28,11 @@ public class FeatureArrowTests
         ["world"] = ["track", "run", "environment", "assets", "state"],
         // The menu and the outside services.
         ["frontend"] = ["services", "trains", "ui", "assets", "state"],
-        ["services"] = ["frontend", "presentation", "ui", "state"],
+        ["services"] = ["frontend", "presentation", "missions", "ui", "state"],
         // Drivers and tools.
-        ["autopilot"] = ["track", "driving", "run", "presentation", "frontend", "trains", "state"],
+        ["autopilot"] = ["track", "driving", "run", "presentation", "frontend", "trains", "missions", "state"],
         ["cli"] = ["scenes", "autopilot", "run", "world", "state"],
-        ["devscreens"] = ["track", "driving", "run", "presentation", "environment", "frontend", "services", "world", "trains", "autopilot", "ui", "assets", "state"],
+        ["devscreens"] = ["track", "driving", "run", "presentation", "environment", "frontend", "services", "world", "trains", "autopilot", "missions", "ui", "assets", "state"],
         // The composition root.
         ["scenes"] = ["*"],
     };

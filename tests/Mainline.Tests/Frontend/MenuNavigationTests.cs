@@ -83,14 +83,15 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void The_missions_of_a_later_version_open_a_coming_soon_card_that_closes_again()
+    public void The_missions_card_opens_the_list_of_ten_missions_and_escape_goes_back()
     {
         var m = new MenuFixture(MenuFixture.Returning);
         m.Click("Home/Card/Play");
         m.Click("Modes/Missions");
         var panel = m.Menu.missionPanel;
         Assert.True(m.Shows(panel));
-        Assert.Contains(m.Ui.Clickables(), c => c.Path.Contains("/" + panel.Name + "/") && c.Name == "Close");
+        Assert.Contains(m.Ui.Clickables(), c => c.Path.EndsWith("/Missions/Strip/Content/Mission 1"));
+        Assert.Equal(9, m.Runtime.ActiveScene.FindComponent<RLY_MissionSelection>().missionLockObjList.Count);   // every mission but the first has its lock
         m.Key("Escape");
         Assert.False(m.Shows(panel));
         Assert.True(m.Shows(m.Menu.mainMenuPanel));

@@ -22,7 +22,7 @@ public class MenuStartTests
         Assert.Equal(FirstRun.StartingDiamonds.ToString(), m.Menu.header_diamonValue.Text);
         Assert.Equal("LVL 1", m.Menu.driverLevelShowTxt.Text);
         Assert.Equal("800 XP Required", m.Menu.header_requiredXpText.Text);
-        Assert.Equal("3/10", m.Menu.completeMissionShowTxt.Text);
+        Assert.Equal("0/10", m.Menu.completeMissionShowTxt.Text);   // missions completed, not the progress of 3
         Assert.Equal("GAME", s.Get(Keys.GAME_MODE_TYPE));
         // Chapters 1 and 2 are open, the others keep their locks.
         Assert.Equal(new[] { false, false, true, true, true, true, true }, m.Menu.careerLockImgList.Select(l => l.ActiveSelf));

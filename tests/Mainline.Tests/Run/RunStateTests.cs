@@ -44,7 +44,8 @@ public class RunStateTests
 
     /// <summary>
     /// Class-wide fields that are not run state: registered instances (forgotten with their component), the station
-    /// list the menu hands to the run, caches of the generated line, the scene builder's last parts for tests, and
+    /// list the menu hands to the run, caches of the generated line and of the mission tiles' pictures, the scene
+    /// builders' last parts for tests, and
     /// the carts' debug switches. Anything else class-wide and changeable belongs in RunState or ServiceState.
     /// </summary>
     static readonly string[] NotRunState =
@@ -55,7 +56,7 @@ public class RunStateTests
         "PatchBuilder.StageTimer",
         "RunScene.LastBuilt", "RLY_TrackCart.DebugDrawTracking", "RLY_TrackCart.DebugDrawSpeed",
         "RunState.loose", "ServiceState.loose", "RLY_LOCOSelection._instance", "RLY_COACHSelection._instance",
-        "MyReviewManager._instance",
+        "MyReviewManager._instance", "RLY_MissionMgs._instance", "MissionRun.LastBuilt", "MissionPictures.made",
     ];
 
     [Fact]

@@ -1,4 +1,6 @@
+using Mainline.Engine;
 using Mainline.Game.State;
+using Permaway.Track;
 
 namespace Mainline.Tests.State;
 
@@ -47,5 +49,41 @@ public class MissionTests
         Assert.EndsWith("before you reach the station.", Missions.Find(10).Description);
         Assert.All(Missions.All, m => Assert.True(m.Description.Length > 100));
         Assert.Equal(1, Missions.All.Count(m => m.Description.EndsWith(' ')));
+    }
+
+    [Theory]
+    // progress before, mission, played before → coins, XP, diamonds paid, progress after
+    [InlineData(3, 1, false, 500, 200, 10, 3)]     // finishing mission 1 on a first start keeps mission 3 open
+    [InlineData(3, 2, false, 750, 250, 15, 3)]
+    [InlineData(3, 3, false, 1000, 300, 20, 4)]
+    [InlineData(3, 2, true, 250, 83, 5, 3)]        // a replay pays a third of each amount
+    [InlineData(7, 4, true, 416, 116, 8, 7)]       // replaying an early mission never relocks a later one
+    [InlineData(9, 9, false, 2500, 600, 50, 10)]
+    [InlineData(10, 10, false, 3000, 650, 60, 10)]    // progress reads at most 10: the list never runs past its end
+    [InlineData(11, 10, true, 1000, 216, 20, 10)]
+    public void The_reward_table_first_play_and_replay_and_progress_only_rises(int progress, int mission, bool played,
+        int coins, int xp, int diamonds, int progressAfter)
+    {
+        var store = new SettingsStore(new Log());
+        store.Set(Keys.COMPLETED_MISSION, progress);
+        store.Set(Keys.MissionNUM, mission);
+        if (played) store.Set(Missions.Find(mission).PlayedKey, 1);
+        var paid = RLY_MissionMgs.Pay(store, mission);
+        Assert.Equal(new MissionReward(coins, xp, diamonds), paid);
+        Assert.Equal((coins, xp, diamonds), (store.Get(Keys.TOTAL_COINS), store.Get(Keys.TOTAL_EARN_XP), store.Get(Keys.TOTAL_DIAMOND)));
+        Assert.Equal(progressAfter, store.Get(Keys.COMPLETED_MISSION));
+        Assert.Equal(1, store.Get(Missions.Find(mission).PlayedKey));
+        var again = RLY_MissionMgs.Pay(store, mission);
+        Assert.Equal(Missions.Find(mission).Reward.Replay, again);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(11)]
+    public void A_number_that_is_no_mission_pays_nothing(int mission)
+    {
+        var store = new SettingsStore(new Log());
+        Assert.Null(RLY_MissionMgs.Pay(store, mission));
+        Assert.Equal(0, store.Get(Keys.TOTAL_COINS));
     }
 }

@@ -21,7 +21,7 @@ public static class RunShowcase
     public const int Approach = 48;
 
     /// <summary>Quick play driven through its stop by a newcomer at a steady throttle: the failure panel with the run's chart.</summary>
-    public const int Failed = 50;
+    public const int Failed = 54;
 
     /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
     public const int Noon = 33, Sunset = 34, Night = 35;

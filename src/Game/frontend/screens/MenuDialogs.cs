@@ -7,8 +7,7 @@ using Mainline.Game.Ui;
 namespace Mainline.Game.Frontend.Screens;
 
 /// <summary>
-/// The menu's dialogs: settings, the first-start quality choice, the exit question, the cards of the screens that
-/// come later (missions), and the loading notices.
+/// The menu's dialogs: settings, the first-start quality choice, the exit question and the loading notices.
 /// </summary>
 public static class MenuDialogs
 {
@@ -16,7 +15,6 @@ public static class MenuDialogs
     {
         ui.onRadioButton = PanelBuilder.RadioOn;
         ui.offRadioButton = PanelBuilder.RadioOff;
-        ComingSoon(canvas, ui);
         Settings(canvas, ui);
         Quality(canvas, ui);
         Exit(canvas, ui);
@@ -24,20 +22,6 @@ public static class MenuDialogs
         ui.driverLogAnimList.Add(logPop);
         ui.loadingObj = Loading(canvas, "Loading", "Getting your train ready", follow: true);
         ui.qualityLoadingObj = Loading(canvas, "Applying Quality", "Applying the graphics settings", follow: false);
-    }
-
-    static void ComingSoon(Canvas canvas, RLY_UIManageController ui)
-    {
-        SceneObject Card(string name, string title, string line, VectorSprite icon, List<Tween> anims, Action close = null)
-        {
-            var p = PanelBuilder.ComingSoon(canvas, name, title, line, icon, close ?? ui.HeaderBackButtonCode, out var pop);
-            anims.Add(pop);
-            var root = p.Owner.Transform.Parent!.Owner;
-            root.SetActive(false);
-            return root;
-        }
-        ui.missionPanel = Card("Missions", "MISSIONS", "Ten scripted duties: coupling, signals, freight, a change of locomotive and a rescue.", Icons.Mission, ui.missionAnimList);
-        ui.missionSmryPanel1 = Card("Mission Summary", "MISSION", "The briefing of each mission comes with the missions.", Icons.Mission, ui.missionSummery1AnimList);
     }
 
     /// <summary>The settings' columns: the sound and the switches on the left, the graphics on the right.</summary>

@@ -59,47 +59,40 @@ public static class MenuHome
         PanelBuilder.Title(root, "Title", "CHOOSE YOUR DUTY", Theme.Title, TextAlign.Center).Place(0, -70, 1200, 80, 0.5f, 1f);
         PanelBuilder.Text(root, "Subtitle", "Career and custom runs pay XP and coins, and your driver level rises with the XP; quick play is practice.", Theme.Label, Theme.Muted, TextAlign.Center)
             .Place(0, -140, 1400, 44, 0.5f, 1f);
-        var cards = new (string name, string title, string line, VectorSprite icon, Action act, string key, bool soon)[]
+        var cards = new (string name, string title, string line, VectorSprite icon, Action act, string key)[]
         {
-            ("Career", "CAREER", "70 named trains in 7 chapters, from Prayagraj to Howrah and Jaipur to Mumbai.", Icons.TrainSide, ui.CarearJourneyPanelActive, "1", false),
-            ("Missions", "MISSIONS", "Ten duties: coupling, signals, freight, a change of locomotive, a rescue.", Icons.Mission, ui.MissionPanelActive, "2", true),
-            ("Custom", "CUSTOM", "Your locomotive, your coaches, your stations, your weather.", Icons.Custom, ui.CustomPanel1LOCOPanelActive, "3", false),
+            ("Career", "CAREER", "70 named trains in 7 chapters, from Prayagraj to Howrah and Jaipur to Mumbai.", Icons.TrainSide, ui.CarearJourneyPanelActive, "1"),
+            ("Missions", "MISSIONS", "Ten duties: coupling, signals, freight, a change of locomotive, a rescue.", Icons.Mission, ui.MissionPanelActive, "2"),
+            ("Custom", "CUSTOM", "Your locomotive, your coaches, your stations, your weather.", Icons.Custom, ui.CustomPanel1LOCOPanelActive, "3"),
         };
         for (int i = 0; i < cards.Length; i++)
         {
             var c = cards[i];
-            var b = ModeCard(root, c.name, c.title, c.line, c.icon, c.act, c.key, c.soon);
+            var b = ModeCard(root, c.name, c.title, c.line, c.icon, c.act, c.key);
             b.Place((i - 1) * 580, -40, 540, 600, 0.5f, 0.5f);
             if (i == 0) b.Owner.AddComponent<DefaultButton>();
             ui.mainMenuAnimList.AddRange(PanelBuilder.Entrance(b, 70, i * 0.07f));
         }
     }
 
-    static Button ModeCard(UiRect parent, string name, string title, string line, VectorSprite icon, Action act, string key, bool soon)
+    static Button ModeCard(UiRect parent, string name, string title, string line, VectorSprite icon, Action act, string key)
     {
         var b = Widgets.Button(parent, name, null, act, null, Theme.Navy);
         var face = b.Owner.GetComponent<Image>();
         face.CornerRadius = Theme.RadiusLarge;
         face.BorderWidth = 3f;
-        face.BorderColor = soon ? Theme.Edge : Theme.Yellow.WithAlpha(0.8f);
+        face.BorderColor = Theme.Yellow.WithAlpha(0.8f);
         PanelBuilder.Tints(b);
         b.BindKey(key);
-        var disc = Widgets.Panel(b, "Disc", soon ? Theme.NavyLight : Theme.Yellow, 110f);
+        var disc = Widgets.Panel(b, "Disc", Theme.Yellow, 110f);
         disc.RaycastTarget = false;
         disc.Place(0, -60, 220, 220, 0.5f, 1f);
-        PanelBuilder.Icon(disc, "Icon", icon, soon ? Theme.Cream : Theme.Ink).Stretch(44);
+        PanelBuilder.Icon(disc, "Icon", icon, Theme.Ink).Stretch(44);
         PanelBuilder.Title(b, "Title", title, Theme.Title, TextAlign.Center).Place(0, -310, 480, 70, 0.5f, 1f);
         PanelBuilder.Text(b, "Line", line, Theme.Label, Theme.Muted, TextAlign.Center).Place(0, -400, 460, 110, 0.5f, 1f);
-        if (soon)
-        {
-            var tag = Widgets.Panel(b, "Soon", Theme.Brick, 20f);
-            tag.RaycastTarget = false;
-            tag.Place(0, 40, 260, 48, 0.5f, 0);
-            PanelBuilder.Text(tag, "Text", "COMING SOON", Theme.Small, Theme.Cream, TextAlign.Center, bold: true).Stretch();
-        }
         var cap = PanelBuilder.KeyCap(b, key);
         cap.Place(-20, -20, cap.Rect.Size.X, cap.Rect.Size.Y, 1, 1);
-        Tooltip.Attach(b, title[0] + title[1..].ToLowerInvariant() + (soon ? " (coming soon)" : ""), key);
+        Tooltip.Attach(b, title[0] + title[1..].ToLowerInvariant(), key);
         return b;
     }
 }

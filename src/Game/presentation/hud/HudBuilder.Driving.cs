@@ -88,7 +88,7 @@ public static partial class HudBuilder
         h.EngineStartHand = Hint(h.EngineStart, "Press E to start the engine");
     }
 
-    static Button StartButton(RunHud h, Component parent, string name, string caption, VectorSprite face, string key, string pad, string tip, float x, out Image image)
+    internal static Button StartButton(RunHud h, Component parent, string name, string caption, VectorSprite face, string key, string pad, string tip, float x, out Image image)
     {
         var b = HudKit.ControlButton(parent, name, caption, face, key, tip, out image);
         b.BindKey(pad);
@@ -100,7 +100,7 @@ public static partial class HudBuilder
     }
 
     /// <summary>A bouncing hint over a button: a pointing arrow and what to do.</summary>
-    static SceneObject Hint(Component over, string text)
+    internal static SceneObject Hint(Component over, string text)
     {
         var hint = PanelBuilder.Panel(over, "Hint", Theme.Yellow, Theme.Radius, shadow: false);
         hint.GetComponent<UiGroup>().BlocksRaycasts = false;

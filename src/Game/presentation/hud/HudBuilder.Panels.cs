@@ -19,7 +19,7 @@ public static partial class HudBuilder
         "Right away!",
     ];
 
-    static UiRect Modal(RunHud h, string name, string title, float w, float hgt, VectorSprite icon, List<Tween> anims, out SceneObject screen)
+    internal static UiRect Modal(RunHud h, string name, string title, float w, float hgt, VectorSprite icon, List<Tween> anims, out SceneObject screen)
     {
         var panel = PanelBuilder.Dialog(h.Canvas, name, title, w, hgt, out var pop, icon);
         screen = panel.Owner.Transform.Parent!.Owner;
@@ -30,7 +30,7 @@ public static partial class HudBuilder
         return panel;
     }
 
-    static Button PanelButton(Component parent, string name, string caption, ButtonStyle style, VectorSprite icon, string key, string tip,
+    internal static Button PanelButton(Component parent, string name, string caption, ButtonStyle style, VectorSprite icon, string key, string tip,
         float x, float w = 300, bool isDefault = false)
     {
         var b = PanelBuilder.Button(parent, name, caption, null, style, icon, key, tip, asDefault: isDefault);
@@ -45,6 +45,7 @@ public static partial class HudBuilder
         Failed(h);
         CareerComplete(h);
         CustomComplete(h);
+        MissionComplete(h);
         StatuePopup(h);
         Loading(h);
     }

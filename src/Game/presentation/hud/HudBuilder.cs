@@ -32,6 +32,7 @@ public static partial class HudBuilder
         DrivingPanel(h);
         EngineButtons(h);
         Corner(h);
+        MissionParts(h);
         Signals(h);
         AutomaticSignal(h);
         CrossingSignal(h);
@@ -52,7 +53,8 @@ public static partial class HudBuilder
 
     /// <summary>A modal panel of the run is up: the keys work its buttons, not the train.</summary>
     static bool AnyPanelOpen(RunHud h)
-        => new[] { h.PausePanel, h.FailedPanel, h.CareerCompletePanel, h.CustomCompletePanel, h.StatuePopup }.Any(p => p != null && p.ActiveInHierarchy);
+        => new[] { h.PausePanel, h.FailedPanel, h.CareerCompletePanel, h.CustomCompletePanel, h.MissionCompletePanel, h.StatuePopup }.Concat(h.MoreModals)
+            .Any(p => p != null && p.ActiveInHierarchy);
 
     static void Faces(RunHud h)
     {
@@ -74,7 +76,7 @@ public static partial class HudBuilder
     }
 
     /// <summary>A figure or caption of the HUD: one line of text with a soft shadow, in its spot on the parent.</summary>
-    static Label Figure(Component parent, string name, string text, float size, Spot at, TextAlign align = TextAlign.Left, Color? colour = null,
+    internal static Label Figure(Component parent, string name, string text, float size, Spot at, TextAlign align = TextAlign.Left, Color? colour = null,
         bool bold = true)
     {
         var l = PanelBuilder.Text(parent, name, text, size, colour ?? Theme.Cream, align, bold);

@@ -32,6 +32,9 @@ public static class HudWiring
         (u.stepHint, u.pantoCaption, u.startEngineCaption, u.practiceNote) = (h.StepHint, h.PantographCaption, h.EngineStartCaption, h.PracticeNote.Owner);
         u.frameRate = h.FrameRate.Owner.AddComponent<RLY_FPS>();
         u.frameRate.label = h.FrameRate;
+        (u.missionCompletePanel, u.missionCmpltAnimList, u.HealthQualityBar, u.camButtonPanel_MS) =
+            (h.MissionCompletePanel, h.MissionAnims, h.HealthQualityBar, h.MissionCameraPanel);
+        (u.guideButton, u.backAwayButton) = (h.PauseGuide.Owner, h.FailedReverse.Owner);
     }
 
     static XpGain LevelBar(Mainline.Engine.SceneObject panel, Mainline.Engine.Ui.Image bar, Mainline.Engine.Ui.Label level, Mainline.Engine.Ui.Label toNext)
@@ -71,6 +74,11 @@ public static class HudWiring
         h.HudAlpha.Clicked += ui.AlphCanvasButton;
         h.CameraViews.Clicked += ui.CameraButtonPanelOnOff;
         foreach (var (view, button) in h.ViewButtonByNumber) button.Clicked += () => ui.CameraView(view);
+        for (int i = 0; i < h.MissionViewButtons.Count; i++)
+        {
+            int view = i;
+            h.MissionViewButtons[i].Clicked += () => ui.MissionCameraView(view);
+        }
         h.StatueYes.Clicked += ui.ShowCinmetic;
         h.StatueNo.Clicked += ui.Nocinmetic;
     }
@@ -98,6 +106,9 @@ public static class HudWiring
         h.CustomNext.Clicked += ui.GoToNextCustom;
         foreach (var retry in new[] { h.CareerRetry, h.CustomRetry }) retry.Clicked += ui.PauseRetry;
         foreach (var home in new[] { h.CareerHome, h.CustomHome }) home.Clicked += ui.GoToHome;
+        h.MissionNext.Clicked += ui.GoToNextMission;
+        h.MissionRetry.Clicked += ui.PauseRetry;
+        h.MissionHome.Clicked += ui.GoToHome;
         h.DoubleReward.Clicked += ui.Reward2XCareer;
         h.DoubleRewardCs.Clicked += ui.Reward2XCustom;
     }

@@ -133,6 +133,20 @@ public sealed class RunHud
     public Label XpLevelCs, XpToNextCs;
     public Button DoubleRewardCs;
 
+    // missions: the completion panel, the freight missions' damage bar, the mission camera's buttons
+    public SceneObject MissionCompletePanel;
+    public Label MissionTitle, MissionLine, MissionXp, MissionCoins, MissionDiamonds, MissionTime, MissionReplay;
+    public Image XpBarMs;
+    public Label XpLevelMs, XpToNextMs;
+    public Button MissionDouble, MissionNext, MissionRetry, MissionHome;
+    public List<Tween> MissionAnims = new();
+    public SceneObject HealthQualityBar;
+    public Image HealthBarFill;
+    public SceneObject MissionCameraPanel;
+    public List<Button> MissionViewButtons = new();
+    /// <summary>Further modal panels of a run (a mission's briefing): while one is up the keys work its buttons.</summary>
+    public List<SceneObject> MoreModals = new();
+
     // faces
     public VectorSprite ForwardOn, ForwardOff, ReverseOn, ReverseOff, BrakeOn, BrakeOff, HornDull, HornActive;
     public VectorSprite PantoUp, PantoDown, PantoConnected, EngineDull, EngineHigh, HeadlightOn, HeadlightOff;

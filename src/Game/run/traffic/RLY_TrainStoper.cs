@@ -9,39 +9,24 @@ namespace Permaway.Track;
 /// A zone where the train must stand: the engine held below 2 m/s inside it for 3 s ends the wait (the zone goes),
 /// and in the decoupling missions (3 and 8) raises <see cref="DecoupleOn"/> for the mission to act on. Usable on any line.
 /// </summary>
-public class RLY_TrainStoper : Behaviour
+public class RLY_TrainStoper : StandingZone
 {
     public const float StopSpeed = 2.0f;
     public const float WaitSeconds = 3f;
 
-    public int oneTime;
-
     /// <summary>The wait in a decoupling mission is over (read by the mission).</summary>
     public static bool DecoupleOn { get => RunState.Current.DecoupleOn; set => RunState.Current.DecoupleOn = value; }
 
+    protected override float StandBelow => StopSpeed;
+    protected override float WaitFor => WaitSeconds;
+
     protected override void OnStarted()
     {
+        base.OnStarted();
         DecoupleOn = false;
-        oneTime = 0;
     }
 
-    protected override void OnTriggerStaying(Collider other)
-    {
-        if (!other.CompareTag(Tags.player_engine)) return;
-        float v = other.AttachedBody?.Velocity.Length() ?? 0f;
-        if (v < StopSpeed && oneTime == 0)
-        {
-            oneTime = 1;
-            Invoke(nameof(WaitTimeStartInvoke), WaitSeconds);
-        }
-        else if (v > StopSpeed && oneTime == 1)
-        {
-            oneTime = 0;
-            CancelInvoke(nameof(WaitTimeStartInvoke));
-        }
-    }
-
-    void WaitTimeStartInvoke()
+    protected override void WaitTimeStartInvoke()
     {
         var c = GetComponent<Collider>();
         if (c != null) c.Enabled = false;

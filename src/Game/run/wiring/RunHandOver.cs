@@ -18,12 +18,15 @@ public sealed record HandOver(string Mode, int ReverseJourney, IReadOnlyList<str
 /// </summary>
 public static class RunHandOver
 {
-    /// <summary>The run to build; when the keys do not describe one, the quick-play run (written back to the keys).</summary>
-    public static HandOver Read(Runtime runtime)
+    /// <summary>
+    /// The run to build; when the keys do not describe one, the quick-play run (written back to the keys). A mission
+    /// is a run only where the scene can build missions (<paramref name="missions"/>).
+    /// </summary>
+    public static HandOver Read(Runtime runtime, bool missions = false)
     {
         var store = runtime.Settings;
         var stations = RLY_SelectCarrearJourneyAccTrain.midStationNamesList.ToList();
-        string problem = Problem(store, stations);
+        string problem = Problem(store, stations, missions);
         if (problem == null) return Current(store, stations);
         runtime.Log.Warn($"The run scene could not use the journey it was handed ({problem}): driving quick play from Asansol to Durgapur instead.");
         WriteQuickPlay(store);
@@ -43,11 +46,12 @@ public static class RunHandOver
     }
 
     /// <summary>What is wrong with the handed choice, or null when the run can be built from it.</summary>
-    public static string Problem(SettingsStore store, IReadOnlyList<string> stations)
+    public static string Problem(SettingsStore store, IReadOnlyList<string> stations, bool missions = false)
     {
         string mode = store.Get(Keys.MODE_NAME);
+        if (mode == ModeNames.MISSION) return missions ? MissionProblem(store, stations) : "this scene builds no missions";
         if (mode is not (ModeNames.CAREER or ModeNames.CUSTOM or ModeNames.QUICKPLAY))
-            return mode == ModeNames.MISSION ? "missions are not in this version yet" : mode == "" ? "no mode was chosen" : $"the mode \"{mode}\" is unknown";
+            return mode == "" ? "no mode was chosen" : $"the mode \"{mode}\" is unknown";
         int reverse = store.Get(Keys.REVERSE_JOURNEY);
         if (reverse is not (Directions.Forward or Directions.Reverse)) return $"the direction {reverse} is neither forward nor reverse";
         if (StationsProblem(stations, reverse) is { } s) return s;
@@ -60,6 +64,18 @@ public static class RunHandOver
             ModeNames.CUSTOM => Range("locomotive", store.Get(Keys.SELECTED_TRAIN), RollingStock.Locomotives.Count) ?? Range("coach type", store.Get(Keys.SELECTED_COACH), RollingStock.CoachTypes.Count),
             _ => null,
         };
+    }
+
+    /// <summary>What is wrong with a mission's hand-over: the mission, its stations, its direction and its first patch must be its own.</summary>
+    static string MissionProblem(SettingsStore store, IReadOnlyList<string> stations)
+    {
+        int n = store.Get(Keys.SELECTED_MISSION);
+        var m = Missions.Find(n);
+        if (m == null) return $"mission {n} is not one of 1 to {Missions.Count}";
+        if (!stations.SequenceEqual(m.Stations)) return $"mission {n} runs from {m.Stations[0]} to {m.Stations[^1]}, not over the stations handed over";
+        if (store.Get(Keys.REVERSE_JOURNEY) != m.ReverseJourney) return $"mission {n} is not played in direction {store.Get(Keys.REVERSE_JOURNEY)}";
+        if (store.Get(Keys.FIRST_PATCH_NAME) != m.FirstPatchName) return $"mission {n} starts in \"{m.FirstPatchName}\", not \"{store.Get(Keys.FIRST_PATCH_NAME)}\"";
+        return null;
     }
 
     static string Range(string what, int n, int max) => n >= 1 && n <= max ? null : $"{what} {n} is not one of 1 to {max}";
@@ -107,6 +123,16 @@ public static class RunHandOver
         store.Set(Keys.ARRIVE_TIME_CAREER, j.ArriveTime);
         store.Set(Keys.TRAIN_START_TIME, j.StartHour);
         RLY_SelectCarrearJourneyAccTrain.midStationNamesList = j.Stations.ToList();
+    }
+
+    /// <summary>The keys and station list of a mission, as the mission list writes them when its tile and Play are pressed.</summary>
+    public static void WriteMission(SettingsStore store, int mission)
+    {
+        var m = Missions.Find(mission) ?? throw new ArgumentOutOfRangeException(nameof(mission), mission, "Missions are numbered 1 to 10.");
+        store.Set(Keys.MODE_NAME, ModeNames.MISSION);
+        store.Set(Keys.MissionNUM, mission);
+        m.WriteHandOver(store);
+        RLY_SelectCarrearJourneyAccTrain.midStationNamesList = m.Stations.ToList();
     }
 
     /// <summary>The keys and station list of quick play.</summary>

@@ -1,6 +1,7 @@
 using Mainline.Engine;
 using Mainline.Engine.Physics;
 using Mainline.Game.State;
+using Mainline.Game.World;
 
 namespace Mainline.Game.Run.Wiring;
 
@@ -14,20 +15,29 @@ public static class RunScene
     /// <summary>The parts of the run scene last built on this thread (for headless runs and tests).</summary>
     [ThreadStatic] public static RunParts LastBuilt;
 
-    public static IEnumerable<float> Build(Scene scene)
+    /// <summary>Adds a mission's scene to a run scene built for it: its trains, zones, triggers, script and HUD.</summary>
+    public delegate void MissionBuilder(Scene scene, RunParts parts, BuiltLine built);
+
+    public static IEnumerable<float> Build(Scene scene) => Build(scene, null);
+
+    /// <summary>The run scene; with a mission builder, also a mission's (without one, a mission hand-over falls back to quick play).</summary>
+    public static IEnumerable<float> Build(Scene scene, MissionBuilder missions)
     {
-        var h = RunHandOver.Read(scene.Runtime);
+        var h = RunHandOver.Read(scene.Runtime, missions != null);
+        bool mission = h.Mode == ModeNames.MISSION;
         yield return 0.05f;
         var (line, built) = WorldRunLine.Build(scene, h);
         yield return 0.6f;
-        var templates = Templates(scene.Runtime);
+        // A mission brings its own trains.
+        var templates = mission ? new TrainLists() : Templates(scene.Runtime);
         yield return 0.8f;
         var streamer = WorldRunLine.Streamer(scene, built, null);
-        float allowed = JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates));
+        float allowed = mission ? 0f : JourneyOnLine.AllowedSeconds(line, h, Acceleration(templates));
         var parts = RunWiring.Build(scene, line, templates, allowed);
         TrackworkWiring.Line(scene, built, parts, h);
         parts.Built = built;
         streamer.loadScreen = parts.Hud.LoadingScreen;
+        if (mission) missions(scene, parts, built);
         LastBuilt = parts;
         yield return 1f;
     }

@@ -34,6 +34,8 @@ public sealed class RunParts
     public RLY_CameraTransition Camera;
     /// <summary>The statue's cinematic rig (null on a line without the statue).</summary>
     public RLY_priority_script Cinematic;
+    /// <summary>The mission camera rig (switched off outside missions).</summary>
+    public RLY_MissionCameraTransition MissionCamera;
     public Mainline.Game.Autopilot.AutopilotDriver Autopilot;
     /// <summary>The sky-clock controller (in quick play and missions only the night materials' switches) and the day-cycle controller (null in career and custom runs).</summary>
     public RLY_NightModeEmissionOnOff Sky;
@@ -83,6 +85,7 @@ public static class RunWiring
         p.LevelTimer = scene.Create(RLY_LevelTimer.ObjectName).AddComponent<RLY_LevelTimer>();
         p.LevelTimer._LevelShowXPValue = p.Hud.BonusXp;
         p.Camera = CameraWiring.Rig(scene);
+        p.MissionCamera = MissionCamera(scene);
         p.Ui = UiController(scene, p);
         p.Sound.gameControllerScript = p.Ui;
         p.Sound.hornButtonImg = p.Hud.HornImage;
@@ -142,9 +145,22 @@ public static class RunWiring
         (d.NextstopDist, d.TotalDistleft, d.UpcomingDistLeft, d.Speedlimit, d.SpeedoMeterUnit) =
             (h.NextStopUnit, h.TotalUnit, h.NextLimitUnit, h.CurrentLimitUnit, h.SpeedUnit);
         d._speedControllerScr = p.Speed;
+        d._HealthBarRedimg = h.HealthBarFill;
         d._envPatchInstanceScript = scene.FindComponent<RLY_EnvironmentPatchInstantiate>(true);
         if (d._envPatchInstanceScript != null) d._envPatchInstanceScript.distanceControllerIns = d;
         return d;
+    }
+
+    static RLY_MissionCameraTransition MissionCamera(Scene scene)
+    {
+        var o = scene.Create("Mission Camera");
+        var cam = o.AddComponent<Camera>();
+        (cam.Priority, cam.Far) = (RLY_priority_script.Live, CameraWiring.FarPlane);
+        var rig = o.AddComponent<RLY_MissionCameraTransition>();
+        rig.cam = cam;
+        // Off until a mission's HUD controller switches the rigs over at the start.
+        o.SetActive(false);
+        return rig;
     }
 
     static RLY_GameUIController UiController(Scene scene, RunParts p)
@@ -170,6 +186,7 @@ public static class RunWiring
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;
+        (u.MainCareerCamera, u.MissionCamera, u.missionCamera) = (p.Camera.Owner, p.MissionCamera.Owner, p.MissionCamera);
         u.distanceController = p.Distance;
         HudWiring.Controller(u, h);
         u.guide = h.MainCanvas.AddComponent<FirstRunGuide>();

@@ -48,9 +48,19 @@ public static class TrackworkWiring
         p.ShowAndHide.reversejrnyObjlist.Add(built.JunctionRoots[Directions.Reverse]);
         p.UpcomingPoints.junctions.AddRange(built.Points.Where(x => x.Direction == d).Select(x => x.Junction));
         TurnPointsOf(scene, built, p.TurnIndicator, h);
+        if (h.Mode == ModeNames.MISSION) { NoTraffic(built); return; }
         OtherWay(built, d);
         GoodsLines(built, d);
         if (scene.Runtime.Settings.Get(Keys.GAME_MODE_TYPE) == GameModeTypes.SIM) RandomLines(scene, built, h);
+    }
+
+    /// <summary>
+    /// A mission is a scene of its own: the driving controller drives both main tracks for it, so no AI train is
+    /// brought onto them (the scenarios' triggers are off) and the goods lines stay still.
+    /// </summary>
+    static void NoTraffic(BuiltLine built)
+    {
+        foreach (var s in built.Scenarios) s.Trigger.Owner.SetActive(false);
     }
 
     /// <summary>
