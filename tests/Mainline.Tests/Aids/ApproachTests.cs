@@ -56,7 +56,7 @@ public class ApproachTests
     }
 
     [Fact]
-    public void The_strip_shows_in_the_first_chapter_and_quick_play_until_the_player_chooses()
+    public void The_strip_shows_in_the_first_chapter_and_quick_play_until_the_player_chooses_and_never_in_a_mission()
     {
         var f = RunFixture.Start(ModeNames.CAREER);
         var store = f.Rt.Settings;
@@ -65,6 +65,7 @@ public class ApproachTests
         [
             (ModeNames.CAREER, 1, -1, true), (ModeNames.CAREER, 15, -1, true), (ModeNames.CAREER, 16, -1, false), (ModeNames.CAREER, 70, -1, false),
             (ModeNames.QUICKPLAY, 0, -1, true), (ModeNames.CAREER, 70, 1, true), (ModeNames.QUICKPLAY, 0, 0, false),
+            (ModeNames.CUSTOM, 0, -1, false), (ModeNames.CUSTOM, 0, 1, true), (ModeNames.MISSION, 0, 1, false),
         ];
         foreach (var c in cases)
         {

@@ -35,13 +35,16 @@ public sealed partial class AidsView : Behaviour
 
     SettingsStore Store => Runtime.Settings;
 
-    /// <summary>The strip shows: by the player's choice, else in the first chapter (and quick play) only.</summary>
-    public bool StripWanted => Store.Get(Keys.AID_LINE_AHEAD) switch
+    /// <summary>
+    /// The strip shows: by the player's choice, else in the first chapter and quick play only; never in a mission,
+    /// whose own controls take that corner of the HUD.
+    /// </summary>
+    public bool StripWanted => Store.Get(Keys.MODE_NAME) != ModeNames.MISSION && Store.Get(Keys.AID_LINE_AHEAD) switch
     {
         1 => true,
         0 => false,
-        _ => Store.Get(Keys.MODE_NAME) != ModeNames.CAREER || JourneyCatalogue.Find(Store.Get(Keys.TrainNu)) is not { } j
-            || j.Chapter == null || j.Chapter.FirstJourney == 1,
+        _ => Store.Get(Keys.MODE_NAME) == ModeNames.QUICKPLAY
+            || Store.Get(Keys.MODE_NAME) == ModeNames.CAREER && JourneyCatalogue.Find(Store.Get(Keys.TrainNu)) is { Chapter.FirstJourney: 1 },
     };
 
     public bool ApproachWanted => Store.Get(Keys.AID_APPROACH) == 1;
