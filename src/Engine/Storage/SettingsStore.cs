@@ -165,6 +165,25 @@ public sealed class SettingsStore
 
     static string Describe(SettingType t) => t switch { SettingType.Int => "an integer", SettingType.Float => "a float", _ => "a string" };
 
+    // ---- lending the store ----
+
+    /// <summary>
+    /// While set, nothing reaches the disk: a flush reports success and leaves the changes pending. The game sets it
+    /// while it borrows the store for a show of its own (the attract mode), and gives the store back with <see cref="Restore"/>.
+    /// </summary>
+    public bool SavesHeld { get; set; }
+
+    /// <summary>Every entry as it stands now, and whether it was saved, to be put back with <see cref="Restore"/>.</summary>
+    public SettingsSnapshot Snapshot() => new(new Dictionary<string, SettingValue>(values, StringComparer.Ordinal), IsDirty);
+
+    /// <summary>Puts back every entry of a snapshot (and only those), and its saved or unsaved state.</summary>
+    public void Restore(SettingsSnapshot snapshot)
+    {
+        values.Clear();
+        foreach (var (k, v) in snapshot.Values) values[k] = v;
+        IsDirty = snapshot.Dirty;
+    }
+
     // ---- saving ----
 
     /// <summary>
@@ -174,7 +193,7 @@ public sealed class SettingsStore
     /// </summary>
     public bool Flush()
     {
-        if (!IsDirty) return true;
+        if (!IsDirty || SavesHeld) return true;
         if (FilePath == null) { IsDirty = false; return true; }
         if (State == SettingsFileState.Unreadable)
         {
@@ -299,4 +318,12 @@ public sealed class SettingsStore
             log.Once("settings-temporaries:" + dir, LogLevel.Warn, $"Could not remove a leftover temporary settings file in {dir}: {e.Message}");
         }
     }
+}
+
+/// <summary>The store's entries at one moment (see <see cref="SettingsStore.Snapshot"/>).</summary>
+public sealed class SettingsSnapshot
+{
+    internal SettingsSnapshot(Dictionary<string, SettingValue> values, bool dirty) { Values = values; Dirty = dirty; }
+    internal Dictionary<string, SettingValue> Values { get; }
+    internal bool Dirty { get; }
 }

@@ -33,6 +33,9 @@ public sealed class Controls
 
     public IReadOnlyCollection<string> Held => held;
 
+    /// <summary>Whether any control was pressed this frame.</summary>
+    public bool AnyPressed => pressed.Count > 0;
+
     public void ReleaseAll() { foreach (var c in held.ToArray()) Release(c); }
 
     internal void EndFrame() { pressed.Clear(); released.Clear(); }

@@ -137,9 +137,18 @@ public sealed partial class UiSystem
 
     // ---- the pointer ----
 
+    /// <summary>Presses of the player's own pointers (the mouse, a touch; not a script's), counted since the start.</summary>
+    public long PlayerPresses { get; private set; }
+
+    /// <summary>Moves and wheel turns of the player's own pointers, counted since the start.</summary>
+    public long PlayerMoves { get; private set; }
+
+    static bool PlayersOwn(int pointer) => pointer < ScriptPointer;
+
     /// <summary>A pointer (mouse button or touch) went down at a window pixel.</summary>
     public void PointerDown(Vector2 pixel, int pointer = 0)
     {
+        if (PlayersOwn(pointer)) PlayerPresses++;
         Layout();
         var st = State(pointer);
         if (st.Down) PointerCancel(pointer);
@@ -181,6 +190,7 @@ public sealed partial class UiSystem
     public void PointerMove(Vector2 pixel, int pointer = 0)
     {
         var st = State(pointer);
+        if (PlayersOwn(pointer) && (!st.Known || st.Pixel != pixel)) PlayerMoves++;
         var from = st.Pixel;
         st.Pixel = pixel; st.Known = true;
         if (!st.Down) return;
@@ -253,6 +263,7 @@ public sealed partial class UiSystem
     /// <summary>The wheel turned over a window pixel: notches up are positive. Scrolls the scroll view, or the open dropdown list, under it.</summary>
     public void Wheel(Vector2 pixel, float notches)
     {
+        PlayerMoves++;
         Layout();
         if (LiveDropdown() is { } open && open.ListContains(CanvasPoint(open, pixel)))
         {

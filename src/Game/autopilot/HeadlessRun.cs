@@ -36,7 +36,7 @@ public static class HeadlessRun
     public const double FrameSeconds = 0.04;
 
     public static SimulationResult Run(Runtime rt, string label, Action<SettingsStore> handOver, bool autopilot = true,
-        double maxGameSeconds = 4 * 3600)
+        double maxGameSeconds = 4 * 3600, Action<Runtime> everyFrame = null)
     {
         rt.MakeCurrent();
         int saves0 = rt.Settings.SaveCount;
@@ -57,6 +57,7 @@ public static class HeadlessRun
         {
             pilot?.Tick();
             rt.Tick(FrameSeconds);
+            everyFrame?.Invoke(rt);
             junctions.Look();
         }
         rt.Tick(FrameSeconds);

@@ -35,12 +35,13 @@ public sealed class SimulateCommand : ICommand
     public static readonly CommandOption Threads = new("--threads", "N", "with --all: runs at once (default: the number of cores)");
     public static readonly CommandOption MaxSeconds = new("--max-seconds", "S", "give up after this much game time (default 14400; 1800 for a mission)");
     public static readonly CommandOption Json = CommandOption.Flag("--json", "print the outcome as JSON");
+    public static readonly CommandOption Chart = new("--chart", "FILE.png", "write the run's chart (speed against distance, limits, stops, signals, the allowed pace)");
     public static readonly CommandOption TrackChange = new("--track-change", "game|sim",
         "who sets the points: game (the player, here the autopilot) or sim (the laid route); default: the one saved (game when none is)");
 
     public string Name => "simulate";
     public string Summary => "drive a journey headless with the autopilot and report how it went";
-    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, MissionRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, AllMissions, Threads, MaxSeconds, Json];
+    public IReadOnlyList<CommandOption> Options { get; } = [Journey, QuickPlayRun, MissionRun, Custom, Reverse, Locomotive, Coach, Weather, Pilot, TrackChange, All, AllMissions, Threads, MaxSeconds, Json, Chart];
 
     /// <summary>The weathers by the names the command line takes.</summary>
     static readonly IReadOnlyDictionary<string, string> Weathers = new Dictionary<string, string>
@@ -75,9 +76,16 @@ public sealed class SimulateCommand : ICommand
         if (a.Has(AllMissions.Name)) return RunAll(context, MissionJobs(), "missions", pilot, max, threads, mode);
         if (a.Has(Custom.Name) && string.Equals(a.Get(Custom.Name), "all", StringComparison.OrdinalIgnoreCase))
             return RunAll(context, CustomJobs(a), "custom routes", pilot, max, threads, mode);
+        string chart = a.Get(Chart.Name);
+        if (chart != null)
+        {
+            if (a.Has(All.Name) || !chart.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new CommandLineException($"{Chart.Name} names one .png file, for one run.");
+            if (DiskFiles.TargetProblem(chart) is { } why) throw new CommandLineException($"cannot write the chart {chart}: {why}.");
+        }
         var (label, handOver) = Choice(a);
-        var result = RunOne(context, label, WithMode(handOver, mode), pilot, max, a.Has(CommandLine.DataDir.Name));
+        var result = RunOne(context, label, WithMode(handOver, mode), pilot, max, a.Has(CommandLine.DataDir.Name), chart);
         context.Output.Write(a.Has(Json.Name) ? JsonOf([result]) : Report(result));
+        if (chart != null) context.Error.WriteLine($"chart written to {chart}");
         // What the run earned is not kept when the settings could not be saved: not a success.
         return result.Completed && !result.SaveFailed ? 0 : CommandLine.FailedExit;
     }
@@ -154,14 +162,24 @@ public sealed class SimulateCommand : ICommand
 
     static string Label(State.Journey j) => $"Journey {j.Number}: {j.Title.Trim()} ({j.SourceStation} - {j.DestinationStation})";
 
-    static SimulationResult RunOne(CommandContext context, string label, Action<SettingsStore> handOver, bool pilot, double max, bool keepSettings)
+    static SimulationResult RunOne(CommandContext context, string label, Action<SettingsStore> handOver, bool pilot, double max, bool keepSettings,
+        string chart = null)
     {
         var options = new RuntimeOptions { DataDirectory = keepSettings ? context.DataDirectory : null, Seed = context.Seed, LogFile = keepSettings };
         // From the start, so that what opening the settings file had to say (damaged, unreadable) reaches the console too.
         var log = new MemoryLogSink();
         options.LogSinks.Add((log, LogLevel.Warn));
         SimulationResult r;
-        using (var rt = GameScenes.CreateRuntime(options)) r = HeadlessRun.Run(rt, label, handOver, pilot, max);
+        using (var rt = GameScenes.CreateRuntime(options))
+        {
+            r = HeadlessRun.Run(rt, label, handOver, pilot, max);
+            if (chart != null && RunScene.LastBuilt?.Chart is { } recorder)
+            {
+                recorder.Chart.Title = label;
+                recorder.Chart.AllowedSeconds = r.AllowedSeconds;
+                new RunChartPicture(recorder.Chart).Write(chart);
+            }
+        }
         foreach (var e in log.Entries) context.Error.WriteLine(e.ToString());
         return r;
     }

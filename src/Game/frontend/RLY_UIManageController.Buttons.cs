@@ -110,11 +110,42 @@ public partial class RLY_UIManageController
         ButtonSoundPlay();
     }
 
-    void ShowCompactHud()
+    void ShowCompactHud() => ShowSwitch(compactOnIcon, compactOffIcon, Runtime.Settings.Get(Keys.HUD_COMPACT) == 1);
+
+    static void ShowSwitch(SceneObject on, SceneObject off, bool isOn)
     {
-        bool on = Runtime.Settings.Get(Keys.HUD_COMPACT) == 1;
-        SetShown(compactOnIcon, on);
-        SetShown(compactOffIcon, !on);
+        SetShown(on, isOn);
+        SetShown(off, !isOn);
+    }
+
+    /// <summary>The two states of the driver's aids' switches of the settings.</summary>
+    public SceneObject approachOnIcon, approachOffIcon, lineAheadOnIcon, lineAheadOffIcon;
+
+    /// <summary>The approach card (metres to the stop, the braking point, BRAKE NOW) on or off.</summary>
+    public void ApproachAidOnOffButton()
+    {
+        var store = Runtime.Settings;
+        store.Set(Keys.AID_APPROACH, store.Get(Keys.AID_APPROACH) == 1 ? 0 : 1);
+        ShowAids();
+        ButtonSoundPlay();
+    }
+
+    /// <summary>
+    /// The line-ahead strip on or off. Until the player chooses, it shows in the first chapter and quick play, and
+    /// the switch reads on; the first press turns it off everywhere, the next on everywhere.
+    /// </summary>
+    public void LineAheadOnOffButton()
+    {
+        var store = Runtime.Settings;
+        store.Set(Keys.AID_LINE_AHEAD, store.Get(Keys.AID_LINE_AHEAD) == 0 ? 1 : 0);
+        ShowAids();
+        ButtonSoundPlay();
+    }
+
+    void ShowAids()
+    {
+        ShowSwitch(approachOnIcon, approachOffIcon, Runtime.Settings.Get(Keys.AID_APPROACH) == 1);
+        ShowSwitch(lineAheadOnIcon, lineAheadOffIcon, Runtime.Settings.Get(Keys.AID_LINE_AHEAD) != 0);
     }
 
     /// <summary>Adds 500 XP (a demonstration of the driver level).</summary>

@@ -219,7 +219,7 @@ public partial class RLY_UIManageController
     public void ShopPanelActive()
     {
         Hide(menuPanel3D, carearJourneyPanel, carearSmryPanel1, carearSmryPanel2, missionPanel, missionSmryPanel1,
-            customPanel4_finalSummeryPanel, settingPanel, exitPanel);
+            customPanel4_finalSummeryPanel, settingPanel, exitPanel, driverLogPanel);
         HeaderBack(arrow: true);
         CustomPanel1LOCOPanelActive();
     }
@@ -227,7 +227,8 @@ public partial class RLY_UIManageController
     /// <summary>The header's back button: the first rule that holds decides where it leads.</summary>
     public void HeaderBackButtonCode()
     {
-        if (IsOpen(mainMenuPanel) || IsOpen(exitPanel)) MainMenu3DPanelActive();
+        if (IsOpen(driverLogPanel)) DriverLogClose();
+        else if (IsOpen(mainMenuPanel) || IsOpen(exitPanel)) MainMenu3DPanelActive();
         else if (IsOpen(carearJourneyPanel)) { CloseTile(); MainMenuPanelActive(); }
         else if (IsOpen(carearSmryPanel1)) CarearJourneyPanelActive();
         else if (IsOpen(missionPanel)) MainMenuPanelActive();

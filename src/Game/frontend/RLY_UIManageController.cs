@@ -90,6 +90,7 @@ public partial class RLY_UIManageController : Behaviour
         RouteOnNextButton(store.Get(Keys.NEXT_BUTTON));
         ShowVibration(store.Get(Keys.VIBRATE_PLAY));
         ShowCompactHud();
+        ShowAids();
         ShowDriverLevel();
         if (header_totalXpShowTxt != null) header_totalXpShowTxt.Text = store.Get(Keys.TOTAL_EARN_XP).ToString();
         QualityStartUp();

@@ -145,7 +145,7 @@ public partial class RLY_MissionMgs
         Runtime.Save();
         Msg_Ms1_success?.SetActive(false);
         ShowCompletion(before);
-        _gameControlScriptIns?.MissionCmpltPanelActive();
+        _gameControlScriptIns?.MissionCmpltPanelActive(seconds, Store.Get(Keys.TOTAL_EARN_XP) - before, paid?.Coins ?? 0);
         Invoke(nameof(TimescaleZero), FreezeSeconds);
     }
 

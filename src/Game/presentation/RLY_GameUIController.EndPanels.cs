@@ -24,6 +24,8 @@ public partial class RLY_GameUIController
     public Label rewardTxt_cs;
     public Button rewardButton_cs;
     public SceneObject rxRewardTxtObj, rxRewardTxtObj_cs;
+    /// <summary>The career panel's "personal best" mark, shown when the run is the driver's best time for the journey.</summary>
+    public SceneObject personalBestMark_cr;
 
     // what the panels add to the rules' figures: the run's own time, why a line paid nothing, the real level bar
     public Label runTimeTxt_cr, runDelayTxt_cr, onTimeCaptionTxt_cr, rulesCaptionTxt_cr, rewardNoteTxt_cs;
@@ -64,10 +66,13 @@ public partial class RLY_GameUIController
         if (clock != null && clock.IsLive) yield return Wait.Until(() => clock.onceTime == 1 || !clock.IsLive);
         else yield return Wait.Frame;
         int before = Store.Get(Keys.TOTAL_EARN_XP);
-        ShowCareer(CreditCareer(Store));
+        var figures = CreditCareer(Store);
+        ShowCareer(figures);
         Runtime.Save();   // what the run earned is on disk at once
         xpGain_cr?.Play(before, Store.Get(Keys.TOTAL_EARN_XP));
         if (clock != null) ShowRunTime(clock._Notime, clock._assignLevelTime);
+        PersonalBest = LogRun(completed: true, figures.Earned ? figures.TotalXp : 0, figures.Earned ? figures.Coins : 0);
+        personalBestMark_cr?.SetActive(PersonalBest);
     }
 
     /// <summary>The run's own time against the allowed time, and by how much it came in early or late.</summary>
@@ -111,6 +116,7 @@ public partial class RLY_GameUIController
         if (Mode is not (ModeNames.CUSTOM or ModeNames.QUICKPLAY)) { PlayForwardAnimationGame(customCmpltAnimList); return; }
         var f = ShownCustom = CreditCustom(Store);
         Runtime.Save();
+        PersonalBest = LogRun(completed: true, f.Earned ? f.Xp : 0, f.Earned ? f.Coins : 0);
         Set(sourceNametxt_cs, f.Source); Set(destinationNameTxt_cs, f.Destination);
         Set(locoNameTxt_cs, f.Locomotive); Set(coachNameTxt_cs, f.Coach);
         Set(distanceTxt_cs, f.Distance); Set(stopTxt_cs, f.Stops);
@@ -135,9 +141,11 @@ public partial class RLY_GameUIController
         if (nextButton_cs.Owner.GetComponent<Mainline.Game.Ui.Tooltip>() is { } tip) tip.Text = "Back to the home screen";
     }
 
-    public void MissionCmpltPanelActive()
+    /// <summary>The mission completion: the panel opens and the run goes into the driver's log with what the mission paid and its time.</summary>
+    public void MissionCmpltPanelActive(float seconds = 0f, int xp = 0, int coins = 0)
     {
         EndPanel(missionCompletePanel, missionCmpltAnimList);
+        PersonalBest = LogRun(completed: true, xp, coins, seconds: seconds);
         Analytics.LogEvent(Runtime, "MissionComplete");
         Analytics.LevelEnd(Runtime);
     }
@@ -145,6 +153,7 @@ public partial class RLY_GameUIController
     public void FailedPanelActive()
     {
         EndPanel(failedPanel, FailAnimList, askForReview: false);
+        LogRun(completed: false, 0, 0, failReasonTxt?.Text ?? "");
         Analytics.LogEvent(Runtime, "LevelFail");
         Runtime.Save();
     }
@@ -152,8 +161,8 @@ public partial class RLY_GameUIController
     /// <summary>Opens the failure panel with a reason.</summary>
     public void ShowFailure(string reason)
     {
-        FailedPanelActive();
         Set(failReasonTxt, reason);
+        FailedPanelActive();
     }
 
     static void Set(Label l, string text) { if (l != null) l.Text = text; }

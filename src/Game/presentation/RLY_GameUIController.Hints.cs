@@ -102,7 +102,7 @@ public partial class RLY_GameUIController
     /// <summary>A pause or end panel is up (the keys belong to its buttons).</summary>
     public bool PanelOpen => ModalOpen;
 
-    bool ModalOpen => new[] { pausePanel, failedPanel, careerCompletePanel, customCompletePanel, ShowEkta }.Any(p => p != null && p.ActiveInHierarchy);
+    public bool ModalOpen => new[] { pausePanel, failedPanel, careerCompletePanel, customCompletePanel, ShowEkta }.Any(p => p != null && p.ActiveInHierarchy);
 
     void HintFirst(string text, Button next)
     {

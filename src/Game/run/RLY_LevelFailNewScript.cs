@@ -39,8 +39,7 @@ public class RLY_LevelFailNewScript : Behaviour
         if (levelFailedBool || RLY_JourneyLevelComplete.jrnyLvlCmplt) return;
         levelFailedBool = true;
         RunRules.HoldAllUnderRoot(other.Owner);
-        gameUi?.FailedPanelActive();
-        if (gameUi?.failReasonTxt != null) gameUi.failReasonTxt.Text = string.IsNullOrEmpty(failReaosnString) ? WrongTrack : failReaosnString;
+        gameUi?.ShowFailure(string.IsNullOrEmpty(failReaosnString) ? WrongTrack : failReaosnString);
         var own = GetComponent<Collider>();
         if (own != null) own.Enabled = false;
     }

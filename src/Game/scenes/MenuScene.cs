@@ -23,6 +23,8 @@ public static class MenuScene
     {
         var manager = scene.Create("UI Manager");
         var ui = manager.AddComponent<RLY_UIManageController>();
+        // After a minute without input on the home screen, the autopilot shows a journey.
+        manager.AddComponent<Mainline.Game.Autopilot.AttractMode>().menu = ui;
         var journeys = manager.AddComponent<RLY_SelectCarrearJourneyAccTrain>();
         var locos = manager.AddComponent<RLY_LOCOSelection>();
         var coaches = manager.AddComponent<RLY_COACHSelection>();

@@ -76,6 +76,10 @@ public static partial class Keys
     public static readonly IntKey ONE_TIME_QUALITY = new("ONE_TIME_QUALITY");
     /// <summary>The run's HUD at its compact size: 1 compact, 0 the normal size (settings, the pause panel and K switch it).</summary>
     public static readonly IntKey HUD_COMPACT = new("HUD_COMPACT");
+    /// <summary>The approach aid: 1 (the default) shows the metres to the stop and the "brake now" cue near a stop or a red signal, 0 hides them.</summary>
+    public static readonly IntKey AID_APPROACH = new("AID_APPROACH", 1) { Min = 0, Max = 1, OutOfRange = OutOfRange.Default };
+    /// <summary>The line-ahead strip: 1 shown, 0 hidden, −1 (the default) shown in the first chapter and hidden after it (N switches it).</summary>
+    public static readonly IntKey AID_LINE_AHEAD = new("AID_LINE_AHEAD", -1) { Min = -1, Max = 1, OutOfRange = OutOfRange.Default };
     /// <summary>1 once the guided first run (career journey 1's step-by-step hints) has been given; the pause panel gives it again on asking.</summary>
     public static readonly IntKey GUIDED_FIRST_RUN = new("GUIDED_FIRST_RUN");
     /// <summary>

@@ -36,6 +36,17 @@ public class UpcomingPoints : Behaviour
         if (side != null) side.Text = SideText(next._turnSide);
     }
 
+    /// <summary>Where a junction's points are for a direction of travel: the far end of its piece going forwards, the near end in reverse.</summary>
+    public static Vector3 PointsOf(RLY_DefinedSwitchTrack j, bool reverse) => reverse ? j._currentTrack.Transform.Position : j._currentTrack.TrackAbsoluteEnd.position;
+
+    /// <summary>The branch a junction's points are set for now, as the line-ahead strip says it ("points right"; "points open: keep left" while the player must set them).</summary>
+    public static string BranchText(RLY_DefinedSwitchTrack j, int reverseJourney)
+    {
+        var linked = JunctionLinks.Linked(j._currentTrack, reverseJourney);
+        if (linked == null) return "points open: " + SideText(j._turnSide).ToLowerInvariant();
+        return linked == j._rightTrack ? "points right" : linked == j._leftTrack ? "points left" : "points set";
+    }
+
     /// <summary>The nearest junction ahead of the engine within reach, and how far its points are.</summary>
     public RLY_DefinedSwitchTrack Next(out float metres)
     {
@@ -47,7 +58,7 @@ public class UpcomingPoints : Behaviour
         foreach (var j in junctions)
         {
             if (j == null || !j.Owner.ActiveInHierarchy || j._currentTrack == null) continue;
-            var points = Runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse ? j._currentTrack.Transform.Position : j._currentTrack.TrackAbsoluteEnd.position;
+            var points = PointsOf(j, Runtime.Settings.Get(Keys.REVERSE_JOURNEY) == Directions.Reverse);
             var to = points - p;
             float d = to.Length();
             if (Vector3.Dot(to, ahead) <= 0f || d > ShowWithin) continue;

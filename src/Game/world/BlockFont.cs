@@ -62,6 +62,10 @@ public static class BlockFont
         [' '] = ["     ", "     ", "     ", "     ", "     ", "     ", "     "],
     };
 
+    /// <summary>Whether a glyph's cell is lit (row 0 at the top); unknown characters light nothing.</summary>
+    public static bool Lit(char c, int row, int column)
+        => glyphs.TryGetValue(char.ToUpperInvariant(c), out var g) && row is >= 0 and < Rows && column is >= 0 and < Columns && g[row][column] == '#';
+
     /// <summary>Whether every character of the text has a glyph (letters are drawn in capitals).</summary>
     public static bool CanWrite(string text) => text.All(c => glyphs.ContainsKey(char.ToUpperInvariant(c)));
 

@@ -32,7 +32,7 @@ public class FeatureArrowTests
         // Drivers and tools.
         ["autopilot"] = ["track", "driving", "run", "presentation", "frontend", "trains", "missions", "state"],
         ["cli"] = ["scenes", "autopilot", "run", "world", "state"],
-        ["devscreens"] = ["track", "driving", "run", "presentation", "environment", "frontend", "world", "trains", "autopilot", "missions", "ui", "assets", "state"],
+        ["devscreens"] = ["track", "driving", "run", "presentation", "environment", "frontend", "services", "world", "trains", "autopilot", "missions", "ui", "assets", "state"],
         // The composition root.
         ["scenes"] = ["*"],
     };

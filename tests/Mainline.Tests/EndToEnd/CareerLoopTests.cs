@@ -93,6 +93,15 @@ public class CareerLoopTests
         Assert.Equal(FirstRun.StartingCoins + running / 2 * 100, p.Store.Get(Keys.TOTAL_COINS));
         Assert.Equal(1, p.Store.Get(Keys.JourneyLock(2)));
 
+        // The run is in the driver's log, with its chart; being the first, it is the driver's best time.
+        var logged = Assert.Single(DriverLog.Of(p.Rt).Runs);
+        Assert.Equal(("journey 1", true, running + onTime + rules), (logged.Key, logged.Completed, logged.Xp));
+        Assert.InRange(logged.Samples.Length, 50, DriverLog.SamplesKept);
+        Assert.True(ui.PersonalBest);
+        Assert.True(p.Shows(ui.personalBestMark_cr));
+        var chart = Assert.Single(p.Rt.ActiveScene.FindComponents<Mainline.Game.Presentation.Aids.RunChartCard>(), c => c.Owner.ActiveInHierarchy);
+        Assert.True(chart.DrawnSamples > 50);
+
         // The first completion asks once for a review; a new player lets it be.
         Assert.True(p.Shows(MyReviewManager.instance.reviewPanel));
         p.Click("Review/Panel/Not Now");
@@ -106,6 +115,15 @@ public class CareerLoopTests
         // The chapter is open again with journey 2 next: Enter alone plays on.
         p.Frames(30);
         var strip = p.Find<RLY_JourneyClickEvent>();
+        Assert.Equal((1, 1), (strip.clickOn, strip.previousSelectedTile));
+        // The driver's log opens over the career screen (L) with the run's best time, and Esc leaves it as it was.
+        p.Key("L");
+        Assert.True(p.Shows(menu.driverLogPanel));
+        Assert.Equal(("Journey 1", Mainline.Game.Frontend.Screens.DriverLogScreen.Clock(logged.Seconds)), (menu.driverLogScreen.bests[0].Name.Text, menu.driverLogScreen.bests[0].Time.Text));
+        Assert.Equal("Journey 1", menu.driverLogScreen.runs[0][1].Text);
+        p.Key("Escape");
+        Assert.False(p.Shows(menu.driverLogPanel));
+        Assert.True(p.Shows(menu.carearJourneyPanel));
         Assert.Equal((1, 1), (strip.clickOn, strip.previousSelectedTile));
         Assert.False(p.Find<RLY_SelectCarrearJourneyAccTrain>().Lock[1].ActiveSelf);
         p.Key("Enter");

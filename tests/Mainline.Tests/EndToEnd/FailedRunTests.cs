@@ -26,6 +26,8 @@ public class FailedRunTests
         Assert.True(p.WaitFor(() => ui.failedPanel.ActiveSelf, 1800), "the run did not fail");
         p.Frames(2);
         Assert.Equal(RLY_MidStationNotStopSimFail.Reason, ui.failReasonTxt.Text);
+        var failed = Assert.Single(Mainline.Game.Services.DriverLog.Of(p.Rt).Runs);
+        Assert.Equal(("quick play", false, RLY_MidStationNotStopSimFail.Reason), (failed.Key, failed.Completed, failed.Reason));
 
         var run = p.Rt.ActiveScene;
         p.Rt.Ui.Click("Failed Retry");

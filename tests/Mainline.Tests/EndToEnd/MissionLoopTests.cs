@@ -53,6 +53,10 @@ public class MissionLoopTests
         Assert.Equal((coins + 500, xp + 200), (p.Store.Get(Keys.TOTAL_COINS), p.Store.Get(Keys.TOTAL_EARN_XP)));
         Assert.Equal("500", script.showRewardOnCompletePopUp.Text);
         Assert.Equal("First completion: the full reward", script.completeReplay.Text);
+        // The driver's log has the mission, with what it paid and its time.
+        var logged = Assert.Single(Mainline.Game.Services.DriverLog.Of(p.Rt).Runs);
+        Assert.Equal(("mission 1", true, 500, 200), (logged.Key, logged.Completed, logged.Coins, logged.Xp));
+        Assert.True(logged.Seconds > 0f && ui.PersonalBest);
         p.Rt.Ui.Click("Mission Complete Panel Next");
         Assert.True(p.WaitFor(() => p.Rt.ActiveSceneIndex == SceneIndex.Menu, 30));
         p.Frames(5);

@@ -144,6 +144,24 @@ public class MenuNavigationTests
     }
 
     [Fact]
+    public void The_aids_switch_off_and_on_by_click_and_key_and_the_line_ahead_starts_on_for_the_first_chapter()
+    {
+        var m = new MenuFixture(MenuFixture.Returning);
+        m.Menu.SettingPanelActive();
+        m.Tick(2);
+        Assert.Equal((1, -1), (m.Store.Get(Keys.AID_APPROACH), m.Store.Get(Keys.AID_LINE_AHEAD)));
+        Assert.True(m.Menu.approachOnIcon.ActiveSelf && m.Menu.lineAheadOnIcon.ActiveSelf);
+        m.Click("Settings/Panel/Approach Aid");
+        m.Click("Settings/Panel/Line Ahead");
+        Assert.Equal((0, 0), (m.Store.Get(Keys.AID_APPROACH), m.Store.Get(Keys.AID_LINE_AHEAD)));
+        Assert.True(m.Menu.approachOffIcon.ActiveSelf && m.Menu.lineAheadOffIcon.ActiveSelf);
+        m.Key("A");
+        m.Key("N");
+        Assert.Equal((1, 1), (m.Store.Get(Keys.AID_APPROACH), m.Store.Get(Keys.AID_LINE_AHEAD)));
+        Assert.True(m.Menu.approachOnIcon.ActiveSelf && m.Menu.lineAheadOnIcon.ActiveSelf);
+    }
+
+    [Fact]
     public void Rate_us_credits_its_coins_once_at_once_and_opens_the_store_page_each_time()
     {
         var m = new MenuFixture(MenuFixture.Returning);

@@ -34,7 +34,7 @@ public class KeyMapTests
     {
         var (keyboard, pad) = ReadmeKeyTable();
         var keys = Bindings.Where(b => GameScreen(b.Scene)).Select(b => b.Key)
-            .Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Distinct();
+            .Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Append(Mainline.Game.Presentation.Aids.AidsView.ToggleKey).Distinct();
         var missing = keys.Where(k => !(k.StartsWith("Pad.") ? pad.Contains(PadWord(k)) : keyboard.Contains(KeyNames.Show(k)))).OrderBy(k => k).ToList();
         Assert.True(missing.Count == 0, "Not in the README's key table: " + string.Join(", ", missing));
     }
@@ -44,7 +44,7 @@ public class KeyMapTests
     {
         var listed = HudBuilder.KeyList.SelectMany(row => Words(row.Keys)).ToHashSet();
         var drive = Bindings.Where(b => b.Scene == SceneIndex.Run && !b.State.Contains("shown") && !b.Key.StartsWith("Pad."))
-            .Select(b => b.Key).Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Distinct();
+            .Select(b => b.Key).Concat(Mainline.Desktop.Host.GameHost.Keys).Append(RLY_GameUIController.CompactKey).Append(Mainline.Game.Presentation.Aids.AidsView.ToggleKey).Distinct();
         var missing = drive.Where(k => !listed.Contains(KeyNames.Show(k))).ToList();
         Assert.True(missing.Count == 0, "Not on the pause panel's list: " + string.Join(", ", missing));
     }

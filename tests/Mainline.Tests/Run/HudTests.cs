@@ -205,7 +205,8 @@ public class HudSizeTests
     [Fact]
     public void The_normal_hud_leaves_most_of_the_view_free_and_stays_readable_and_the_compact_one_takes_less_and_is_kept()
     {
-        var f = RunFixture.Start();
+        // The HUD's own parts: the driver's aids (the approach card, the line-ahead strip) are switched off here.
+        var f = RunFixture.Start(keys: s => { s.Set(Keys.AID_APPROACH, 0); s.Set(Keys.AID_LINE_AHEAD, 0); });
         f.StartEngine();
         var (normal, smallest, text) = Measure(f);
         Assert.InRange(normal, 0.1f, 0.25f);

@@ -19,7 +19,7 @@ public class KeyTests
         { "BuyCoach8", SettingType.Int, 3 }, { "BuyCoach11", SettingType.Int, 3 },
         { "_Volume", SettingType.Float, 1f }, { "VIBRATE_PLAY", SettingType.Int, 0 }, { "QUALITY_LEVEL", SettingType.Int, 0 },
         { "ONE_TIME_QUALITY", SettingType.Int, 0 }, { "GAME_MODE_TYPE", SettingType.String, "" },
-        { "HUD_COMPACT", SettingType.Int, 0 }, { "GUIDED_FIRST_RUN", SettingType.Int, 0 },
+        { "HUD_COMPACT", SettingType.Int, 0 }, { "AID_APPROACH", SettingType.Int, 1 }, { "AID_LINE_AHEAD", SettingType.Int, -1 }, { "GUIDED_FIRST_RUN", SettingType.Int, 0 },
         { "MODE_NAME", SettingType.String, "" }, { "REVERSE_JOURNEY", SettingType.Int, 0 },
         { "SELECTED_CAREER_JOURNEY", SettingType.Int, 0 }, { "TrainNu", SettingType.Int, 0 },
         { "CAREER_JOURNEY_NAME", SettingType.String, "" }, { "DEPART_TIME_CAREER", SettingType.String, "" },

@@ -118,7 +118,8 @@ public class SettingsStoreTests : IDisposable
         Assert.True(lastGen >= 1);
     }
 
-    static string WriterPath()
+    /// <summary>The store-writer program that the crash-safety tests kill.</summary>
+    internal static string WriterPath()
     {
         var here = AppContext.BaseDirectory; // …/tests/Mainline.Tests/bin/<Configuration>/net10.0/
         var config = new DirectoryInfo(here).Parent!.Name;

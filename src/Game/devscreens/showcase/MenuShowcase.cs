@@ -10,7 +10,7 @@ namespace Mainline.Game.DevScreens.Showcase;
 public static class MenuShowcase
 {
     public const int Home = 20, ModeChoice = 21, CareerTileOpen = 22, Summary1 = 23, Summary2 = 24, Settings = 25, LocoShed = 26,
-        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36;
+        CoachYard = 27, RouteBuilder = 28, RewardedVideo = 36, DriverLog = 49;
 
     /// <summary>Every icon and button style of the interface on one sheet.</summary>
     public const int Sheet = 29;
@@ -37,6 +37,11 @@ public static class MenuShowcase
             "Custom Route/Panel/Destination=HOWRAH", "Custom Route/Panel/Night Weather");
         Add(runtime, menu, RewardedVideo, "Showcase: a rewarded video", "Home/Card/Play", "?Quality/Panel/OK", "Modes/Custom",
             "Locomotives/Thumbnails/Thumb 4", "Locomotives/Card/Item 4/Buy/Video");
+        runtime.Scenes.Register(DriverLog, "Showcase: the driver's log", scene =>
+        {
+            ShowcaseLog.Fill(scene.Runtime);
+            return Build(scene, menu, ["Header/Driver Level"]);
+        });
         runtime.Scenes.Register(Sheet, "Showcase: interface sheet", InterfaceSheet.Build);
         RunShowcase.Register(runtime);
         TrackworkShowcase.Register(runtime);

@@ -13,9 +13,15 @@ namespace Mainline.Game.DevScreens.Showcase;
 /// </summary>
 public static class RunShowcase
 {
-    public enum Moment { AtSpeed, Paused, Completed, GuidePantograph, GuideThrottle, GuideLimit, GuideApproach }
+    public enum Moment { AtSpeed, Paused, Completed, Approach, Failed, GuidePantograph, GuideThrottle, GuideLimit, GuideApproach }
 
     public const int AtSpeed = 30, Paused = 31, Completed = 32;
+
+    /// <summary>The driver's aids on the approach to the platform, the braking point inside the stop zone.</summary>
+    public const int Approach = 48;
+
+    /// <summary>Quick play driven through its stop by a newcomer at a steady throttle: the failure panel with the run's chart.</summary>
+    public const int Failed = 54;
 
     /// <summary>A custom run standing at Gaya's platform, seen from the cab, in one weather each.</summary>
     public const int Noon = 33, Sunset = 34, Night = 35;
@@ -31,6 +37,8 @@ public static class RunShowcase
         Add(runtime, AtSpeed, "Showcase: HUD at speed", Moment.AtSpeed);
         Add(runtime, Paused, "Showcase: pause panel", Moment.Paused);
         Add(runtime, Completed, "Showcase: journey complete", Moment.Completed);
+        Add(runtime, Approach, "Showcase: the approach with the line ahead", Moment.Approach);
+        Add(runtime, Failed, "Showcase: a run failed, with its chart", Moment.Failed);
         Add(runtime, GuidePantograph, "Showcase: guided run, the pantograph", Moment.GuidePantograph);
         Add(runtime, GuideThrottle, "Showcase: guided run, the throttle", Moment.GuideThrottle);
         Add(runtime, GuideLimit, "Showcase: guided run, the limit", Moment.GuideLimit);
@@ -59,7 +67,8 @@ public static class RunShowcase
 
     static IEnumerable<float> Build(Scene scene, Moment moment)
     {
-        RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
+        if (moment == Moment.Failed) RunHandOver.WriteQuickPlay(scene.Runtime.Settings);
+        else RunHandOver.WriteCareer(scene.Runtime.Settings, JourneyCatalogue.Find(1));
         // A player who has been asked for a review already: the picture shows the panel itself.
         scene.Runtime.Settings.Set(Keys.rateCount, 1);
         // As after a first start from the menu (a run started alone reads an absent volume as silent).
@@ -86,11 +95,12 @@ public sealed class RunShowcaseScript : Behaviour
     {
         driver = Scene.FindComponent<Mainline.Game.Autopilot.AutopilotDriver>();
         // The guide's pictures show the player's own first steps; the others let the autopilot drive.
-        if (driver != null && !driver.driving && (Moment == RunShowcase.Moment.GuideApproach || !RunShowcase.IsGuide(Moment))) driver.Toggle();
+        bool byHand = Moment == RunShowcase.Moment.Failed || RunShowcase.IsGuide(Moment) && Moment != RunShowcase.Moment.GuideApproach;
+        if (driver != null && !driver.driving && !byHand) driver.Toggle();
         // The picture shows the HUD as the player sees it: without the autopilot's notice.
         if (driver?.statusText != null) { driver.statusText.Owner.SetActive(false); driver.statusText = null; }
         Runtime.Ui.PointerMove(new System.Numerics.Vector2(-100, -100));
-        if (Moment is RunShowcase.Moment.GuideThrottle or RunShowcase.Moment.GuideLimit) StartRoutine(FirstSteps());
+        if (Moment is RunShowcase.Moment.GuideThrottle or RunShowcase.Moment.GuideLimit or RunShowcase.Moment.Failed) StartRoutine(FirstSteps());
     }
 
     /// <summary>The pantograph, the engine and (for the limit) the throttle, as a new player works them.</summary>
@@ -101,7 +111,7 @@ public sealed class RunShowcaseScript : Behaviour
         yield return Wait.RealSeconds(1.3f);
         Runtime.Ui.Click("Engine Start");
         yield return Wait.RealSeconds(3f);
-        if (Moment == RunShowcase.Moment.GuideLimit) Runtime.Ui.DragSlider("Throttle", 40f);
+        if (Moment is RunShowcase.Moment.GuideLimit or RunShowcase.Moment.Failed) Runtime.Ui.DragSlider("Throttle", 40f);
     }
 
     protected override void OnFrame()
@@ -114,7 +124,9 @@ public sealed class RunShowcaseScript : Behaviour
         bool there = Moment switch
         {
             RunShowcase.Moment.Completed => RLY_JourneyLevelComplete.jrnyLvlCmplt,
+            RunShowcase.Moment.Failed => Scene.FindComponent<RLY_GameUIController>()?.failedPanel?.ActiveSelf == true,
             RunShowcase.Moment.GuideApproach => RLY_DistanceController.counterCountOn && distance != null && distance.NextStopKm <= 2.5f,
+            RunShowcase.Moment.Approach => RunScene.LastBuilt?.BrakingPointInStopZone == true && speed != null && speed.EngineMagnitude > 4f,
             RunShowcase.Moment.AtSpeed or RunShowcase.Moment.Paused =>
                 speed != null && distance != null && speed._storeMagnitude >= RunShowcase.PictureShare * distance.currentSpeedLimitVal,
             _ => true,
@@ -123,7 +135,7 @@ public sealed class RunShowcaseScript : Behaviour
         if (!there) return;
         done = true;
         // The approach is pictured at its moment: the run holds still there.
-        if (Moment == RunShowcase.Moment.GuideApproach) Runtime.Clock.TimeScale = 0f;
+        if (Moment is RunShowcase.Moment.GuideApproach or RunShowcase.Moment.Approach) Runtime.Clock.TimeScale = 0f;
         if (Moment == RunShowcase.Moment.Paused) Runtime.Ui.Click("Pause");
     }
 }

@@ -18,52 +18,62 @@ public static class MenuDialogs
         Settings(canvas, ui);
         Quality(canvas, ui);
         Exit(canvas, ui);
+        ui.driverLogPanel = DriverLogScreen.Build(canvas, ui.DriverLogClose, out ui.driverLogScreen, out var logPop);
+        ui.driverLogAnimList.Add(logPop);
         ui.loadingObj = Loading(canvas, "Loading", "Getting your train ready", follow: true);
         ui.qualityLoadingObj = Loading(canvas, "Applying Quality", "Applying the graphics settings", follow: false);
     }
 
+    /// <summary>The settings' columns: the sound and the switches on the left, the graphics on the right.</summary>
+    const float Left = 70, Right = 960, Column = 800;
+
     static void Settings(Canvas canvas, RLY_UIManageController ui)
     {
-        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1180, 1040, out var pop, Icons.Settings);
+        var p = PanelBuilder.Dialog(canvas, "Settings", "SETTINGS", 1800, 900, out var pop, Icons.Settings);
         ui.settingPanel = p.Owner.Transform.Parent!.Owner;
         ui.settingAnimList.Add(pop);
 
         // Volume.
-        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(70, -190, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Volume Caption", "VOLUME", Theme.Body, Theme.Cream, bold: true).Place(150, -190, 240, 56, 0, 1);
+        PanelBuilder.Icon(p, "Volume Icon", Icons.Volume, Theme.Yellow).Place(Left, -180, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Volume Caption", "VOLUME", Theme.Body, Theme.Cream, bold: true).Place(Left + 80, -180, 200, 56, 0, 1);
         ui.slider = Widgets.Slider(p, "Volume", 0, 1, 1, changed: _ => ui.OnValueChanged());
-        ui.slider.Place(400, -206, 560, 28, 0, 1);
+        ui.slider.Place(Left + 290, -196, 360, 28, 0, 1);
         // The arrows move the focus between the panel's controls: the volume has keys of its own.
         ui.slider.BindKeys("Equals", "Minus", 0.6f);
         PanelBuilder.StyleSlider(ui.slider);
         var percent = PanelBuilder.Text(p, "Volume Value", "100 %", Theme.Body, Theme.Cream, TextAlign.Right, bold: true);
-        percent.Place(-60, -190, 140, 56, 1, 1);
+        percent.Place(Left + Column - 130, -180, 130, 56, 0, 1);
         SliderPercent.Show(ui.slider, percent);
         Tooltip.Attach(ui.slider, "Master volume", null, "- / =");
 
-        // Vibration, and the size of the run's HUD: a switch each.
+        // Vibration, the size of the run's HUD and the driver's aids: a switch each.
         (ui.vibrationOnIcon, ui.vibrationOffIcon) = SwitchRow(p, "Vibration", "VIBRATION", "Gamepad rumble on crashes and failures",
-            Icons.Vibration, -290, ui.VibrationOnOffButton, "V");
-        (ui.compactOnIcon, ui.compactOffIcon) = SwitchRow(p, "Compact HUD", "COMPACT HUD", "A smaller driving panel and cards in the run (K while driving)",
-            Icons.Views, -390, ui.HudCompactOnOffButton, "K");
+            Icons.Vibration, -280, ui.VibrationOnOffButton, "V");
+        (ui.compactOnIcon, ui.compactOffIcon) = SwitchRow(p, "Compact HUD", "COMPACT HUD", "A smaller driving panel in the run (K)",
+            Icons.Views, -380, ui.HudCompactOnOffButton, "K");
+        (ui.approachOnIcon, ui.approachOffIcon) = SwitchRow(p, "Approach Aid", "APPROACH AID", "Metres to the stop, and BRAKE NOW",
+            Icons.Brake, -480, ui.ApproachAidOnOffButton, "A");
+        (ui.lineAheadOnIcon, ui.lineAheadOffIcon) = SwitchRow(p, "Line Ahead", "LINE AHEAD", "The next 3 km along the bottom (N)",
+            Icons.Route, -580, ui.LineAheadOnOffButton, "N");
 
         // Quality.
-        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(70, -500, 56, 56, 0, 1);
-        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(150, -500, 500, 56, 0, 1);
-        var marks = Radios(p, -610, ui.QualitySetInSettingPanel, out var radios);
+        PanelBuilder.Icon(p, "Quality Icon", Icons.Quality, Theme.Yellow).Place(Right, -180, 56, 56, 0, 1);
+        PanelBuilder.Text(p, "Quality Caption", "GRAPHICS QUALITY", Theme.Body, Theme.Cream, bold: true).Place(Right + 80, -180, 500, 56, 0, 1);
+        var marks = Radios(p, Right, -290, 2, ui.QualitySetInSettingPanel, out var radios);
         (ui.max_iconImg_st, ui.high_iconImg_st, ui.medium_iconImg_st, ui.low_iconImg_st) = (radios[0], radios[1], radios[2], radios[3]);
         (ui.max_RecommendedObj_st, ui.high_RecommendedObj_st, ui.medium_RecommendedObj_st, ui.low_RecommendedObj_st) = (marks[0], marks[1], marks[2], marks[3]);
-        QualityNote(p, -702);
-        ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Center);
-        ui.recommendedMsg_st.Place(0, -740, 1000, 36, 0.5f, 1);
+        var note = PanelBuilder.Text(p, "Quality Note", QualityNoteText, Theme.Small, Theme.Muted, TextAlign.Left);
+        note.Place(Right, -520, Column, 64, 0, 1);
+        ui.recommendedMsg_st = PanelBuilder.Text(p, "Recommended", "", Theme.Small, Theme.Yellow, TextAlign.Left);
+        ui.recommendedMsg_st.Place(Right, -590, Column, 36, 0, 1);
 
         // The machine.
         ui.ramText = PanelBuilder.Text(p, "RAM", "", Theme.Small, Theme.Muted);
-        ui.ramText.Place(70, -786, 1040, 34, 0, 1);
+        ui.ramText.Place(Right, -640, Column, 34, 0, 1);
         ui.gpuMemoryTxt = PanelBuilder.Text(p, "Graphics Memory", "", Theme.Small, Theme.Muted);
-        ui.gpuMemoryTxt.Place(70, -820, 1040, 34, 0, 1);
+        ui.gpuMemoryTxt.Place(Right, -674, Column, 34, 0, 1);
         ui.gpuNameTxt = PanelBuilder.Text(p, "Graphics Name", "", Theme.Small, Theme.Muted);
-        ui.gpuNameTxt.Place(70, -854, 1040, 34, 0, 1);
+        ui.gpuNameTxt.Place(Right, -708, Column, 34, 0, 1);
         ui.gpuNameTxt.ShrinkToFit = true;
 
         var ok = PanelBuilder.Button(p, "OK", "OK", () => { ui.SettingPanelClose(); ui.OKQualitySettingsPanel(); }, ButtonStyle.Primary,
@@ -74,17 +84,19 @@ public static class MenuDialogs
         ui.settingPanel.SetActive(false);
     }
 
-    /// <summary>A setting with an on-off switch: its icon, caption and line on the left, the switch (with its key) on the right.</summary>
+    /// <summary>A setting with an on-off switch in the left column: its icon, caption and line, the switch (with its key) at the column's end.</summary>
     static (SceneObject On, SceneObject Off) SwitchRow(UiRect p, string name, string caption, string line, VectorSprite icon, float y, Action toggle, string key)
     {
-        PanelBuilder.Icon(p, name + " Icon", icon, Theme.Yellow).Place(70, y, 56, 56, 0, 1);
-        PanelBuilder.Text(p, name + " Caption", caption, Theme.Body, Theme.Cream, bold: true).Place(150, y, 400, 56, 0, 1);
-        PanelBuilder.Text(p, name + " Line", line, Theme.Small, Theme.Muted).Place(150, y - 46, 760, 36, 0, 1);
+        PanelBuilder.Icon(p, name + " Icon", icon, Theme.Yellow).Place(Left, y, 56, 56, 0, 1);
+        PanelBuilder.Text(p, name + " Caption", caption, Theme.Body, Theme.Cream, bold: true).Place(Left + 80, y, 440, 56, 0, 1);
+        var text = PanelBuilder.Text(p, name + " Line", line, Theme.Small, Theme.Muted);
+        text.Place(Left + 80, y - 46, Column - 330, 36, 0, 1);
+        text.ShrinkToFit = true;
         var b = Widgets.Button(p, name, null, toggle, null, new Color(1, 1, 1, 0.06f));
         b.Owner.GetComponent<Image>().CornerRadius = 34;
         PanelBuilder.Tints(b);
         b.BindKey(key);
-        b.Place(-60, y + 10, 220, 76, 1, 1);
+        b.Place(Left + Column - 220, y + 10, 220, 76, 0, 1);
         Tooltip.Attach(b, caption[0] + caption[1..].ToLowerInvariant() + " on or off", key);
         return (Switch(b, on: true), Switch(b, on: false));
     }
@@ -105,7 +117,10 @@ public static class MenuDialogs
     }
 
     /// <summary>The four quality radios (Max, High, Medium, Low) with their "recommended" tags; returns the tags.</summary>
-    static SceneObject[] Radios(UiRect p, float y, Action<int> choose, out Image[] marks)
+    static SceneObject[] Radios(UiRect p, float y, Action<int> choose, out Image[] marks) => Radios(p, 70, y, 4, choose, out marks);
+
+    /// <summary>The four quality radios from (x, y), <paramref name="perRow"/> to a row.</summary>
+    static SceneObject[] Radios(UiRect p, float x, float y, int perRow, Action<int> choose, out Image[] marks)
     {
         var names = new[] { "MAX", "HIGH", "MEDIUM", "LOW" };
         var tags = new SceneObject[4];
@@ -114,7 +129,7 @@ public static class MenuDialogs
         {
             int level = i;
             var r = PanelBuilder.Radio(p, names[i][0] + names[i][1..].ToLowerInvariant(), names[i], () => choose(level), out marks[i]);
-            r.Place(70 + i * 262, y, 240, 80, 0, 1);
+            r.Place(x + i % perRow * 262, y - i / perRow * 130, 240, 80, 0, 1);
             r.Rect.Pivot = new Vector2(0, 1);
             r.BindKey((i + 1).ToString());
             var cap = PanelBuilder.KeyCap(r, (i + 1).ToString(), small: true);

@@ -58,8 +58,15 @@ public static class MenuHeader
 
     static void DriverLevel(UiRect bar, RLY_UIManageController ui)
     {
-        var box = Widgets.Rect(bar, "Driver Level").Place(466, 0, 430, 96, 0, 0.5f);
+        // The driver's badge opens the driver's log.
+        var box = Widgets.Button(bar, "Driver Level", null, ui.DriverLogActive, null, new Color(1, 1, 1, 0f));
+        box.Place(466, 0, 430, 96, 0, 0.5f);
+        PanelBuilder.Tints(box);
+        box.BindKey(DriverLogScreen.OpenKey);
+        Tooltip.Attach(box, "Driver's log: your runs and best times", DriverLogScreen.OpenKey);
         PanelBuilder.Icon(box, "Badge", Icons.DriverBadge).Place(0, 0, 76, 84, 0, 0.5f);
+        var cap = PanelBuilder.KeyCap(box, DriverLogScreen.OpenKey, small: true);
+        cap.Place(54, -28, cap.Rect.Size.X, cap.Rect.Size.Y, 0, 0.5f);
         ui.driverLevelShowTxt = PanelBuilder.Text(box, "Level", "LVL 1", Theme.Body, Theme.Yellow, TextAlign.Left, bold: true);
         ui.driverLevelShowTxt.Place(90, 20, 150, 44, 0, 0.5f);
         ui.header_requiredXpText = PanelBuilder.Text(box, "Required", "", Theme.Small, Theme.Muted, TextAlign.Right);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Tweening;
 using Mainline.Engine.Ui;
+using Mainline.Game.Presentation.Aids;
 using Mainline.Game.Services;
 using Mainline.Game.Ui;
 using Permaway.Track;
@@ -115,7 +116,7 @@ public static partial class HudBuilder
         ("H (hold)", "horn"), ("P / E", "pantograph / engine start"), ("A", "autopilot on / off"),
         ("Z / X", "points left / right"), ("Esc", "pause and resume"),
         ("C", "next camera view"), ("V; 1 … 9, 0", "camera buttons; a view"), ("Left / Right", "look round the cab, the coach"),
-        ("Tab / K", "HUD see-through, compact"), ("L", "headlight"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
+        ("Tab / K", "HUD see-through, compact"), ("L / N", "headlight, line ahead"), ("F3 / F11 / F12", "frame rate, full screen, picture"),
     ];
 
     /// <summary>Every key of the cab, on the pause panel.</summary>
@@ -137,17 +138,33 @@ public static partial class HudBuilder
 
     static void Failed(RunHud h)
     {
-        var p = Modal(h, "Failed Panel", "RUN FAILED", 1100, 560, Icons.Brake, h.FailedAnims, out h.FailedPanel);
+        var p = Modal(h, "Failed Panel", "RUN FAILED", 1500, 900, Icons.Brake, h.FailedAnims, out h.FailedPanel);
         p.Owner.Transform.Find("Badge")!.Owner.GetComponent<Image>().Color = Theme.Brick;
-        h.FailReason = Figure(p, "Fail Reason", "", Theme.Heading, Spot.Top(0, -150, 980, 130), TextAlign.Center);
+        h.FailReason = Figure(p, "Fail Reason", "", Theme.Heading, Spot.Top(0, -150, 1300, 130), TextAlign.Center);
         h.FailReason.Wrap = true;
         h.FailReason.ShrinkToFit = true;
         PanelBuilder.Text(p, "Fail Line", "Retry the run, go home, or back away and carry on.", Theme.Label, Theme.Muted, TextAlign.Center)
-            .Place(Spot.Top(0, -290, 980, 40));
+            .Place(Spot.Top(0, -290, 1300, 40));
+        h.ChartCards.Add(RunChartCard.Build(p, Spot.Top(0, -350, 1380, 360), 1380, 360));
         h.FailedHome = PanelButton(p, "Failed Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Leave the run for the menu", -350);
         h.FailedReverse = PanelButton(p, "Failed Reverse", "BACK AWAY", ButtonStyle.Secondary, Icons.Reverse, "B", "Clear the failure and back the train away", 0);
         h.FailedRetry = PanelButton(p, "Failed Retry", "RETRY", ButtonStyle.Primary, Icons.Retry, "T", "Start this run again", 350, isDefault: true);
     }
+
+    /// <summary>The "personal best" mark beside the run's time (shown when the run beats every earlier one of the journey).</summary>
+    static SceneObject PersonalBestMark(UiRect times)
+    {
+        var mark = Widgets.Panel(times, "Personal Best", Theme.Yellow, Theme.RadiusSmall);
+        mark.RaycastTarget = false;
+        mark.Place(Spot.TopRight(-30, -202, 200, 32));
+        var text = PanelBuilder.Text(mark, "Text", PersonalBestText, 18, Theme.Ink, TextAlign.Center, bold: true);
+        text.Stretch(2);
+        text.ShrinkToFit = true;
+        mark.Owner.SetActive(false);
+        return mark.Owner;
+    }
+
+    public const string PersonalBestText = "PERSONAL BEST";
 
     /// <summary>A figure of a completion panel: its caption above, the value (returned) below.</summary>
     static Label Fact(Component parent, string name, string caption, float x, float y, float w, TextAlign align = TextAlign.Left)
@@ -160,7 +177,8 @@ public static partial class HudBuilder
 
     static void CareerComplete(RunHud h)
     {
-        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1500, 990, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
+        // Three cards across: the times, the earnings and the run's chart.
+        var p = Modal(h, "Career Complete Panel", "JOURNEY COMPLETE", 1840, 990, Icons.Trophy, h.CareerAnims, out h.CareerCompletePanel);
         h.TrainName = Figure(p, "Train Name", "", Theme.Heading, Spot.Top(0, -132, 1380, 56), TextAlign.Center);
         h.TrainName.ShrinkToFit = true;
         h.Route = Figure(p, "Route", "", Theme.Body, Spot.Top(0, -190, 1380, 44), TextAlign.Center, Theme.Muted, false);
@@ -168,40 +186,42 @@ public static partial class HudBuilder
 
         var times = Widgets.Panel(p, "Times", Theme.Navy, Theme.Radius);
         times.RaycastTarget = false;
-        times.Place(Spot.TopLeft(60, -270, 660, 400));
-        times.Rect.Pivot = new Vector2(0, 1);
-        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE (TIMETABLE)", 30, -20, 420);
+        times.Place(Spot.Top(-590, -270, 560, 400));
+        times.Rect.Pivot = new Vector2(0.5f, 1);
+        h.DepartStation = Fact(times, "Depart Station", "DEPARTURE (TIMETABLE)", 30, -20, 310);
         h.DepartTime = Figure(times, "Depart Time", "", Theme.Heading, Spot.TopRight(-30, -46, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL (TIMETABLE)", 30, -112, 420);
+        h.ArriveStation = Fact(times, "Arrive Station", "ARRIVAL (TIMETABLE)", 30, -112, 310);
         h.ArriveTime = Figure(times, "Arrive Time", "", Theme.Heading, Spot.TopRight(-30, -138, 180, 54), TextAlign.Right, Theme.Yellow);
-        h.RunTime = Fact(times, "Run Time", "YOUR RUN / ALLOWED", 30, -204, 350);
-        h.RunDelay = Figure(times, "Run Delay", "", Theme.Body, Spot.TopRight(-30, -236, 220, 44), TextAlign.Right, Theme.Cream);
+        h.RunTime = Fact(times, "Run Time", "YOUR RUN / ALLOWED", 30, -204, 290);
+        h.RunDelay = Figure(times, "Run Delay", "", Theme.Body, Spot.TopRight(-30, -236, 200, 44), TextAlign.Right, Theme.Cream);
         h.RunDelay.ShrinkToFit = true;
-        PanelBuilder.Divider(times).Place(Spot.Top(0, -292, 600, 2));
-        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -304, 200);
-        h.Stops = Fact(times, "Stops", "STOPS", 250, -304, 140);
-        h.Delay = Fact(times, "Delay", "ON TIME?", 420, -304, 210);
+        h.PersonalBest = PersonalBestMark(times.Rect);
+        PanelBuilder.Divider(times).Place(Spot.Top(0, -292, 500, 2));
+        h.Distance = Fact(times, "Distance", "DISTANCE (KM)", 30, -304, 170);
+        h.Stops = Fact(times, "Stops", "STOPS", 215, -304, 110);
+        h.Delay = Fact(times, "Delay", "ON TIME?", 345, -304, 185);
 
         var xp = Widgets.Panel(p, "Earnings", Theme.Navy, Theme.Radius);
         xp.RaycastTarget = false;
-        xp.Place(Spot.TopRight(-60, -270, 660, 400));
-        xp.Rect.Pivot = new Vector2(1, 1);
+        xp.Place(Spot.Top(0, -270, 560, 400));
+        xp.Rect.Pivot = new Vector2(0.5f, 1);
+        h.ChartCards.Add(RunChartCard.Build(p, Spot.Top(590, -270, 560, 400), 560, 400));
         Label Row(string name, string caption, float y, out Label captionText)
         {
-            captionText = Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 440, 40), colour: Theme.Cream, bold: false);
+            captionText = Figure(xp, name + " Caption", caption, Theme.Label, Spot.TopLeft(30, y, 340, 40), colour: Theme.Cream, bold: false);
             captionText.ShrinkToFit = true;
             return Figure(xp, name, "", Theme.Label, Spot.TopRight(-30, y, 150, 40), TextAlign.Right, Theme.Cream);
         }
         h.BaseXp = Row("Base XP", "Distance driven", -22, out _);
         h.OnTimeXp = Row("On Time XP", "On time", -70, out h.OnTimeCaption);
         h.RulesXp = Row("Rules XP", "Speed limits kept", -118, out h.RulesCaption);
-        PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 600, 2));
+        PanelBuilder.Divider(xp).Place(Spot.Top(0, -170, 500, 2));
         PanelBuilder.Icon(xp, "XP Icon", Icons.Xp).Place(Spot.TopLeft(30, -186, 44, 44));
-        h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 300, 54), TextAlign.Right, Theme.Xp);
-        Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 240, 40));
-        (h.XpBar, h.XpLevel, h.XpToNext) = LevelBar(xp, -262, 600);
+        h.TotalXp = Figure(xp, "Total XP", "", Theme.Heading, Spot.TopRight(-30, -184, 200, 54), TextAlign.Right, Theme.Xp);
+        Figure(xp, "Total Caption", "TOTAL XP", Theme.Label, Spot.TopLeft(86, -192, 200, 40));
+        (h.XpBar, h.XpLevel, h.XpToNext) = LevelBar(xp, -262, 500);
 
-        (h.Reward, h.DoubleReward, _) = RewardStrip(p, -694, 1380);
+        (h.Reward, h.DoubleReward, _) = RewardStrip(p, -694, 1740);
         Flash(h, p);
 
         h.CareerHome = PanelButton(p, "Career Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -450);
@@ -272,7 +292,7 @@ public static partial class HudBuilder
 
     static void CustomComplete(RunHud h)
     {
-        var p = Modal(h, "Custom Complete Panel", "RUN COMPLETE", 1400, 840, Icons.Trophy, h.CustomAnims, out h.CustomCompletePanel);
+        var p = Modal(h, "Custom Complete Panel", "RUN COMPLETE", 1400, 990, Icons.Trophy, h.CustomAnims, out h.CustomCompletePanel);
         h.RouteCs = Figure(p, "Route", "", Theme.Heading, Spot.Top(0, -140, 1280, 56), TextAlign.Center);
         h.ViaCs = Figure(p, "Via", "", Theme.Small, Spot.Top(0, -198, 1280, 32), TextAlign.Center, Theme.Muted, false);
         var facts = Widgets.Panel(p, "Facts", Theme.Navy, Theme.Radius);
@@ -289,7 +309,8 @@ public static partial class HudBuilder
         h.TotalXpCs = Figure(facts, "Total XP", "", Theme.Body, Spot.TopLeft(900, -110, 200, 44), colour: Theme.Xp);
         (h.XpBarCs, h.XpLevelCs, h.XpToNextCs) = LevelBar(facts, -166, 400, 410);
 
-        (h.RewardCs, h.DoubleRewardCs, h.RewardNoteCs) = RewardStrip(p, -524, 1280);
+        h.ChartCards.Add(RunChartCard.Build(p, Spot.Top(0, -512, 1280, 216), 1280, 216));
+        (h.RewardCs, h.DoubleRewardCs, h.RewardNoteCs) = RewardStrip(p, -740, 1280);
 
         h.CustomHome = PanelButton(p, "Custom Complete Panel Home", "HOME", ButtonStyle.Danger, Icons.Home, "M", "Back to the menu", -420);
         h.CustomRetry = PanelButton(p, "Custom Complete Panel Retry", "RETRY", ButtonStyle.Secondary, Icons.Retry, "T", "Drive this run again", 0);

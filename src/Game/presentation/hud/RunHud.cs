@@ -15,6 +15,10 @@ public sealed class RunHud
     public SceneObject MainCanvas;
     /// <summary>The HUD's parts that keep to the corners and edges, sized together (normal or compact).</summary>
     public List<UiRect> ScaledParts = new();
+    /// <summary>The run's chart on the end panels (the run's wiring hands them the recorder).</summary>
+    public List<Mainline.Game.Presentation.Aids.RunChartCard> ChartCards = new();
+    /// <summary>The career completion's "personal best" mark.</summary>
+    public SceneObject PersonalBest;
     public HudScale Scale;
 
     // driving panel

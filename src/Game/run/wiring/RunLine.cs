@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mainline.Engine;
 using Mainline.Engine.Rendering;
 using Permaway.Track;
@@ -25,6 +26,8 @@ public sealed class RunLine
     public Dictionary<string, RLY_SimpleTransform> StartPoses = new();
     /// <summary>The counting wheel's radius the line was laid out for.</summary>
     public float WheelRadius = 1f;
+    /// <summary>What the driver meets on the way besides stations and signals: level crossings, tunnels, bridges.</summary>
+    public List<LineMark> Marks = new();
 
     /// <summary>The journey's speed boards, each a trigger named by its limit.</summary>
     public List<SceneObject> SpeedBoards = new();
@@ -35,6 +38,12 @@ public sealed class RunLine
     public RunSite Site(string station, bool reverse)
         => Sites.FirstOrDefault(s => s.Station == station && s.Reverse == reverse);
 }
+
+/// <summary>The kinds of <see cref="LineMark"/>.</summary>
+public enum LineMarkKind { Crossing, Tunnel, Bridge }
+
+/// <summary>A stretch of the line (a level crossing's road, a tunnel, a bridge) from one point on the track to another.</summary>
+public sealed record LineMark(LineMarkKind Kind, Vector3 From, Vector3 To);
 
 /// <summary>One station's objects for one direction of travel.</summary>
 public sealed class RunSite

@@ -41,6 +41,12 @@ public sealed class RunParts
     public RLY_NightModeEmissionOnOff Sky;
     public RLY_DayNightController DayCycle;
     public List<RLY_MidStationParkScript> Stops = new();
+    public Mainline.Game.Presentation.Aids.LineAhead LineAhead;
+    public Mainline.Game.Presentation.Aids.AidsView Aids;
+    public RunChartRecorder Chart;
+
+    /// <summary>The braking point shown on the HUD lies inside the next stop zone (the approach done right).</summary>
+    public bool BrakingPointInStopZone => Aids != null && Aids.Approach.Near && Aids.Approach.Shade == Mainline.Game.Presentation.Aids.BrakingShade.InZone;
     public RLY_AITrainContainer AiTrains;
     public RLY_TrainSwitch TrainSwitch;
     public RLY_ShowAndHideObj ShowAndHide;
@@ -91,6 +97,7 @@ public static class RunWiring
         (p.Autopilot.statusText, p.Autopilot.buttonImage) = (p.Hud.AutopilotStatus, p.Hud.AutopilotImage);
         HudWiring.Events(p.Hud, p.Ui, p.Speed, p.Sound, p.Autopilot);
         CameraWiring.Connect(scene, line, p);
+        RunAids.Attach(scene, p);
         return p;
     }
 
@@ -175,6 +182,7 @@ public static class RunWiring
         u._signalMsgScript = p.SignalMsg;
         (u.speedThrotal, u.speedControlScript) = (h.Throttle, p.Speed);
         u.failReasonTxt = h.FailReason;
+        u.personalBestMark_cr = h.PersonalBest;
         (u.loadingFillBar, u.loadQuoteText, u.loadingQuoteList) = (h.LoadingBar, h.LoadingQuote, h.LoadingQuotes);
         (u.careerResultTxt, u.customResultTxt) = (h.CareerResult, h.CustomResult);
         u.runCamera = p.Camera;

@@ -30,6 +30,7 @@ public static class WorldRunLine
             var plan = built.Description.Side(start.Site, start.Direction);
             line.StartAt[start.Field] = (float)plan.AlongAtU(StationLayout.StartU * plan.Ahead);
         }
+        Marks(line, built, h.ReverseJourney);
         line.Cameras = CameraSites.Lay(built);
         line.SpeedBoards = built.SpeedBoardsPlaced.Select(b => b.Object).ToList();
         var j = built.Junction;
@@ -37,6 +38,17 @@ public static class WorldRunLine
             (line.go_HWH_SADH_F, line.HWHTrack_F, line.SADHTrack_F, line.from_HWH_SADH_B, line.HWHTrack_B, line.SADHTrack_B) =
                 (j.go_HWH_SADH_F, j.HWHTrack_F, j.SADHTrack_F, j.from_HWH_SADH_B, j.HWHTrack_B, j.SADHTrack_B);
         return (line, built);
+    }
+
+    /// <summary>The level crossings, tunnels and bridges of the line, on the journey's own track.</summary>
+    static void Marks(RunLine line, BuiltLine built, int reverseJourney)
+    {
+        foreach (var c in built.LevelCrossings)
+            line.Marks.Add(new LineMark(LineMarkKind.Crossing, c.Marker.Transform.Position, c.ExitPoint.Transform.Position));
+        var features = LineFeatures.For(built.Description);
+        Vector3 At(string path, double s) => built.Description.Track(path, reverseJourney).PoseAt(s).Position;
+        foreach (var t in features.Tunnels) line.Marks.Add(new LineMark(LineMarkKind.Tunnel, At(t.PathName, t.FromS), At(t.PathName, t.ToS)));
+        foreach (var b in features.Bridges) line.Marks.Add(new LineMark(LineMarkKind.Bridge, At(b.PathName, b.FromS), At(b.PathName, b.ToS)));
     }
 
     /// <summary>
