@@ -75,4 +75,29 @@ public class ApproachTests
             Assert.True(view.StripWanted == c.Shown, $"{c}: the strip {(view.StripWanted ? "shows" : "does not show")}");
         }
     }
+    /// <summary>
+    /// In the first chapter with the points set by hand, the strip and the points control both show along the bottom:
+    /// the points control (its caption, slider and both buttons) stands clear above the strip, and comes back down
+    /// when the player hides the strip.
+    /// </summary>
+    [Fact]
+    public void The_points_control_stands_clear_of_the_strip_and_comes_back_down_without_it()
+    {
+        var f = RunFixture.Start(ModeNames.CAREER, keys: s => s.Set(Keys.TrainNu, 1));
+        var hud = f.Parts.Hud;
+        hud.Turning.Owner.SetActive(true);   // as the line's junctions show it when the player sets the points
+        f.StartEngine();
+        f.Seconds(1f);
+        var strip = f.Parts.Aids.strip.GetComponent<Mainline.Engine.Ui.UiRect>();
+        Assert.True(strip.Owner.ActiveInHierarchy && hud.Turning.Owner.ActiveInHierarchy, "the strip and the points control both show");
+        Mainline.Engine.Ui.Box[] control = [hud.Turning.Rect.Bounds, hud.SteerLeft.Rect.Bounds, hud.SteerRight.Rect.Bounds,
+            hud.Turning.Owner.Transform.Find("Caption")!.Owner.GetComponent<Mainline.Engine.Ui.UiRect>().Bounds];
+        foreach (var part in control)
+            Assert.True(part.Intersect(strip.Bounds).IsEmpty, $"{part} overlaps the strip at {strip.Bounds}");
+        float raised = hud.Turning.Rect.Bounds.Y;
+        f.Rt.Controls.Tap(AidsView.ToggleKey);
+        f.Seconds(1f);
+        Assert.False(strip.Owner.ActiveInHierarchy);
+        Assert.True(hud.Turning.Rect.Bounds.Y > raised + 100f, "the points control came back down to the bottom");
+    }
 }

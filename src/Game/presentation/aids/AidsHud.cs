@@ -14,6 +14,7 @@ public static class AidsHud
         (view.ahead, view.speed, view.ui) = (ahead, speed, ui);
         Approach(h, view);
         Strip(h, view);
+        if (h.Turning != null) (view.pointsControl, view.pointsControlY) = (h.Turning.Rect, h.Turning.Rect.AnchoredPosition.Y);
         return view;
     }
 

@@ -25,6 +25,13 @@ public sealed partial class AidsView : Behaviour
     public SceneObject approachCard, brakeNowBadge, strip;
     public Label approachMetres, approachCaption, brakingText;
 
+    /// <summary>The points control at the bottom, and its height there: it rises above the strip while the strip shows.</summary>
+    public UiRect pointsControl;
+    public float pointsControlY;
+
+    /// <summary>How far above its own place the points control stands while the strip shows (reference units).</summary>
+    public const float PointsRise = StripHeight + 40f;
+
     float sinceUpdate;
 
     /// <summary>The approach as last assessed.</summary>
@@ -64,7 +71,7 @@ public sealed partial class AidsView : Behaviour
         bool driving = ui == null || ui.DrivingPanelOpen && !ui.ModalOpen;
         if (ahead == null || speed == null || !ahead.Ready || !driving)
         {
-            Show(approachCard, false); Show(strip, false);
+            Show(approachCard, false); Show(strip, false); RaisePoints(false);
             return;
         }
         BrakingPoint = speed.StoppingDistanceNow();
@@ -72,7 +79,16 @@ public sealed partial class AidsView : Behaviour
         Approach = ApproachAid.Assess(ahead.Items, BrakingPoint, v);
         ShowApproach();
         Show(strip, StripWanted);
+        RaisePoints(StripWanted);
         if (StripWanted) DrawStrip();
+    }
+
+    void RaisePoints(bool overStrip)
+    {
+        if (pointsControl == null) return;
+        var at = pointsControl.AnchoredPosition;
+        float y = pointsControlY + (overStrip ? PointsRise : 0f);
+        if (at.Y != y) pointsControl.AnchoredPosition = new Vector2(at.X, y);
     }
 
     void ShowApproach()
