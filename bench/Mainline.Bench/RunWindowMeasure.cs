@@ -1,133 +1,105 @@
-using System.Diagnostics;
-using Mainline.Desktop.Host;
-using Mainline.Desktop.Render;
-using Mainline.Game.Cli;
-using Mainline.Game.Run;
-using Mainline.Game.Run.Wiring;
-using Mainline.Game.Scenes;
+using System.Globalization;
 using Mainline.Game.State;
-using Mainline.Engine;
-using Permaway.Track;
 
 namespace Mainline.Bench;
 
 /// <summary>
-/// A career run in the window with the autopilot driving (through the HUD's autopilot button): the frame time
-/// of a real run, where it goes (the game's own frame, the scene and HUD handed over, the wait for the picture),
-/// what was drawn, and, with <c>--shot FILE</c>, a picture of its last frame. The frames with other trains or road
-/// vehicles about are measured on their own too; <c>--no-traffic</c> runs the line without them (no AI scenario
-/// comes to life, no crossing brings its train, no road vehicle comes out) and <c>--traffic-gone</c> ends the run
-/// a little after the first train met has gone. Needs a display:
-/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Mainline.Bench -- run-window [JOURNEY] [FRAMES] [--view N] [--shot FILE] [--no-traffic] [--traffic-gone]</c>.
+/// Frame times of career runs in the window with the autopilot driving: one case, or with <c>--suite</c> the whole
+/// set (journeys 1 and 67, cab and an outside view, day and night, leaving a station through its town, braking
+/// into a station, over a level crossing), printed as one table with the median, the 95th percentile and the
+/// frame time at the worst kilometre. The frames with other trains or road vehicles about are measured on their
+/// own too; <c>--no-traffic</c> runs the line without them (no AI scenario comes to life, no crossing brings its
+/// train, no road vehicle comes out) and <c>--traffic-gone</c> ends a case a little after the first train met has
+/// gone. Needs a display:
+/// <c>xvfb-run -a -s "-screen 0 1920x1080x24" dotnet run -c Release --project bench/Mainline.Bench -- run-window --suite</c>.
 /// </summary>
 public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
-    public string Description => "frame time of a career run in the window with the autopilot driving (needs a display); [JOURNEY] [FRAMES] [--view N] [--shot FILE] [--no-traffic] [--traffic-gone]";
+    public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
+        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
         var numbers = args.TakeWhile(a => !a.StartsWith("--")).Select(int.Parse).ToArray();
-        int journey = numbers.Length > 0 ? numbers[0] : 1, frames = numbers.Length > 1 ? numbers[1] : 1800;
-        int shotAt = Array.IndexOf(args, "--shot"), viewAt = Array.IndexOf(args, "--view");
-        string shot = shotAt >= 0 ? Path.GetFullPath(args[shotAt + 1]) : null;
-        int views = viewAt >= 0 ? int.Parse(args[viewAt + 1]) : 0;
-        bool noTraffic = args.Contains("--no-traffic"), untilGone = args.Contains("--traffic-gone");
-        var busy = new List<double>();
-        long goneAt = -1;
-        var traffic = new Traffic();
-        var times = new List<double>();
-        var work = new List<double>();
-        var ui = new List<double>();
-        var triangles = new List<double>();
-        var calls = new List<double>();
-        var instances = new List<double>();
-        var uiTriangles = new List<double>();
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        bool started = false;
-        TimeSpan cpuFrom = default;
-        var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
-        var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, Console.Error);
-        int code = GameHost.Run(ctx, new HostOptions
+        string Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+        var size = (Option("--size") ?? "1280x720").Split('x').Select(int.Parse).ToArray();
+        int frames = int.Parse(Option("--frames") ?? (numbers.Length > 1 ? numbers[1].ToString() : "600"), CultureInfo.InvariantCulture);
+        if (args.Contains("--memory")) { RunWindowMemory.Run(numbers.Length > 0 ? numbers[0] : 67, size[0], size[1]); return; }
+        List<RunWindowCase> cases;
+        string shots = Option("--shots");
+        if (args.Contains("--suite")) cases = RunWindowCase.Suite(size[0], size[1], args.Contains("--quick")).ToList();
+        else
         {
-            Scene = SceneIndex.Run,
-            Width = 1280, Height = 720, Vsync = false, Uncapped = true, Sound = false,
-            Frames = frames, FixedFrameTime = 1.0 / 30, ScreenshotPath = shot,
-            Prepare = rt => RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(journey)),
-            IsLastFrame = host => untilGone && goneAt >= 0 && host.Frame > goneAt + 300,
-            AfterFrame = host =>
-            {
-                double now = clock.Elapsed.TotalSeconds;
-                if (host.Frame == 31) cpuFrom = Process.GetCurrentProcess().TotalProcessorTime;
-                if (host.Frame > 30)
-                {
-                    times.Add((now - last) * 1000);
-                    work.Add(host.LastWorkSeconds * 1000);
-                    ui.Add(host.LastUiSeconds * 1000);
-                    var s = host.Stats;
-                    triangles.Add(s.Triangles); calls.Add(s.DrawCalls); instances.Add(s.Instances); uiTriangles.Add(host.UiTriangles);
-                }
-                last = now;
-                bool about = traffic.About(host.Runtime.ActiveScene);
-                if (host.Frame > 30 && about) busy.Add(times[^1]);
-                if (busy.Count > 0 && !about && goneAt < 0) goneAt = host.Frame;
-                if (!started && noTraffic) NoTraffic(host.Runtime.ActiveScene);
-                if (!started && host.Runtime.Ui.CanClick("Autopilot", out _))
-                {
-                    started = true;
-                    host.Runtime.Ui.Click("Autopilot");
-                    for (int i = 0; i < views; i++) host.Runtime.Ui.Click("Camera");
-                }
-            },
-        });
-        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds;
-        Directory.Delete(data, true);
-        if (code != 0 || times.Count == 0) { Console.Error.WriteLine("run-window: the window did not run (exit " + code + ")."); return; }
-        double Median(List<double> l) { var c = l.OrderBy(x => x).ToList(); return c.Count == 0 ? 0 : c[c.Count / 2]; }
-        var sorted = times.OrderBy(x => x).ToList();
-        Console.WriteLine($"journey {journey}: {times.Count} frames, median {sorted[sorted.Count / 2]:0.00} ms, 95th percentile {sorted[(int)(sorted.Count * 0.95)]:0.00} ms");
-        if (busy.Count > 0)
-        {
-            var b = busy.OrderBy(x => x).ToList();
-            Console.WriteLine($"  with other trains or road vehicles about: {b.Count} frames, median {b[b.Count / 2]:0.00} ms, 95th percentile {b[(int)(b.Count * 0.95)]:0.00} ms");
+            var place = Enum.Parse<RunPlace>(Option("--place") ?? "town", ignoreCase: true);
+            cases = [new RunWindowCase(numbers.Length > 0 ? numbers[0] : 1, int.Parse(Option("--view") ?? CameraViews.Cab.ToString()), args.Contains("--night"), place, size[0], size[1])];
         }
-        else Console.WriteLine(noTraffic ? "  the line without traffic" : "  no other train or road vehicle came about in these frames");
-        Console.WriteLine($"  where it goes (medians): input, the game's frame and the drawing handed over {Median(work):0.00} ms, of which the HUD {Median(ui):0.00} ms; " +
-                          $"the rest is the wait for the software renderer to finish the picture");
-        Console.WriteLine($"  drawn (medians): {Median(triangles):N0} triangles in {Median(calls):0} draw calls, {Median(instances):N0} instances; HUD {Median(uiTriangles):N0} triangles");
-        Console.WriteLine($"  processor time of all the game's threads (the software renderer's included): {cpu / times.Count:0.00} ms a frame");
-    }
-
-    /// <summary>The run's AI-train container, standing trains and road vehicles, found once (the line is built with the scene).</summary>
-    sealed class Traffic
-    {
-        RLY_AITrainContainer container;
-        List<RLY_GeneralAITrainStart> standing;
-        List<RoadVehicle> vehicles;
-
-        /// <summary>Whether an AI train or a road vehicle is in the scene.</summary>
-        public bool About(Scene scene)
+        if (shots != null) Directory.CreateDirectory(shots);
+        if (!args.Contains("--row")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
+        var rows = new List<(string Row, double Median, double P95)>();
+        foreach (var c in cases)
         {
-            if (scene == null) return false;
-            if (container == null || container.Scene != scene)
-            {
-                container = scene.FindComponent<RLY_AITrainContainer>(true);
-                if (container == null) return false;
-                standing = scene.FindComponents<RLY_GeneralAITrainStart>(true);
-                vehicles = scene.FindComponents<RoadVehicle>(true);
-            }
-            return container.liveTrains.Any(t => t.Alive()) || standing.Any(s => s.Owner.Alive() && s.Owner.ActiveInHierarchy)
-                || vehicles.Any(v => v.Owner.Alive() && v.Owner.ActiveInHierarchy);
+            string shot = Option("--shot") is { } one ? Path.GetFullPath(one)
+                : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
+            // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
+            bool noTraffic = args.Contains("--no-traffic");
+            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone")), args.Contains("--row"))
+                : InChild(c, frames, shot, noTraffic);
+            rows.Add(row);
+            if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
         }
+        if (args.Contains("--row")) { Console.WriteLine("@@" + rows[0].Median.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].P95.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].Row); return; }
+        Console.WriteLine();
+        Console.WriteLine(Header);
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine(r.Row);
+        var ok = rows.Where(r => !double.IsNaN(r.Median)).ToList();
+        if (ok.Count > 0)
+            Console.WriteLine($"worst median {ok.Max(r => r.Median):0.0} ms (goal 16.7), worst 95th percentile {ok.Max(r => r.P95):0.0} ms (goal 20)");
+        Console.WriteLine($"load after: {Load()}");
     }
 
-    /// <summary>The line without its traffic: no AI scenario comes to life, no crossing brings its train and no road vehicle comes out.</summary>
-    static void NoTraffic(Scene scene)
+    static (string Row, double Median, double P95) Measured(RunWindowResult r, bool quiet)
     {
-        if (scene == null) return;
-        foreach (var s in scene.FindComponents<RLY_AIScenarioOn>(true)) s.on = true;
-        foreach (var t in scene.FindComponents<RLY_TrafficOnCollider>(true)) t.trafficPatch = null;
-        foreach (var c in scene.FindComponents<RLY_AiTrackGetOnCollider>(true)) c.insTrack = null;
+        if (!quiet && r.Busy.Count > 0)
+            Console.WriteLine($"with other trains or road vehicles about: {r.Busy.Count} frames, median {RunWindowResult.Percentile(r.Busy, 0.5):0.00} ms, " +
+                              $"95th percentile {RunWindowResult.Percentile(r.Busy, 0.95):0.00} ms");
+        return (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
     }
+
+    /// <summary>Runs one case in a new process of this benchmark and reads back its row.</summary>
+    static (string Row, double Median, double P95) InChild(RunWindowCase c, int frames, string shot, bool noTraffic)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
+        foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.View.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
+                     "--frames", frames.ToString(), "--row" })
+            start.ArgumentList.Add(a);
+        if (c.Night) start.ArgumentList.Add("--night");
+        if (noTraffic) start.ArgumentList.Add("--no-traffic");
+        if (shot != null) { start.ArgumentList.Add("--shot"); start.ArgumentList.Add(shot); }
+        using var child = System.Diagnostics.Process.Start(start)!;
+        child.ErrorDataReceived += (_, _) => { };
+        child.BeginErrorReadLine();
+        string line = null, text;
+        while ((text = child.StandardOutput.ReadLine()) != null) if (text.StartsWith("@@")) line = text;
+        child.WaitForExit();
+        if (line == null) return ($"| {c.Label} | the measuring process failed (exit {child.ExitCode}) | | | | | | | | | | |", double.NaN, double.NaN);
+        var parts = line.Split("@@", StringSplitOptions.None);
+        return (parts[3], double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+    }
+
+    static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    const string Header = "| Case | Median ms | 95th pct ms | Worst km ms | Work ms | Game ms | Scene ms | HUD ms | CPU ms/frame | Triangles | Calls | Peak MB |";
+
+    static string Row(RunWindowResult r)
+    {
+        if (r.Problem != null) return $"| {r.Case.Label} | {r.Problem} | | | | | | | | | | |";
+        var (worst, km) = r.WorstKilometre();
+        double M(List<double> l) => RunWindowResult.Percentile(l, 0.5);
+        return $"| {r.Case.Label} | {r.Median:0.0} | {r.P95:0.0} | {worst:0.0} (km {km}) | {M(r.Work):0.0} | {M(r.Tick):0.00} | {M(r.Scene):0.0} | {M(r.Ui):0.0} | {r.CpuMsPerFrame:0.0} | "
+            + $"{M(r.Triangles) + M(r.UiTriangles):N0} | {M(r.Calls):0} | {r.PeakMegabytes:0} |";
+    }
+
 }

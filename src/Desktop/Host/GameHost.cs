@@ -48,6 +48,7 @@ public sealed class GameHost : IDisposable
         }
         var platform = new DesktopPlatform();
         Runtime runtime;
+        StartUp.RuntimeAt = StartUp.Now();
         try { runtime = GameScenes.CreateRuntime(context.RuntimeOptions(platform)); }
         catch (DataDirectoryException e)
         {
@@ -78,8 +79,10 @@ public sealed class GameHost : IDisposable
         shotFolder = Screenshot.PrepareFolder(runtime.Options.DataDirectory!, runtime.Log);
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shotFolder);
+        StartUp.WindowFrom = StartUp.Now();
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
         finally { Directory.SetCurrentDirectory(cwd); }
+        StartUp.WindowAt = StartUp.Now();
         Raylib.SetExitKey(KeyboardKey.Null);       // Escape belongs to the game
         Raylib.SetWindowMinSize(HostOptions.MinWidth, HostOptions.MinHeight);
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
@@ -95,6 +98,7 @@ public sealed class GameHost : IDisposable
         ShowFrameRate = options.ShowFrameRate;
         options.Prepare?.Invoke(Runtime);
         Runtime.LoadScene(options.Scene);
+        StartUp.SceneAt = StartUp.Now();
         PaintFirstLight();
         fonts = new Fonts(Runtime.Log, textureLimit);
         overlay = new OverlayRenderer();
@@ -131,6 +135,12 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds the last frame took from input to the end of drawing, without the wait for the display.</summary>
     public double LastWorkSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame spent in the game's own frame (the runtime's tick).</summary>
+    public double LastTickSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame spent handing the scene to the driver (which, on a software renderer, shades its vertices then).</summary>
+    public double LastSceneSeconds { get; private set; }
+
     /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
     public double LastUiSeconds { get; private set; }
 
@@ -151,17 +161,24 @@ public sealed class GameHost : IDisposable
             input.Update(Runtime);
             HostKeys();
             if (Raylib.IsWindowFocused()) pointer.Update(Runtime); else pointer.Cancel(Runtime);
+            double tickStart = clock.Elapsed.TotalSeconds;
             Runtime.Tick(dt);
+            LastTickSeconds = clock.Elapsed.TotalSeconds - tickStart;
             audio.Pump();
 
             int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(new RColor(12, 16, 24, 255));
-            sceneRenderer.Draw(Runtime.ActiveScene, w, h);
             Runtime.Ui.ScreenSize = new Vector2(w, h);
             double uiStart = clock.Elapsed.TotalSeconds;
-            uiRenderer.Draw(Runtime.Ui, fonts);
-            LastUiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            uiRenderer.Prepare(Runtime.Ui, fonts, w, h);
+            double uiSeconds = clock.Elapsed.TotalSeconds - uiStart;
+            double sceneStart = clock.Elapsed.TotalSeconds;
+            sceneRenderer.Draw(Runtime.ActiveScene, w, h);
+            uiStart = clock.Elapsed.TotalSeconds;
+            LastSceneSeconds = uiStart - sceneStart;
+            uiRenderer.Composite();
+            LastUiSeconds = uiSeconds + clock.Elapsed.TotalSeconds - uiStart;
             if (ShowFrameRate) overlay.DrawFrameRate(fonts, meter, sceneRenderer.Stats, uiRenderer.TrianglesDrawn, Runtime.Ui, clock.Elapsed.TotalSeconds);
             Frame++;
             options.BeforeShow?.Invoke(this);
@@ -176,6 +193,7 @@ public sealed class GameHost : IDisposable
                 foreach (var p in Screenshot.AdoptRaylibCaptures(shotFolder, DateTime.Now, Runtime.Log)) Runtime.Log.Info($"Screenshot: {p}");
             }
             meter.Add(Frame == 1 ? 0 : real, LastWorkSeconds);
+            if (Frame == 1) { StartUp.FirstFrameAt = StartUp.Now(); Runtime.Log.Info(StartUp.Describe()); }
             options.AfterFrame?.Invoke(this);
             if (lastFrame) break;
         }
@@ -227,6 +245,7 @@ public sealed class GameHost : IDisposable
         platform.Reachability?.Dispose();
         audio.Dispose();
         fonts.Dispose();
+        uiRenderer.Dispose();
         sceneRenderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -13,6 +13,19 @@ readonly record struct FrameLighting(
     Vector3 SunDir, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientEquator, Vector3 AmbientGround,
     Vector3 FogColor, float FogDensity, Vector3 ViewPos, int LightCount, Vector4[] LightPos, Vector4[] LightColor, Vector4[] LightDir)
 {
+    /// <summary>The lamps (bits by their place in the frame's list) whose reach touches a box: the others light none of its points.</summary>
+    public int LampsReaching(Vector3 min, Vector3 max)
+    {
+        int mask = 0;
+        for (int i = 0; i < LightCount; i++)
+        {
+            var p = LightPos[i];
+            var c = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < p.W * p.W) mask |= 1 << i;
+        }
+        return mask;
+    }
+
     public static FrameLighting From(Scene scene, RenderSettings s, (Vector3 direction, Mainline.Engine.Color color) sun, Vector3 camPos)
     {
         Vector3 Rgb(Mainline.Engine.Color c) => new(c.R, c.G, c.B);
@@ -77,17 +90,38 @@ sealed unsafe class LitShader : IDisposable
 
     public RlMaterial Material => material;
 
+    /// <summary>The frame's sun, ambient light and fog; the lamps follow with <see cref="ApplyLamps"/>.</summary>
     public void Apply(in FrameLighting f)
     {
         last = null;
+        lampsApplied = -1;
         V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
         V3(ambSky, f.AmbientSky); V3(ambEq, f.AmbientEquator); V3(ambGround, f.AmbientGround);
         V3(fogColor, f.FogColor); F(fogDensity, f.FogDensity); V3(viewPos, f.ViewPos);
-        if (slots == 0) return;
-        // Unused slots hold a lamp of no colour.
-        Raylib.SetShaderValueV(shader, lightPos, f.LightPos, ShaderUniformDataType.Vec4, slots);
-        Raylib.SetShaderValueV(shader, lightColor, f.LightColor, ShaderUniformDataType.Vec4, slots);
-        Raylib.SetShaderValueV(shader, lightDir, f.LightDir, ShaderUniformDataType.Vec4, slots);
+    }
+
+    int lampsApplied = -1;
+    readonly Vector4[] pos = new Vector4[Shaders.MaxLights], col = new Vector4[Shaders.MaxLights], dir = new Vector4[Shaders.MaxLights];
+
+    /// <summary>
+    /// Gives the shader the frame's lamps whose bits are set, in the frame's order (skipped when they are the
+    /// ones it has); its slots beyond them hold a lamp of no colour.
+    /// </summary>
+    public void ApplyLamps(in FrameLighting f, int mask)
+    {
+        if (slots == 0 || mask == lampsApplied) return;
+        lampsApplied = mask;
+        int k = 0;
+        for (int i = 0; i < f.LightCount && k < slots; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            pos[k] = f.LightPos[i]; col[k] = f.LightColor[i]; dir[k] = f.LightDir[i];
+            k++;
+        }
+        for (; k < slots; k++) { pos[k] = new Vector4(0, -1e6f, 0, 0.01f); col[k] = new Vector4(0, 0, 0, -2f); dir[k] = new Vector4(0, -1, 0, 0); }
+        Raylib.SetShaderValueV(shader, lightPos, pos, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightColor, col, ShaderUniformDataType.Vec4, slots);
+        Raylib.SetShaderValueV(shader, lightDir, dir, ShaderUniformDataType.Vec4, slots);
     }
 
     GameMaterial? last;

@@ -12,11 +12,22 @@ sealed unsafe partial class SceneRenderer
     Matrix4x4[] sortedInstances = new Matrix4x4[256];
     int[] bucketOf = new int[256], visibleIndex = new int[256], bucketStart = new int[1];
 
+    /// <summary>The box around the instances in view of the set sorted last.</summary>
+    Vector3 visibleMin, visibleMax;
+
     /// <summary>Draws of one version: one per octant the instances are seen from, or a single one with every triangle.</summary>
     const int Buckets = 9, Whole = 8;
 
+    long frameNumber;
+    readonly List<MeshInstances> forgotten = new();
+
+    /// <summary>Frames after which the cache of a set no longer drawn (its patch gone) is let go.</summary>
+    const int ForgetAfter = 300;
+
     void DrawInstanced(Scene scene, in Frustum frustum)
     {
+        frameNumber++;
+        if (frameNumber % 60 == 0) ForgetGoneSets();
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
@@ -26,6 +37,7 @@ sealed unsafe partial class SceneRenderer
             var cache = Cache(set);
             int n = Sort(part, cache, frustum);
             if (n == 0) continue;
+            var litInstanced = Lit(true, visibleMin, visibleMax);
             litInstanced.SetMaterial(set.Material);
             for (int b = 0; b < part.Levels.Count * Buckets; b++)
             {
@@ -60,6 +72,7 @@ sealed unsafe partial class SceneRenderer
         Array.Clear(bucketStart, 0, buckets + 1);
         if (cache.Levels.Length != total) cache.Levels = new byte[total];
         int n = 0;
+        visibleMin = new Vector3(float.MaxValue); visibleMax = new Vector3(float.MinValue);
         for (int i = 0; i < total; i++)
         {
             var s = cache.Spheres[i];
@@ -75,6 +88,7 @@ sealed unsafe partial class SceneRenderer
             int octant = l.Octants == null || cache.Mirrored[i] ? Whole : FacingFilter.Octant(Vector3.Transform(eye, cache.Inverse[i]), l.Centre);
             int b = level * Buckets + octant;
             bucketOf[n] = b; visibleIndex[n] = i; n++;
+            visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
             bucketStart[b + 1]++;
         }
         for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
@@ -84,8 +98,18 @@ sealed unsafe partial class SceneRenderer
         return n;
     }
 
+    /// <summary>Lets go of the caches of sets that have not been asked for in a while: scenery patches come and go along the line.</summary>
+    void ForgetGoneSets()
+    {
+        forgotten.Clear();
+        foreach (var (set, cache) in instanceCaches)
+            if (frameNumber - cache.LastFrame > ForgetAfter) forgotten.Add(set);
+        foreach (var set in forgotten) instanceCaches.Remove(set);
+    }
+
     sealed class InstanceCache
     {
+        public long LastFrame;
         public int Version = -1, TransformVersion = -1, MeshVersion = -1, Count = -1;
         public Matrix4x4[] World = Array.Empty<Matrix4x4>();
         public Matrix4x4[] Transposed = Array.Empty<Matrix4x4>();
@@ -101,6 +125,7 @@ sealed unsafe partial class SceneRenderer
     InstanceCache Cache(MeshInstances set)
     {
         if (!instanceCaches.TryGetValue(set, out var c)) instanceCaches[set] = c = new InstanceCache();
+        c.LastFrame = frameNumber;
         var mesh = set.Mesh!;
         if (c.Version == set.Version && c.TransformVersion == set.Transform.Version && c.MeshVersion == mesh.Version && c.Count == set.Instances.Count)
             return c;

@@ -15,7 +15,7 @@ namespace Mainline.Desktop.Render;
 sealed unsafe partial class SceneRenderer : IDisposable
 {
     readonly Dictionary<(bool instanced, int lights), LitShader> shaders = new();
-    LitShader lit = null!, litInstanced = null!;
+    FrameLighting frame;
     readonly SkyPass sky;
     readonly MeshCache meshes = new();
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
@@ -94,12 +94,8 @@ sealed unsafe partial class SceneRenderer : IDisposable
         }
 
         Enter3D();
-        var frame = FrameLighting.From(scene, settings, sun, eye);
-        int slots = Shaders.SlotsFor(frame.LightCount);
-        lit = shaders[(false, slots)];
-        litInstanced = shaders[(true, slots)];
-        lit.Apply(frame);
-        litInstanced.Apply(frame);
+        frame = FrameLighting.From(scene, settings, sun, eye);
+        foreach (var s in shaders.Values) s.Apply(frame);
         Rlgl.DisableColorBlend();   // solid surfaces replace what is under them
         DrawRenderers(scene, frustum);
         DrawInstanced(scene, frustum);
@@ -183,7 +179,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         if (gpu == null) return;
         if (gpu.DrawnBy != null && !ReferenceEquals(gpu.DrawnBy, r)) gpu.Shared = true;
         gpu.DrawnBy = r;
-        lit.SetMaterial(r.Material!);
         var t = Matrix4x4.Transpose(world);
         // Which side of each triangle the eye is on holds in the mesh's own frame too (unless it is mirrored).
         bool facing = !gpu.Shared && world.GetDeterminant() > 0;
@@ -200,12 +195,27 @@ sealed unsafe partial class SceneRenderer : IDisposable
             int drawn = facing ? level.Face(localEye) : level.All();
             Stats.FacingAway += level.Triangles - drawn;
             if (drawn == 0) continue;
+            var lit = Lit(false, bounds.Min, bounds.Max);
+            lit.SetMaterial(r.Material!);
             Raylib.DrawMesh(level.Mesh, lit.Material, t);
             handedOver.Add(drawn);
             Stats.DrawCalls++;
             Stats.Triangles += drawn;
             if (level.Error > 0) Stats.Simplified++;
         }
+    }
+
+    /// <summary>
+    /// The shader for something inside a box, with just the lamps that reach it: a lamp can light only what lies
+    /// within its range, and the software renderer works out every lamp it is given at every vertex.
+    /// </summary>
+    LitShader Lit(bool instanced, Vector3 min, Vector3 max)
+    {
+        int mask = frame.LampsReaching(min, max);
+        var shader = shaders[(instanced, Shaders.SlotsFor(System.Numerics.BitOperations.PopCount((uint)mask)))];
+        shader.ApplyLamps(frame, mask);
+        Stats.LampsPerDraw += System.Numerics.BitOperations.PopCount((uint)mask);
+        return shader;
     }
 
     /// <summary>The version of a part its distance allows (the full one for parts without distant versions).</summary>
@@ -255,6 +265,9 @@ public struct RenderStats
 
     /// <summary>Triangles of the parts drawn that were not handed over, as they face away from the eye.</summary>
     public int FacingAway;
+
+    /// <summary>Lamps given to the draws, summed over them (what the vertices work out).</summary>
+    public int LampsPerDraw;
 
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;

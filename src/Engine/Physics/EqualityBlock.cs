@@ -12,6 +12,9 @@ internal sealed class EqualityBlock
 
     public readonly List<int> Rows = new();
     double[] a = Array.Empty<double>(), lv = Array.Empty<double>(), lp = Array.Empty<double>(), rhs = Array.Empty<double>(), x = Array.Empty<double>();
+    // The envelope of the matrix: row i couples with no row before first[i], and no row after last[i] couples with row i.
+    // A chain's rows couple only with their neighbours', so the factorisation stays inside a narrow band.
+    int[] first = Array.Empty<int>(), last = Array.Empty<int>();
     int n;
 
     public int Count => Rows.Count;
@@ -23,26 +26,35 @@ internal sealed class EqualityBlock
     {
         n = Rows.Count;
         if (a.Length < n * n) { a = new double[n * n]; lv = new double[n * n]; lp = new double[n * n]; }
-        if (rhs.Length < n) { rhs = new double[n]; x = new double[n]; }
+        if (rhs.Length < n) { rhs = new double[n]; x = new double[n]; first = new int[n]; last = new int[n]; }
         for (int i = 0; i < n; i++)
         {
             ref var ri = ref rows[Rows[i]];
+            first[i] = i;
+            last[i] = i;
             for (int j = 0; j <= i; j++)
             {
                 ref var rj = ref rows[Rows[j]];
                 double v = 0;
+                bool shared = false;
                 if (ri.A != null)
                 {
-                    if (ReferenceEquals(ri.A, rj.A)) v += Dot(ri.JLa, rj.WLa) + Dot(ri.JAa, rj.WAa);
-                    if (ReferenceEquals(ri.A, rj.B)) v += Dot(ri.JLa, rj.WLb) + Dot(ri.JAa, rj.WAb);
+                    if (ReferenceEquals(ri.A, rj.A)) { v += Dot(ri.JLa, rj.WLa) + Dot(ri.JAa, rj.WAa); shared = true; }
+                    if (ReferenceEquals(ri.A, rj.B)) { v += Dot(ri.JLa, rj.WLb) + Dot(ri.JAa, rj.WAb); shared = true; }
                 }
                 if (ri.B != null)
                 {
-                    if (ReferenceEquals(ri.B, rj.A)) v += Dot(ri.JLb, rj.WLa) + Dot(ri.JAb, rj.WAa);
-                    if (ReferenceEquals(ri.B, rj.B)) v += Dot(ri.JLb, rj.WLb) + Dot(ri.JAb, rj.WAb);
+                    if (ReferenceEquals(ri.B, rj.A)) { v += Dot(ri.JLb, rj.WLa) + Dot(ri.JAb, rj.WAa); shared = true; }
+                    if (ReferenceEquals(ri.B, rj.B)) { v += Dot(ri.JLb, rj.WLb) + Dot(ri.JAb, rj.WAb); shared = true; }
                 }
                 a[i * n + j] = v;
+                if (shared && j < first[i]) first[i] = j;
             }
+        }
+        // Outside the envelope the factor holds zeros: the loops below leave them out.
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = first[i]; j < i; j++) if (last[j] < i) last[j] = i;
         }
         double mean = 0;
         for (int i = 0; i < n; i++) mean += a[i * n + i];
@@ -57,14 +69,15 @@ internal sealed class EqualityBlock
         for (int j = 0; j < n; j++)
         {
             double d = a[j * n + j] + mixing + 1e-12;
-            for (int k = 0; k < j; k++) d -= l[j * n + k] * l[j * n + k];
+            for (int k = first[j]; k < j; k++) d -= l[j * n + k] * l[j * n + k];
             if (d < 1e-18) d = 1e-18;
             double ljj = Math.Sqrt(d);
             l[j * n + j] = ljj;
-            for (int i = j + 1; i < n; i++)
+            for (int i = j + 1; i <= last[j]; i++)
             {
+                if (first[i] > j) { l[i * n + j] = 0; continue; }
                 double s = a[i * n + j];
-                for (int k = 0; k < j; k++) s -= l[i * n + k] * l[j * n + k];
+                for (int k = Math.Max(first[i], first[j]); k < j; k++) s -= l[i * n + k] * l[j * n + k];
                 l[i * n + j] = s / ljj;
             }
         }
@@ -105,13 +118,13 @@ internal sealed class EqualityBlock
         for (int i = 0; i < n; i++)
         {
             double s = rhs[i];
-            for (int k = 0; k < i; k++) s -= l[i * n + k] * x[k];
+            for (int k = first[i]; k < i; k++) s -= l[i * n + k] * x[k];
             x[i] = s / l[i * n + i];
         }
         for (int i = n - 1; i >= 0; i--)
         {
             double s = x[i];
-            for (int k = i + 1; k < n; k++) s -= l[k * n + i] * x[k];
+            for (int k = i + 1; k <= last[i]; k++) if (first[k] <= i) s -= l[k * n + i] * x[k];
             x[i] = s / l[i * n + i];
         }
     }

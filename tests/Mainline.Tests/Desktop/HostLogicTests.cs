@@ -170,4 +170,21 @@ public class FrameRateReadoutTests
         var spot = OverlaySpot.Choose(new System.Numerics.Vector2(200, 50), window, everything);
         Assert.True(spot.Top < 100, $"{spot} sits on the crowded bottom edge");
     }
+
+    [Fact]
+    public void Two_pictures_differ_by_their_changed_pixels_only()
+    {
+        // Four pixels: one the same, one a shade off (not visible), one clearly changed, one with only its alpha changed.
+        byte[] a = [10, 20, 30, 255, 100, 100, 100, 255, 0, 0, 0, 255, 50, 50, 50, 255];
+        byte[] b = [10, 20, 30, 255, 104, 100, 100, 255, 0, 200, 0, 255, 50, 50, 50, 0];
+        var picture = new byte[16];
+        var d = ImageDifference.Of(a, b, 2, 2, picture);
+        Assert.Equal(25.0, d.VisiblePercent);
+        Assert.Equal(200, d.MaxChannel);
+        Assert.Equal(100.0 * 204 / (4 * 3 * 255), d.MeanPercent, 6);
+        Assert.Equal(0, picture[0]);
+        Assert.Equal(255, picture[8]);
+        Assert.Equal(0.0, ImageDifference.Of(a, a, 2, 2).MeanPercent);
+        Assert.Throws<ArgumentException>(() => ImageDifference.Of(a, b, 3, 2));
+    }
 }

@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Mainline.Desktop.Host;
+using Mainline.Game.Autopilot;
+using Mainline.Game.Cli;
+using Mainline.Game.Run.Wiring;
+using Mainline.Game.State;
+
+namespace Mainline.Bench;
+
+/// <summary>What one case measured: every frame's time and where it went, the way covered, the process's memory.</summary>
+public sealed class RunWindowResult
+{
+    public RunWindowCase Case;
+    public string Problem;
+    public readonly List<double> Times = new(), Work = new(), Ui = new(), Tick = new(), Scene = new(), Metres = new();
+
+    /// <summary>The frame times of the frames with another train or a road vehicle about.</summary>
+    public readonly List<double> Busy = new();
+    public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
+    public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
+
+    public static double Percentile(IEnumerable<double> values, double p)
+    {
+        var s = values.OrderBy(x => x).ToList();
+        return s.Count == 0 ? double.NaN : s[Math.Min(s.Count - 1, (int)(s.Count * p))];
+    }
+
+    public double Median => Percentile(Times, 0.5);
+    public double P95 => Percentile(Times, 0.95);
+
+    /// <summary>The median frame time of the kilometre (of the way measured) whose frames took longest, and which kilometre that was.</summary>
+    public (double Ms, int Km) WorstKilometre()
+    {
+        var byKm = Times.Select((t, i) => (t, km: (int)(Metres[i] / 1000))).GroupBy(x => x.km)
+            .Where(g => g.Count() >= 30).Select(g => (ms: Percentile(g.Select(x => x.t), 0.5), g.Key)).ToList();
+        return byKm.Count == 0 ? (Median, 0) : byKm.MaxBy(x => x.ms);
+    }
+}
+
+/// <summary>
+/// Runs one case in a window: a career journey with the autopilot driving (through the HUD's autopilot button),
+/// the hour and the view set, driven headless to its place, then measured frame by frame with a fixed game step.
+/// </summary>
+static class RunWindowSession
+{
+    /// <summary>Frames drawn after the headless drive before measuring, while the scenery in view is uploaded.</summary>
+    const int Settle = 45;
+
+    /// <summary>
+    /// Measures <paramref name="frames"/> frames from the case's place; <paramref name="noTraffic"/> runs the line without
+    /// other trains and road vehicles, <paramref name="untilGone"/> ends a little after the first train met has gone.
+    /// </summary>
+    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false)
+    {
+        var traffic = new RunWindowTraffic();
+        long goneAt = -1;
+        var r = new RunWindowResult { Case = c };
+        var clock = Stopwatch.StartNew();
+        double last = 0, metres = 0;
+        long measureFrom = -1;
+        bool started = false;
+        TimeSpan cpuFrom = default;
+        System.Numerics.Vector3? lastPos = null;
+        var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
+        var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, TextWriter.Null);
+        var proc = Process.GetCurrentProcess();
+        int code = GameHost.Run(ctx, new HostOptions
+        {
+            Scene = SceneIndex.Run,
+            Width = c.Width, Height = c.Height, Vsync = false, Uncapped = true, Sound = false,
+            Frames = 200_000, FixedFrameTime = 1.0 / 30, ScreenshotPath = shot,
+            IsLastFrame = host => r.Problem != null || (measureFrom >= 0 && host.Frame >= measureFrom + frames) || (untilGone && goneAt >= 0 && host.Frame > goneAt + 300),
+            Prepare = rt =>
+            {
+                RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(c.Journey));
+                rt.Settings.Set(Keys.TRAIN_START_TIME, c.Hour);
+                rt.Settings.Set(Keys.QUALITY_LEVEL, 0);   // Max
+            },
+            AfterFrame = host =>
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                var rt = host.Runtime;
+                if (!started && noTraffic) RunWindowTraffic.Remove(rt.ActiveScene);
+                if (!started && rt.Ui.CanClick("Autopilot", out _))
+                {
+                    started = true;
+                    rt.Ui.Click("Autopilot");
+                    // The view as its button on the HUD's camera panel picks it.
+                    Permaway.Track.RLY_GameUIController.instance?.CameraView(c.View);
+                    rt.Tick(1.0 / 30);   // the autopilot takes the controls
+                    r.SkippedMetres = DriveTo(rt, c.Place, out r.Problem);
+                    measureFrom = host.Frame + Settle;
+                }
+                var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
+                if (measureFrom >= 0 && host.Frame == measureFrom) { cpuFrom = proc.TotalProcessorTime; lastPos = engine; }
+                if (measureFrom >= 0 && host.Frame > measureFrom)
+                {
+                    if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
+                    lastPos = engine;
+                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000); r.Tick.Add(host.LastTickSeconds * 1000); r.Scene.Add(host.LastSceneSeconds * 1000);
+                    r.Metres.Add(metres);
+                    bool about = traffic.About(rt.ActiveScene);
+                    if (about) r.Busy.Add(r.Times[^1]);
+                    if (r.Busy.Count > 0 && !about && goneAt < 0) goneAt = host.Frame;
+                    var s = host.Stats;
+                    r.Triangles.Add(s.Triangles); r.Calls.Add(s.DrawCalls); r.Instances.Add(s.Instances); r.UiTriangles.Add(host.UiTriangles);
+                    proc.Refresh();
+                    r.PeakMegabytes = Math.Max(r.PeakMegabytes, proc.WorkingSet64 / 1048576.0);
+                }
+                last = now;
+            },
+        });
+        if (r.Times.Count > 0) r.CpuMsPerFrame = (proc.TotalProcessorTime - cpuFrom).TotalMilliseconds / r.Times.Count;
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        if (code != 0 && r.Problem == null) r.Problem = "the window did not run (exit " + code + ")";
+        return r;
+    }
+
+    /// <summary>Lets the autopilot drive headless to where the case's measuring begins; the metres driven.</summary>
+    static double DriveTo(Mainline.Engine.Runtime rt, RunPlace place, out string problem)
+    {
+        problem = null;
+        // The stops are set up a few seconds into the run.
+        for (int i = 0; i < 100; i++) rt.Tick(HeadlessRun.FrameSeconds);
+        var start = RunPlaces.StartOf(rt, place, out _, out var along);
+        if (start == null) { problem = "no " + place.ToString().ToLowerInvariant() + " ahead on this run"; return 0; }
+        float from = along();
+        double limit = rt.Clock.Time + 3 * 3600;
+        while (!(along() >= start) && rt.Clock.Time < limit && !RunOver()) rt.Tick(HeadlessRun.FrameSeconds);
+        if (!(along() >= start)) problem = "the train did not reach the " + place.ToString().ToLowerInvariant();
+        return along() - from;
+    }
+
+    static bool RunOver() => Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
+        || Permaway.Track.RLY_LevelFail._levelFailed;
+}
+
+/// <summary>
+/// The memory of the game's process over a whole journey in the window: the autopilot drives, each frame drawn
+/// carries on a second of game time (so that the whole line passes in a few minutes), and the process's
+/// resident memory is noted as the train goes.
+/// </summary>
+static class RunWindowMemory
+{
+    public static void Run(int journey, int width, int height)
+    {
+        var rows = new List<(double Km, double GameS, double Mb, double Managed, int Uploaded)>();
+        var proc = Process.GetCurrentProcess();
+        var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
+        var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, TextWriter.Null, TextWriter.Null);
+        bool started = false, over = false;
+        double metres = 0, nextNote = 0;
+        System.Numerics.Vector3? lastPos = null;
+        GameHost.Run(ctx, new HostOptions
+        {
+            Scene = SceneIndex.Run, Width = width, Height = height, Vsync = false, Uncapped = true, Sound = false,
+            Frames = 200_000, FixedFrameTime = 1.0 / 30,
+            IsLastFrame = _ => over,
+            Prepare = rt => { RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(journey)); rt.Settings.Set(Keys.QUALITY_LEVEL, 0); },
+            AfterFrame = host =>
+            {
+                var rt = host.Runtime;
+                if (!started && rt.Ui.CanClick("Autopilot", out _)) { started = true; rt.Ui.Click("Autopilot"); }
+                if (!started) return;
+                for (int i = 0; i < 24; i++) rt.Tick(HeadlessRun.FrameSeconds);
+                var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
+                if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
+                lastPos = engine;
+                over = Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
+                    || Permaway.Track.RLY_LevelFail._levelFailed || rt.Clock.Time > 3 * 3600;
+                if (metres < nextNote && !over) return;
+                nextNote += 5000;
+                proc.Refresh();
+                rows.Add((metres / 1000, rt.Clock.Time, proc.WorkingSet64 / 1048576.0, GC.GetTotalMemory(true) / 1048576.0, host.Stats.MeshesUploaded));
+            },
+        });
+        try { Directory.Delete(data, true); } catch (IOException) { }
+        Console.WriteLine($"journey {journey} in the window at {width}x{height}: the process's memory as the train goes (km of track driven in the world)");
+        Console.WriteLine("| km | game time | resident MB | managed MB (live, after a collection) | meshes uploaded |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var r in rows) Console.WriteLine($"| {r.Km:0} | {TimeSpan.FromSeconds(r.GameS):h\\:mm\\:ss} | {r.Mb:0} | {r.Managed:0} | {r.Uploaded} |");
+        if (rows.Count > 0) Console.WriteLine($"peak {rows.Max(r => r.Mb):0} MB; from the first 10 km to the end {rows.Last().Mb - rows.First(r => r.Km >= 10 || r == rows.Last()).Mb:+0;-0} MB");
+    }
+}
