@@ -17,6 +17,8 @@ public sealed class DriverLogScreen : Behaviour
     public const string Title = "Driver's log";
     public const string OpenKey = "L";
     public const int BestRows = 9, RunRows = 9;
+    const float DialogWidth = 1840, RunsX = 590, RunsWidth = 1200;
+
     public const string EmptyText = "No runs yet: every journey you finish or fail is written here.";
 
     public Label summary, empty;
@@ -95,7 +97,7 @@ public sealed class DriverLogScreen : Behaviour
     /// <summary>Builds the screen (hidden) into the menu's canvas; <paramref name="close"/> leaves it.</summary>
     public static SceneObject Build(Canvas canvas, Action close, out DriverLogScreen screen, out Mainline.Engine.Tweening.Tween pop)
     {
-        var p = PanelBuilder.Dialog(canvas, "Driver Log", "DRIVER'S LOG", 1840, 1000, out pop, Icons.DriverBadge);
+        var p = PanelBuilder.Dialog(canvas, "Driver Log", "DRIVER'S LOG", DialogWidth, 1000, out pop, Icons.DriverBadge);
         var root = p.Owner.Transform.Parent!.Owner;
         screen = root.AddComponent<DriverLogScreen>();
         screen.summary = PanelBuilder.Text(p, "Summary", "", Theme.Small, Theme.Muted, TextAlign.Center);
@@ -103,7 +105,7 @@ public sealed class DriverLogScreen : Behaviour
         Bests(p, screen);
         Runs(p, screen);
         screen.empty = PanelBuilder.Text(p, "Empty", EmptyText, Theme.Body, Theme.Muted, TextAlign.Center);
-        screen.empty.Place(0, 0, 1400, 60, 0.5f, 0.5f);
+        screen.empty.Place(RunsX + RunsWidth / 2 - DialogWidth / 2, -20, RunsWidth - 60, 60, 0.5f, 0.5f);   // in the middle of the runs' card
         var back = PanelBuilder.Button(p, "Driver Log Back", "BACK", close, ButtonStyle.Primary, Icons.Back, "Escape", "Back to where you were", asDefault: true);
         back.BindKey("Pad.B");
         back.Place(0, 40, 400, Theme.ButtonHeight, 0.5f, 0);
@@ -136,7 +138,7 @@ public sealed class DriverLogScreen : Behaviour
 
     static void Runs(UiRect p, DriverLogScreen screen)
     {
-        var card = Card(p, "Runs", "NEWEST RUNS", 590, 1200);
+        var card = Card(p, "Runs", "NEWEST RUNS", RunsX, RunsWidth);
         float x = 24;
         var xs = new float[Columns.Length];
         for (int c = 0; c < Columns.Length; c++)
