@@ -76,7 +76,7 @@ public sealed class RenderFrameMeasure : IMeasure
         Console.WriteLine($"renderer: {Renderer}");
         Console.WriteLine($"simplified distant versions ready after {waitedForDetail:0.0} s{(stats.DetailPending > 0 ? $" (not all: {stats.DetailPending} meshes still simplifying)" : "")}");
         Console.WriteLine($"scene: {staticTris:N0} static triangles, {instances:N0} instanced objects; drawn per frame: {stats.Triangles:N0} triangles ({stats.Triangles - stats.InstancedTriangles:N0} static, {stats.InstancedTriangles:N0} instanced) in {stats.DrawCalls} draw calls, {stats.Instances:N0} instances, {stats.Culled:N0} culled; HUD {uiTriangles:N0} triangles");
-        Console.WriteLine($"detail: {stats.Simplified:N0} cells and instances drawn simplified, {stats.FacingAway:N0} triangles facing away not handed over, {stats.FogHidden:N0} hidden by fog");
+        Console.WriteLine($"detail: {stats.Simplified:N0} cells and instances drawn simplified, {stats.Cards:N0} as cards, {stats.FacingAway:N0} triangles facing away not handed over, {stats.FogHidden:N0} hidden by fog");
         Console.WriteLine($"frame time over {times.Count} frames: median {Pct(times, 0.5):0.00} ms, 95th percentile {Pct(times, 0.95):0.00} ms (CPU work before the swap: median {Pct(work, 0.5):0.00} ms, of which the HUD {Pct(uiTimes, 0.5):0.00} ms)");
         // On a shared machine the wall-clock times move with the others' load; the processor time the frames took moves less.
         Console.WriteLine($"processor time of all the game's threads (the software renderer's included): {(cpuAtEnd - cpuAtStart).TotalMilliseconds / measured:0.00} ms a frame");

@@ -31,20 +31,21 @@ sealed unsafe partial class SceneRenderer
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
-            var gpu = meshes.Get(set.Mesh, split: false, instanced: true);
+            var gpu = meshes.Get(set.Mesh, split: false, instanced: true, cards: set.FarCards);
             if (gpu == null) continue;
             var part = gpu.Parts[0];
             var cache = Cache(set);
-            int n = Sort(part, cache, frustum);
+            int n = Sort(part, gpu.Card, cache, frustum);
             if (n == 0) continue;
             var litInstanced = Lit(true, visibleMin, visibleMax);
             litInstanced.SetMaterial(set.Material);
-            for (int b = 0; b < part.Levels.Count * Buckets; b++)
+            int cardBucket = part.Levels.Count * Buckets;
+            for (int b = 0; b <= cardBucket; b++)
             {
                 int start = bucketStart[b], count = bucketStart[b + 1] - start;
                 if (count == 0) continue;
-                var level = part.Levels[b / Buckets];
-                int octant = b % Buckets;
+                var level = b == cardBucket ? gpu.Card! : part.Levels[b / Buckets];
+                int octant = b == cardBucket ? Whole : b % Buckets;
                 var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
                 int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
                 fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, litInstanced.Material, p + start, count);
@@ -55,17 +56,19 @@ sealed unsafe partial class SceneRenderer
                 Stats.FacingAway += (level.Triangles - triangles) * count;
                 Stats.Instances += count;
                 if (level.Error > 0) Stats.Simplified += count;
+                if (b == cardBucket) Stats.Cards += count;
             }
         }
     }
 
     /// <summary>
     /// The instances in view, grouped by the draw they go in (the version their distance allows, and the octant
-    /// they are seen from): their matrices in <see cref="sortedInstances"/>, each group from <see cref="bucketStart"/>.
+    /// they are seen from, or the card for those under <see cref="CardPixels"/> tall): their matrices in
+    /// <see cref="sortedInstances"/>, each group from <see cref="bucketStart"/>, the cards last.
     /// </summary>
-    int Sort(GpuPart part, InstanceCache cache, in Frustum frustum)
+    int Sort(GpuPart part, GpuLevel? card, InstanceCache cache, in Frustum frustum)
     {
-        int total = cache.World.Length, buckets = part.Levels.Count * Buckets;
+        int total = cache.World.Length, cardBucket = part.Levels.Count * Buckets, buckets = cardBucket + 1;
         if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
         if (sortedInstances.Length < total) sortedInstances = new Matrix4x4[total];
         if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
@@ -80,6 +83,13 @@ sealed unsafe partial class SceneRenderer
             if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
             float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
             if (d > drawDistance) { Stats.FogHidden++; continue; }
+            if (card != null && 2 * s.W * pixelsPerMetre < CardPixels * d)
+            {
+                bucketOf[n] = cardBucket; visibleIndex[n] = i; n++;
+                visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
+                bucketStart[cardBucket + 1]++;
+                continue;
+            }
             int level = part.Errors.Length == 0 ? 0
                 : DetailLevels.Pick(part.Errors, d, pixelsPerMetre * cache.Scales[i], fogDensity, cache.Levels[i]);
             cache.Levels[i] = (byte)level;
@@ -94,8 +104,24 @@ sealed unsafe partial class SceneRenderer
         for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
         Span<int> next = stackalloc int[buckets];
         for (int b = 0; b < buckets; b++) next[b] = bucketStart[b];
-        for (int k = 0; k < n; k++) sortedInstances[next[bucketOf[k]]++] = cache.Transposed[visibleIndex[k]];
+        for (int k = 0; k < n; k++)
+            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] == cardBucket ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
         return n;
+    }
+
+    /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards (those that have one).</summary>
+    public const float CardPixels = 16f;
+
+    /// <summary>The card's placing (transposed for the shader): at the instance, at its size, upright and turned to the eye.</summary>
+    Matrix4x4 FacingEye(InstanceCache cache, int i)
+    {
+        var at = cache.World[i].Translation;
+        var toEye = new Vector3(eye.X - at.X, 0, eye.Z - at.Z);
+        toEye = toEye.LengthSquared() > 1e-6f ? Vector3.Normalize(toEye) : -Vector3.UnitZ;
+        float s = cache.Scales[i];
+        // The card faces along its −Z: that axis points at the eye, +Y stays up.
+        var w = new Matrix4x4(-toEye.Z * s, 0, toEye.X * s, 0, 0, s, 0, 0, -toEye.X * s, 0, -toEye.Z * s, 0, at.X, at.Y, at.Z, 1);
+        return Matrix4x4.Transpose(w);
     }
 
     /// <summary>Lets go of the caches of sets that have not been asked for in a while: scenery patches come and go along the line.</summary>

@@ -272,4 +272,7 @@ public struct RenderStats
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;
 
+    /// <summary>Instances drawn as flat cards facing the eye.</summary>
+    public int Cards;
+
 }

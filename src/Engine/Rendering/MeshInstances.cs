@@ -9,6 +9,12 @@ public sealed class MeshInstances : Switchable
     public Material? Material { get; set; }
     public List<Matrix4x4> Instances { get; set; } = new();
 
+    /// <summary>
+    /// Seen from far off, a copy may be drawn as a flat card turned to face the eye, in the outline and colours
+    /// of its parts (trees: a few pixels tall, their outline is all that shows).
+    /// </summary>
+    public bool FarCards { get; set; }
+
     /// <summary>Grows when the instance list is changed (call <see cref="MarkChanged"/> after editing).</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;
@@ -30,6 +36,6 @@ public sealed class MeshInstances : Switchable
     protected internal override void CopyFrom(Component source, CopyMap map)
     {
         var s = (MeshInstances)source;
-        Mesh = s.Mesh; Material = s.Material; Instances = new List<Matrix4x4>(s.Instances);
+        Mesh = s.Mesh; Material = s.Material; Instances = new List<Matrix4x4>(s.Instances); FarCards = s.FarCards;
     }
 }

@@ -92,6 +92,7 @@ internal sealed class PatchMeshes
             inst.Mesh = set.Mesh;
             inst.Material = set.Material;
             inst.Instances = set.At;
+            inst.FarCards = set.Material == Materials.Foliage;
             inst.MarkChanged();
         }
         if (lamps.Count > 0)

@@ -61,7 +61,7 @@ internal static class Vegetation
 
     static float Mod(float a, float b) => ((a % b) + b) % b;
 
-    static Mesh Make(string kind)
+    internal static Mesh Make(string kind)
     {
         var b = new MeshBuilder();
         switch (kind)
