@@ -19,6 +19,9 @@ public sealed class RunWindowResult
     public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
     public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
 
+    /// <summary>With <c>--tally</c>: the draws and triangles handed over in the measured frames, by what they draw.</summary>
+    public Dictionary<string, (long Calls, long Triangles)> Tally;
+
     public static double Percentile(IEnumerable<double> values, double p)
     {
         var s = values.OrderBy(x => x).ToList();
@@ -50,7 +53,7 @@ static class RunWindowSession
     /// Measures <paramref name="frames"/> frames from the case's place; <paramref name="noTraffic"/> runs the line without
     /// other trains and road vehicles, <paramref name="untilGone"/> ends a little after the first train met has gone.
     /// </summary>
-    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false)
+    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false, bool tally = false)
     {
         var traffic = new RunWindowTraffic();
         long goneAt = -1;
@@ -92,7 +95,11 @@ static class RunWindowSession
                     measureFrom = host.Frame + Settle;
                 }
                 var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
-                if (measureFrom >= 0 && host.Frame == measureFrom) { cpuFrom = proc.TotalProcessorTime; lastPos = engine; }
+                if (measureFrom >= 0 && host.Frame == measureFrom)
+                {
+                    cpuFrom = proc.TotalProcessorTime; lastPos = engine;
+                    if (tally) host.DrawTally = r.Tally = new();
+                }
                 if (measureFrom >= 0 && host.Frame > measureFrom)
                 {
                     if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);

@@ -57,6 +57,7 @@ sealed unsafe partial class SceneRenderer
                 Stats.Instances += count;
                 if (level.Error > 0) Stats.Simplified += count;
                 if (b == cardBucket) Stats.Cards += count;
+                if (Tally != null) Count(KindOf(set, b == cardBucket), triangles * count);
             }
         }
     }

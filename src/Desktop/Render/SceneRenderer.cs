@@ -202,6 +202,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += drawn;
             if (level.Error > 0) Stats.Simplified++;
+            if (Tally != null) Count(KindOf(r, level.Error > 0), drawn);
         }
     }
 

@@ -79,8 +79,9 @@ internal sealed class PatchMeshes
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = material;
-                // Already in kilometre squares: drawn or culled square by square, not cut finer.
-                r.Static = false;
+                // Cut into cells by the renderer, each culled and simplified far off on its own, except the land and the
+                // water: coarse already, they would fall into a great many cells of a few triangles, each a draw.
+                r.Static = material != Materials.Ground && material != Materials.Water;
                 r.CastsShadows = material != Materials.Ground && material != Materials.Water;
             }
         }
