@@ -13,7 +13,7 @@ namespace Mainline.Bench;
 public sealed class MenuWindowMeasure : IMeasure
 {
     public string Name => "menu-window";
-    public string Description => "frame time of the home and career screens, and Play on summary 2 to the run's first frame (needs a display); [FRAMES] [--size WxH]";
+    public string Description => "frame time of the home and career screens, and Play on summary 2 to the run's first frame (needs a display); [FRAMES] [--size WxH] [--tally]";
 
     /// <summary>The walk: each step waits for its control to be there, acts, then lets the screen settle.</summary>
     static readonly (string Control, string Measure)[] Walk =
@@ -27,6 +27,8 @@ public sealed class MenuWindowMeasure : IMeasure
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
         var size = (Array.IndexOf(args, "--size") is var i and >= 0 ? args[i + 1] : "1280x720").Split('x').Select(int.Parse).ToArray();
         var times = new Dictionary<string, List<double>> { ["home"] = new(), ["career"] = new() };
+        bool tally = args.Contains("--tally");
+        var tallies = times.Keys.ToDictionary(k => k, _ => new Dictionary<string, (long Calls, long Triangles)>());
         var clock = Stopwatch.StartNew();
         double last = 0, playAt = -1, runFrameAt = -1;
         int step = 0; long settleUntil = 60, measureUntil = -1;
@@ -44,6 +46,7 @@ public sealed class MenuWindowMeasure : IMeasure
                 var rt = host.Runtime;
                 if (playAt >= 0 && rt.ActiveSceneIndex == SceneIndex.Run && runFrameAt < 0) runFrameAt = now;
                 if (measuring != null && host.Frame <= measureUntil) times[measuring].Add((now - last) * 1000);
+                if (tally) host.DrawTally = measuring != null && host.Frame < measureUntil ? tallies[measuring] : null;
                 last = now;
                 if (host.Frame < settleUntil || host.Frame <= measureUntil || step >= Walk.Length) return;
                 var (control, measure) = Walk[step];
@@ -66,6 +69,13 @@ public sealed class MenuWindowMeasure : IMeasure
             Console.WriteLine(measured.Count == 0 ? $"{screen}: not reached"
                 : $"{screen} screen: {measured.Count} frames, median {RunWindowResult.Percentile(measured, 0.5):0.0} ms, 95th percentile {RunWindowResult.Percentile(measured, 0.95):0.0} ms");
         }
+        if (tally)
+            foreach (var (screen, t) in tallies)
+            {
+                Console.WriteLine($"{screen} screen, a frame:");
+                foreach (var (kind, (calls, triangles)) in t.OrderByDescending(x => x.Value.Triangles).Take(25))
+                    Console.WriteLine($"| {kind} | {(double)calls / frames:0.0} | {(double)triangles / frames:N0} |");
+            }
         Console.WriteLine(runFrameAt < 0 ? $"the run did not start (the walk stopped before {Walk[Math.Min(step, Walk.Length - 1)].Control})"
             : $"Play on summary 2 to the run's first frame: {runFrameAt - playAt:0.00} s");
         Console.WriteLine($"load after: {string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3))}");

@@ -72,6 +72,8 @@ public sealed class RunWindowMeasure : IMeasure
     static void PrintTally(RunWindowResult r)
     {
         int n = Math.Max(1, r.Times.Count);
+        Console.WriteLine($"the measure's own work after each frame: median {RunWindowResult.Percentile(r.Own, 0.5):0.00} ms");
+        Console.WriteLine($"the wait for the driver to finish the pixels and show them: median {RunWindowResult.Percentile(r.Present, 0.5):0.0} ms, 95th percentile {RunWindowResult.Percentile(r.Present, 0.95):0.0} ms");
         Console.WriteLine("| What (root › material or repeated set) | Draws a frame | Triangles a frame |");
         Console.WriteLine("|---|---|---|");
         foreach (var (kind, (calls, triangles)) in r.Tally.OrderByDescending(t => t.Value.Triangles))

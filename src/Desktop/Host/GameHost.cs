@@ -144,6 +144,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds the last frame spent handing the scene to the driver (which, on a software renderer, shades its vertices then).</summary>
     public double LastSceneSeconds { get; private set; }
 
+    /// <summary>Seconds the last frame waited for the driver to finish its pixels and show them.</summary>
+    public double LastPresentSeconds { get; private set; }
+
     /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
     public double LastUiSeconds { get; private set; }
 
@@ -190,6 +193,7 @@ public sealed class GameHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             LastWorkSeconds = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
+            LastPresentSeconds = clock.Elapsed.TotalSeconds - start - LastWorkSeconds;
             if (shotAsked)
             {
                 shotAsked = false;
