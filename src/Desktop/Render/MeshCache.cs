@@ -90,9 +90,6 @@ sealed class GpuMesh
     public Task<List<SimplifiedMesh>[]>? Detail;
     public bool Instanced;
     public bool DetailDone = true;
-
-    /// <summary>For a repeated thing that may be drawn as a card far off: the card (made when first asked for).</summary>
-    public GpuLevel? Card;
 }
 
 /// <summary>
@@ -142,8 +139,7 @@ sealed unsafe class MeshCache : IDisposable
 
     /// <param name="split">Merged static scenery: split into ground cells, each with its distant versions.</param>
     /// <param name="instanced">Drawn many times: one part, with distant versions on grids relative to its size.</param>
-    /// <param name="cards">Drawn many times, and far off as cards facing the eye (<see cref="FarCard"/>).</param>
-    public GpuMesh? Get(GameMesh mesh, bool split, bool instanced = false, bool cards = false)
+    public GpuMesh? Get(GameMesh mesh, bool split, bool instanced = false)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return null;
         if (!entries.TryGetValue((mesh, instanced), out var e) || e.Version != mesh.Version)
@@ -153,7 +149,6 @@ sealed unsafe class MeshCache : IDisposable
             entries[(mesh, instanced)] = e;
         }
         if (!e.DetailDone) TakeDetail(e);
-        if (cards && instanced && e.Card == null) e.Card = UploadLevel(FarCard.Of(mesh), 0);
         if (e.LastUsed != frame) e.DrawnBy = null;
         e.LastUsed = frame;
         return e;
@@ -177,8 +172,6 @@ sealed unsafe class MeshCache : IDisposable
                 foreach (var o in l.Octants ?? Array.Empty<RlMesh>()) Raylib.UnloadMesh(o);
             }
         e.Parts.Clear();
-        if (e.Card != null) Raylib.UnloadMesh(e.Card.Mesh);
-        e.Card = null;
         e.DetailDone = true;
     }
 

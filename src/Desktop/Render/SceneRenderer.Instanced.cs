@@ -31,11 +31,11 @@ sealed unsafe partial class SceneRenderer
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
-            var gpu = meshes.Get(set.Mesh, split: false, instanced: true, cards: set.FarCards);
+            var gpu = meshes.Get(set.Mesh, split: false, instanced: true);
             if (gpu == null) continue;
             var part = gpu.Parts[0];
             var cache = Cache(set);
-            int n = Sort(part, gpu.Card, cache, frustum);
+            int n = Sort(part, set.FarCards || set.FarMesh != null, set.FarCards, cache, frustum);
             if (n == 0) continue;
             var litInstanced = Lit(true, visibleMin, visibleMax);
             litInstanced.SetMaterial(set.Material);
@@ -44,8 +44,9 @@ sealed unsafe partial class SceneRenderer
             {
                 int start = bucketStart[b], count = bucketStart[b + 1] - start;
                 if (count == 0) continue;
-                var level = b == cardBucket ? gpu.Card! : part.Levels[b / Buckets];
-                int octant = b == cardBucket ? Whole : b % Buckets;
+                if (b == cardBucket) { DrawGathered(set, cache, start, count); continue; }
+                var level = part.Levels[b / Buckets];
+                int octant = b % Buckets;
                 var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
                 int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
                 fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, litInstanced.Material, p + start, count);
@@ -56,18 +57,18 @@ sealed unsafe partial class SceneRenderer
                 Stats.FacingAway += (level.Triangles - triangles) * count;
                 Stats.Instances += count;
                 if (level.Error > 0) Stats.Simplified += count;
-                if (b == cardBucket) Stats.Cards += count;
-                if (Tally != null) Count(KindOf(set, b == cardBucket), triangles * count);
+                if (Tally != null) Count(KindOf(set, card: false), triangles * count);
             }
         }
     }
 
     /// <summary>
     /// The instances in view, grouped by the draw they go in (the version their distance allows, and the octant
-    /// they are seen from, or the card for those under <see cref="CardPixels"/> tall): their matrices in
+    /// they are seen from, or the card or far mesh for those under <see cref="CardPixels"/> tall; a card is
+    /// <paramref name="turned"/> to the eye, a far mesh stands in the instance's place): their matrices in
     /// <see cref="sortedInstances"/>, each group from <see cref="bucketStart"/>, the cards last.
     /// </summary>
-    int Sort(GpuPart part, GpuLevel? card, InstanceCache cache, in Frustum frustum)
+    int Sort(GpuPart part, bool far, bool turned, InstanceCache cache, in Frustum frustum)
     {
         int total = cache.World.Length, cardBucket = part.Levels.Count * Buckets, buckets = cardBucket + 1;
         if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
@@ -84,7 +85,7 @@ sealed unsafe partial class SceneRenderer
             if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
             float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
             if (d > drawDistance) { Stats.FogHidden++; continue; }
-            if (card != null && 2 * s.W * pixelsPerMetre < CardPixels * d)
+            if (far && 2 * s.W * pixelsPerMetre < CardPixels * d)
             {
                 bucketOf[n] = cardBucket; visibleIndex[n] = i; n++;
                 visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
@@ -106,11 +107,38 @@ sealed unsafe partial class SceneRenderer
         Span<int> next = stackalloc int[buckets];
         for (int b = 0; b < buckets; b++) next[b] = bucketStart[b];
         for (int k = 0; k < n; k++)
-            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] == cardBucket ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
+            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] == cardBucket && turned ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
         return n;
     }
 
-    /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards (those that have one).</summary>
+    /// <summary>The far copies of a set (cards or its far mesh), gathered into one mesh filled for this frame and drawn in plain draws.</summary>
+    void DrawGathered(MeshInstances set, InstanceCache cache, int start, int count)
+    {
+        var source = set.FarCards ? set.Mesh! : set.FarMesh!;
+        if (cache.Far == null || cache.Far.SourceVersion != source.Version)
+        {
+            cache.Far?.Dispose();
+            cache.Far = new GatheredInstances(set.FarCards ? FarCard.Of(source) : CompactPart.From(source, source.Indices.Select(i => (int)i).ToArray()), source.Version);
+        }
+        var lit = Lit(false, visibleMin, visibleMax);
+        lit.SetMaterial(set.Material!);
+        for (int done = 0; done < count;)
+        {
+            int take = Math.Min(count - done, cache.Far.MostCopies);
+            int triangles = cache.Far.Fill(new ReadOnlySpan<Matrix4x4>(sortedInstances, start + done, take));
+            Raylib.DrawMesh(cache.Far.Mesh, lit.Material, Matrix4x4.Identity);
+            done += take;
+            handedOver.Add(triangles);
+            Stats.DrawCalls++;
+            Stats.Triangles += triangles;
+            Stats.InstancedTriangles += triangles;
+            if (Tally != null) Count(KindOf(set, card: true), triangles);
+        }
+        Stats.Instances += count;
+        Stats.Cards += count;
+    }
+
+    /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards or in their far mesh (those that have one).</summary>
     public const float CardPixels = 16f;
 
     /// <summary>The card's placing (transposed for the shader): at the instance, at its size, upright and turned to the eye.</summary>
@@ -131,7 +159,11 @@ sealed unsafe partial class SceneRenderer
         forgotten.Clear();
         foreach (var (set, cache) in instanceCaches)
             if (frameNumber - cache.LastFrame > ForgetAfter) forgotten.Add(set);
-        foreach (var set in forgotten) instanceCaches.Remove(set);
+        foreach (var set in forgotten)
+        {
+            instanceCaches[set].Far?.Dispose();
+            instanceCaches.Remove(set);
+        }
     }
 
     sealed class InstanceCache
@@ -144,6 +176,9 @@ sealed unsafe partial class SceneRenderer
         public float[] Scales = Array.Empty<float>();
         public Matrix4x4[] Inverse = Array.Empty<Matrix4x4>();
         public bool[] Mirrored = Array.Empty<bool>();
+
+        /// <summary>Its far copies, gathered for drawing (made when first drawn).</summary>
+        public GatheredInstances? Far;
 
         /// <summary>The version each instance was drawn in last.</summary>
         public byte[] Levels = Array.Empty<byte>();

@@ -242,10 +242,15 @@ sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Forgets the caches of a scene that has gone (its meshes are released when unused).</summary>
-    public void SceneChanged() => instanceCaches.Clear();
+    public void SceneChanged()
+    {
+        foreach (var c in instanceCaches.Values) c.Far?.Dispose();
+        instanceCaches.Clear();
+    }
 
     public void Dispose()
     {
+        SceneChanged();
         meshes.Dispose();
         foreach (var s in shaders.Values) s.Dispose();
     }
@@ -273,7 +278,7 @@ public struct RenderStats
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;
 
-    /// <summary>Instances drawn as flat cards facing the eye.</summary>
+    /// <summary>Instances drawn as flat cards facing the eye, or in their far mesh.</summary>
     public int Cards;
 
 }
