@@ -112,7 +112,11 @@ sealed unsafe class MeshCache : IDisposable
     }
     long frame;
 
-    public const float CellSize = 100f;
+    /// <summary>
+    /// Every cell drawn is a draw, and on the software renderer a draw costs about what 300 triangles do: cells of
+    /// 100 m cost more in draws than they saved in triangles on a kilometre of town.
+    /// </summary>
+    public const float CellSize = 250f;
 
     /// <summary>Metres (in a mesh's own frame) the eye may move before the list of triangles facing it is made again.</summary>
     public const float FacingMargin = 3f;
