@@ -13,9 +13,7 @@ namespace Mainline.Desktop.Render;
 /// </summary>
 sealed unsafe class GatheredInstances : IDisposable
 {
-    readonly Vector3[] positions, normals;
-    readonly Engine.Color32[] colours;
-    readonly ushort[] indices;
+    readonly CompactPart source;
     RlMesh mesh;
     int capacity;
 
@@ -24,12 +22,12 @@ sealed unsafe class GatheredInstances : IDisposable
 
     public GatheredInstances(CompactPart source, int sourceVersion)
     {
-        positions = source.Positions; normals = source.Normals; colours = source.Colors; indices = source.Indices;
+        this.source = source;
         SourceVersion = sourceVersion;
     }
 
     /// <summary>Copies a mesh of 16-bit vertex numbers can hold.</summary>
-    public int MostCopies => Math.Max(1, 65535 / Math.Max(1, positions.Length));
+    public int MostCopies => Math.Max(1, 65535 / Math.Max(1, source.Positions.Length));
 
     public RlMesh Mesh => mesh;
 
@@ -39,28 +37,13 @@ sealed unsafe class GatheredInstances : IDisposable
     /// </summary>
     public int Fill(ReadOnlySpan<Matrix4x4> transposed)
     {
-        int copies = Math.Min(transposed.Length, MostCopies), nv = positions.Length, ni = indices.Length;
+        int copies = Math.Min(transposed.Length, MostCopies);
         if (copies > capacity) Grow(copies);
+        int ni = source.Indices.Length;
         mesh.TriangleCount = capacity * ni / 3;   // the spans below reach over the whole capacity
-        var v = mesh.VerticesAs<float>(); var n = mesh.NormalsAs<float>(); var c = mesh.ColorsAs<byte>(); var ix = mesh.IndicesAs<ushort>();
-        for (int k = 0; k < copies; k++)
-        {
-            var w = Matrix4x4.Transpose(transposed[k]);
-            int first = k * nv;
-            for (int i = 0; i < nv; i++)
-            {
-                var p = Vector3.Transform(positions[i], w);
-                var q = Vector3.Normalize(Vector3.TransformNormal(normals[i], w));
-                int at = (first + i) * 3;
-                v[at] = p.X; v[at + 1] = p.Y; v[at + 2] = p.Z;
-                n[at] = q.X; n[at + 1] = q.Y; n[at + 2] = q.Z;
-                var col = colours[i];
-                int ac = (first + i) * 4;
-                c[ac] = col.R; c[ac + 1] = col.G; c[ac + 2] = col.B; c[ac + 3] = col.A;
-            }
-            for (int i = 0; i < ni; i++) ix[k * ni + i] = (ushort)(first + indices[i]);
-        }
-        int vertices = copies * nv;
+        Place(source, transposed[..copies],
+            mesh.VerticesAs<float>(), mesh.NormalsAs<float>(), mesh.ColorsAs<byte>(), mesh.IndicesAs<ushort>());
+        int vertices = copies * source.Positions.Length;
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexVertices, mesh.Vertices, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexNormals, mesh.Normals, vertices * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(mesh, RlMesh.VboIdIndexColors, mesh.Colors, vertices * 4, 0);
@@ -69,11 +52,38 @@ sealed unsafe class GatheredInstances : IDisposable
         return mesh.TriangleCount;
     }
 
+    /// <summary>
+    /// Writes a copy of <paramref name="source"/> at each placing (transposed, as the instancing shader takes them)
+    /// into the vertex arrays, as that shader would place it: positions moved, normals turned and made unit
+    /// length again, colours as they are, each copy's vertex numbers after the copies before it.
+    /// </summary>
+    public static void Place(in CompactPart source, ReadOnlySpan<Matrix4x4> transposed, Span<float> v, Span<float> n, Span<byte> c, Span<ushort> ix)
+    {
+        int nv = source.Positions.Length, ni = source.Indices.Length;
+        for (int k = 0; k < transposed.Length; k++)
+        {
+            var w = Matrix4x4.Transpose(transposed[k]);
+            int first = k * nv;
+            for (int i = 0; i < nv; i++)
+            {
+                var p = Vector3.Transform(source.Positions[i], w);
+                var q = Vector3.Normalize(Vector3.TransformNormal(source.Normals[i], w));
+                int at = (first + i) * 3;
+                v[at] = p.X; v[at + 1] = p.Y; v[at + 2] = p.Z;
+                n[at] = q.X; n[at + 1] = q.Y; n[at + 2] = q.Z;
+                var col = source.Colors[i];
+                int ac = (first + i) * 4;
+                c[ac] = col.R; c[ac + 1] = col.G; c[ac + 2] = col.B; c[ac + 3] = col.A;
+            }
+            for (int i = 0; i < ni; i++) ix[k * ni + i] = (ushort)(first + source.Indices[i]);
+        }
+    }
+
     void Grow(int copies)
     {
         Release();
         capacity = Math.Min(MostCopies, Math.Max(64, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)copies)));
-        mesh = new RlMesh(capacity * positions.Length, capacity * indices.Length / 3);
+        mesh = new RlMesh(capacity * source.Positions.Length, capacity * source.Indices.Length / 3);
         mesh.AllocVertices(); mesh.AllocNormals(); mesh.AllocColors(); mesh.AllocTexCoords(); mesh.AllocIndices();
         Raylib.UploadMesh(ref mesh, true);
     }
