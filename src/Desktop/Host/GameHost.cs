@@ -131,6 +131,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Meshes whose simplified distant versions are still being made (drawn in full meanwhile).</summary>
     public int DetailPending => sceneRenderer.Stats.DetailPending;
     public int UiTriangles => uiRenderer.TrianglesDrawn;
+
+    /// <summary>Window pixels of the interface's own picture drawn again in the last frame.</summary>
+    public int UiPixelsRedrawn => uiRenderer.PixelsRedrawn;
     public FrameRateMeter Meter => meter;
     public bool ShowFrameRate { get; set; }
     public long Frame { get; private set; }
