@@ -35,6 +35,7 @@ sealed unsafe partial class SceneRenderer
             if (gpu == null) continue;
             var part = gpu.Parts[0];
             var cache = Cache(set);
+            farSide = !set.FarCards && set.FarMesh != null ? SideOf(set.FarMesh) : null;
             int n = Sort(part, set.FarCards || set.FarMesh != null, set.FarCards, cache, frustum);
             if (n == 0) continue;
             var litInstanced = Lit(true, visibleMin, visibleMax);
@@ -85,7 +86,7 @@ sealed unsafe partial class SceneRenderer
             if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
             float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
             if (d > drawDistance) { Stats.FogHidden++; continue; }
-            if (far && 2 * s.W * pixelsPerMetre < CardPixels * d)
+            if (far && 2 * s.W * pixelsPerMetre < CardPixels * d && SeenFromItsSide(cache, i))
             {
                 bucketOf[n] = cardBucket; visibleIndex[n] = i; n++;
                 visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
@@ -136,6 +137,27 @@ sealed unsafe partial class SceneRenderer
         }
         Stats.Instances += count;
         Stats.Cards += count;
+    }
+
+    /// <summary>The side a far mesh is lit for (its normals' lean and its middle), null for cards, which are turned to the eye.</summary>
+    (Vector3 Lean, Vector3 Centre)? farSide;
+
+    static (Vector3, Vector3) SideOf(Mainline.Engine.Rendering.Mesh far)
+    {
+        var lean = Vector3.Zero;
+        foreach (var n in far.Normals) lean += n;
+        return (lean, far.Bounds.Center);
+    }
+
+    /// <summary>
+    /// A far mesh stands in for a copy only seen from the side its normals lean to (a band of sleepers is lit as
+    /// the faces the trains of its track see; from behind, the copy shows its tops and the ballast between).
+    /// </summary>
+    bool SeenFromItsSide(InstanceCache cache, int i)
+    {
+        if (farSide is not var (lean, centre)) return true;
+        if (cache.Mirrored[i]) return false;
+        return Vector3.Dot(lean, Vector3.Transform(eye, cache.Inverse[i]) - centre) > 0;
     }
 
     /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards or in their far mesh (those that have one).</summary>

@@ -33,7 +33,9 @@ public class FarSceneryTests
             Assert.True(Vector3.Cross(b - a, c - a).Y > 0, "the band faces the sky");
         }
         // Lit as the long faces the trains of its track see coming towards them.
-        Assert.All(band.Normals, n => Assert.True(n.Y > 0 && Math.Sign(n.Z) == face));
+        var faceNormal = strip.Normals.First(n => MathF.Abs(n.Z) > 0.9f);
+        Assert.Equal(face, Math.Sign(faceNormal.Z));
+        Assert.All(band.Normals, n => Assert.Equal(faceNormal, n));
     }
 
     [Fact]

@@ -176,7 +176,7 @@ internal static class TrackScenery
     public static Mesh SleeperBand(int face)
     {
         float x = SleeperHalfLength, z = (float)StripLength / 2;
-        var normal = Vector3.Normalize(new Vector3(0, 1, face));
+        var normal = new Vector3(0, 0, face);
         return new MeshBuilder().Paint(Palette.Sleeper)
             .Quad(new Vector3(-x, SleeperTop, -z), new Vector3(-x, SleeperTop, z), new Vector3(x, SleeperTop, z), new Vector3(x, SleeperTop, -z), normal)
             .ToMesh("sleeper band");
