@@ -338,6 +338,9 @@ public sealed class Scene
     internal void RunFrameHooks() => RunList(frameHooks, HookSet.Frame);
     internal void RunLateHooks() => RunList(lateHooks, HookSet.LateFrame);
 
+    /// <summary>When set, every hook run adds its stopwatch ticks and the bytes it allocated under its behaviour's type (for benchmarks).</summary>
+    internal Dictionary<(Type, HookSet), (long Ticks, long Bytes)>? HookTicks;
+
     void RunList(List<Behaviour> list, HookSet which)
     {
         int n = list.Count;
@@ -345,6 +348,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.started || !b.liveNotified || b.IsDestroyed) continue;
+            long t0 = HookTicks != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, a0 = HookTicks != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (which)
@@ -355,7 +359,16 @@ public sealed class Scene
                 }
             }
             catch (Exception e) when (!Runtime.RethrowHookExceptions) { Runtime.Log.Exception(e, b); }
+            if (HookTicks != null) Tally(b, which, t0, a0);
         }
+    }
+
+    void Tally(Behaviour b, HookSet which, long t0, long a0)
+    {
+        var key = (b.GetType(), which);
+        var tally = HookTicks!;
+        var (ticks, bytes) = tally.GetValueOrDefault(key);
+        tally[key] = (ticks + System.Diagnostics.Stopwatch.GetTimestamp() - t0, bytes + GC.GetAllocatedBytesForCurrentThread() - a0);
     }
 
     /// <summary>Runs a hook, logging any exception against the behaviour instead of stopping the frame.</summary>
