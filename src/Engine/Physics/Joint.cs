@@ -81,7 +81,22 @@ public abstract class Joint : Switchable
     public Vector3 CurrentTorque { get; internal set; }
 
     /// <summary>The body on this joint's object.</summary>
-    public RigidBody? Body => Owner.GetComponent<RigidBody>();
+    public RigidBody? Body
+    {
+        get
+        {
+            // The solver asks many times a step: the look-up is kept while the object's components stay the same.
+            var o = Owner;
+            if (bodySeen != o.ComponentsVersion || body is { IsDestroyed: true })
+            {
+                body = o.GetComponent<RigidBody>();
+                bodySeen = o.ComponentsVersion;
+            }
+            return body;
+        }
+    }
+    RigidBody? body;
+    int bodySeen = -1;
 
     internal abstract AxisMotion Motion(int axisIndex);
     internal virtual Vector3 TurnPerMetre => Vector3.Zero;

@@ -48,11 +48,9 @@ public partial class RLY_TrackCart
         if (trackJoint.Alive() && guide != null)
         {
             // Reconnecting makes the guide's weld take the new guide pose as its rest pose.
-            var b = guideJoint.ConnectedBody;
-            guideJoint.ConnectedBody = b ?? cartRB;
             guide.Transform.Position = t.position;
             guide.Transform.Rotation = t.rotation;
-            guideJoint.ConnectedBody = b;
+            guideJoint.ConnectedBody = guideJoint.ConnectedBody;
             // Past a held end the cart runs on a straight tangent; on the piece it turns as the curve does.
             trackJoint.TurnAlongZ = clamped ? Vector3.Zero : TurnPerMetre(track, f, t);
         }
