@@ -2,18 +2,18 @@ using System.Numerics;
 
 namespace Mainline.Engine.Physics;
 
-/// <summary>Two bodies in either order, as a set key.</summary>
+/// <summary>Two bodies in either order (by creation), as a set key.</summary>
 internal readonly struct BodyPair : IEquatable<BodyPair>
 {
     readonly RigidBody a, b;
     public BodyPair(RigidBody x, RigidBody y)
     {
-        if (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x) <= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(y)) { a = x; b = y; }
+        if (x.Order <= y.Order) { a = x; b = y; }
         else { a = y; b = x; }
     }
     public bool Equals(BodyPair o) => ReferenceEquals(a, o.a) && ReferenceEquals(b, o.b);
     public override bool Equals(object? obj) => obj is BodyPair p && Equals(p);
-    public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b));
+    public override int GetHashCode() => HashCode.Combine(a.Order, b.Order);
 }
 
 /// <summary>

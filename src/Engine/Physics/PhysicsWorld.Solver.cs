@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
     const float ContactCorrection = 0.2f, ContactSlop = 0.01f, MaxCorrectionSpeed = 10f;
 
     readonly List<Joint> activeJoints = new();
+    readonly List<Joint> holdingJoints = new();   // the active joints that may hold a body exactly
     readonly List<RigidBody> pinnedOrder = new();
     readonly HashSet<BodyPair> jointedPairs = new();
     Row[] rows = new Row[256];
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld
     void PrepareJoints()
     {
         activeJoints.Clear();
+        holdingJoints.Clear();
         jointedPairs.Clear();
         pinnedOrder.Clear();
         foreach (var j in joints)
@@ -70,15 +72,17 @@ public sealed partial class PhysicsWorld
             j.hardSide = 0;
             if (!JointActive(j)) continue;
             activeJoints.Add(j);
+            if (j.Unbreakable && HasLocked(j)) holdingJoints.Add(j);
             if (!j.CollideConnected && j.ConnectedBody != null) jointedPairs.Add(new BodyPair(j.Body!, j.ConnectedBody));
         }
+        // A joint holds exactly once its partner cannot be moved: a hold can make its body immovable for the next.
         bool changed = true;
         while (changed)
         {
             changed = false;
-            foreach (var j in activeJoints)
+            foreach (var j in holdingJoints)
             {
-                if (j.hardSide != 0 || !j.Unbreakable || !HasLocked(j)) continue;
+                if (j.hardSide != 0) continue;
                 var a = j.Body!; var b = j.ConnectedBody;
                 bool ma = Movable(a), mb = Movable(b);
                 if (ma && !mb) MakeHard(j, a, true);
