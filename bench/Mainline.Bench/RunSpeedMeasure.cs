@@ -5,6 +5,7 @@ using Mainline.Game.Autopilot;
 using Mainline.Game.Run.Wiring;
 using Mainline.Game.Scenes;
 using Mainline.Game.State;
+using Mainline.Game.Trains;
 using Permaway.Track;
 
 namespace Mainline.Bench;
@@ -49,6 +50,8 @@ public sealed class RunSpeedMeasure : IMeasure
         RunHandOver.WriteCareer(rt.Settings, j);
         rt.LoadScene(SceneIndex.Run);
         var scene = rt.ActiveScene;
+        // As a headless run has it: nobody watches the train.
+        if (scene.FindWithTag(Tags.player_train) is { } train) TrainTemplates.SetShowing(train, false);
         var pilot = Autopilot.Attach(rt);
         scene.Physics.MeasurePhases = true;
         scene.HookTicks = new();
