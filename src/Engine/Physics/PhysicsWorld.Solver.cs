@@ -128,11 +128,15 @@ public sealed partial class PhysicsWorld
     /// the solver may ask for the axes at the middle of this step's travel along the rail rather than where the
     /// rail's frame is placed (the end of the step), so that what it holds matches the way the body actually goes.
     /// </summary>
-    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f);
+    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f, theta: false);
 
-    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f);
+    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f, theta: true);
 
-    static JointFrame Geometry(Joint j, float step)
+    /// <summary>The joint's geometry where the bodies are, without its turn error (<see cref="JointFrame.Theta"/> is left zero).</summary>
+    internal static JointFrame Anchors(Joint j) => Geometry(j, 0f, theta: false);
+
+    /// <summary>The geometry; the turn error (an arc tangent and a square root) only when <paramref name="theta"/> asks for it.</summary>
+    static JointFrame Geometry(Joint j, float step, bool theta)
     {
         var a = j.Body!; var b = j.ConnectedBody;
         var pa0 = a.pos; var qa = a.rot;
@@ -163,7 +167,7 @@ public sealed partial class PhysicsWorld
         f.D = f.Pb - f.Pa;
         f.Ra = f.Pa - pa0;
         f.Rb = b != null ? f.Pb - pb0 : Vector3.Zero;
-        f.Theta = AngularFromTo(qa * j.restRotation, qb);
+        if (theta) f.Theta = AngularFromTo(qa * j.restRotation, qb);
         f.Turn = turn == Vector3.Zero ? Vector3.Zero : f.X * turn.X + f.Y * turn.Y + f.Z * turn.Z;
         return f;
     }
@@ -220,7 +224,8 @@ public sealed partial class PhysicsWorld
     {
         var a = j.Body!; var b = j.ConnectedBody;
         if (!Awake(a) && !Awake(b)) return;
-        // Locked axes are held at the middle of the step's motion; limits are measured from where the bodies are.
+        // Locked axes are held at the middle of the step's motion (whose rows need no turn error); limits are measured
+        // from where the bodies are.
         var f = Geometry(j, midStep: true);
         var f0 = HasLimited(j) ? Geometry(j) : f;
         float beta = JointCorrection / dt;
