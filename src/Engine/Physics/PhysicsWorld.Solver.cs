@@ -167,10 +167,15 @@ public sealed partial class PhysicsWorld
         f.D = f.Pb - f.Pa;
         f.Ra = f.Pa - pa0;
         f.Rb = b != null ? f.Pb - pb0 : Vector3.Zero;
-        if (theta) f.Theta = AngularFromTo(qa * j.restRotation, qb);
+        if (theta) f.Theta = TurnError(qa, j, qb);
         f.Turn = turn == Vector3.Zero ? Vector3.Zero : f.X * turn.X + f.Y * turn.Y + f.Z * turn.Z;
         return f;
     }
+
+    /// <summary>How far the bodies have turned from the joint's rest placement, where they are.</summary>
+    static Vector3 TurnError(Joint j) => TurnError(j.Body!.rot, j, j.ConnectedBody?.rot ?? Quaternion.Identity);
+
+    static Vector3 TurnError(Quaternion qa, Joint j, Quaternion qb) => AngularFromTo(qa * j.restRotation, qb);
 
     static void Advance(RigidBody b, float t, ref Vector3 p, ref Quaternion q)
     {
@@ -474,11 +479,13 @@ public sealed partial class PhysicsWorld
             var block = blocks[bi];
             Joint? last = null;
             JointFrame f = default;
+            bool turned = false;
             for (int k = 0; k < block.Count; k++)
             {
                 ref var r = ref rows[block.Rows[k]];
                 var j = (Joint)r.Owner;
-                if (!ReferenceEquals(j, last)) { f = Geometry(j); last = j; }
+                if (!ReferenceEquals(j, last)) { f = Anchors(j); last = j; turned = false; }
+                if (r.Slot >= 3 && !turned) { f.Theta = TurnError(j); turned = true; }
                 var u = f.Axis(r.Slot % 3);
                 float c = r.Slot < 3 ? Vector3.Dot(f.D, u) : Vector3.Dot(f.Theta, u);
                 err[k] = -JointCorrection * c;
