@@ -31,25 +31,14 @@ public sealed class RunFingerprintMeasure : IMeasure
     {
         using var rt = GameScenes.CreateRuntime();
         rt.Watched = watched;
-        ulong hash = 14695981039346656037UL;
+        ulong hash = PhysicsWorld.FingerprintSeed;
         long frames = 0;
         var r = HeadlessRun.Run(rt, "journey " + j.Number, s => RunHandOver.WriteCareer(s, j), everyFrame: runtime =>
         {
-            foreach (var b in runtime.ActiveScene.Physics.Bodies) hash = Fold(hash, b);
+            hash = runtime.ActiveScene.Physics.Fingerprint(hash);
             if (++frames % 500 == 0) Console.WriteLine($"  journey {j.Number} frame {frames}: {hash:x16}");
         });
         Console.WriteLine($"journey {j.Number}: {r.Outcome}, {r.Seconds:0.00} s, {r.PhysicsSteps} steps, XP {r.Xp} + {r.BonusXp}, " +
                           $"stops {r.StopsMade}/{r.StopsPlanned}, hash {hash:x16} ({r.SpeedUp:0}x real time)");
     }
-
-    static ulong Fold(ulong h, RigidBody b)
-    {
-        h = Mix(h, b.pos.X); h = Mix(h, b.pos.Y); h = Mix(h, b.pos.Z);
-        h = Mix(h, b.rot.X); h = Mix(h, b.rot.Y); h = Mix(h, b.rot.Z); h = Mix(h, b.rot.W);
-        h = Mix(h, b.velocity.X); h = Mix(h, b.velocity.Y); h = Mix(h, b.velocity.Z);
-        h = Mix(h, b.angularVelocity.X); h = Mix(h, b.angularVelocity.Y); h = Mix(h, b.angularVelocity.Z);
-        return h;
-    }
-
-    static ulong Mix(ulong h, float v) => (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
 }

@@ -24,23 +24,15 @@ public class UnwatchedRunTests
         FixtureTrains.Register(rt);
         rt.Watched = watched;
         var hashes = new List<ulong>();
-        ulong h = 14695981039346656037UL;
+        ulong h = PhysicsWorld.FingerprintSeed;
         var j = JourneyCatalogue.Find(1);
         var r = HeadlessRun.Run(rt, "journey 1", s => RunHandOver.WriteCareer(s, j), maxGameSeconds: Seconds, everyFrame: x =>
         {
-            foreach (var b in x.ActiveScene.Physics.Bodies) h = Fold(h, b);
+            h = x.ActiveScene.Physics.Fingerprint(h);
             hashes.Add(h);
         });
         var run = RunState.Current;
         return new Trace(hashes, r, run.SignalsPassed.Values.Sum(), run.AiTrainsMet, rt.Audio.QueuedFrames);
-    }
-
-    static ulong Fold(ulong h, RigidBody b)
-    {
-        foreach (float v in new[] { b.pos.X, b.pos.Y, b.pos.Z, b.rot.X, b.rot.Y, b.rot.Z, b.rot.W, b.velocity.X, b.velocity.Y, b.velocity.Z,
-                     b.angularVelocity.X, b.angularVelocity.Y, b.angularVelocity.Z })
-            h = (h ^ (uint)BitConverter.SingleToInt32Bits(v)) * 1099511628211UL;
-        return h;
     }
 
     [Fact]
