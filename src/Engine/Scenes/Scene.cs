@@ -210,6 +210,16 @@ public sealed class Scene
         return best;
     }
 
+    /// <summary>Every component of type T, in creation order, into a list of the caller's (cleared first), for a look-up every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var type in AssignableTypes(typeof(T)))
+            foreach (var c in byType[type])
+                if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy || !IsLoaded)) into.Add((T)(object)c);
+        into.Sort(static (a, b) => ((Component)(object)a).Order.CompareTo(((Component)(object)b).Order));
+    }
+
     /// <summary>Every component of type T, in creation order.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {

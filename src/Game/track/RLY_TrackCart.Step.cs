@@ -46,7 +46,7 @@ public partial class RLY_TrackCart
         var curve = track.Curve;
         var moment = curve.GetMoment(f);
         var rotation = curve.GetRotation(moment, f);
-        var t = new RLY_SimpleTransform(moment.pos, rotation).LocalToAbsolute(track.Transform);
+        var t = RLY_SimpleTransform.LocalToAbsolute(moment.pos, rotation, track.Transform);
         if (cartReversed) t.AboutFace();
         if (trackJoint.Alive() && guide != null)
         {
