@@ -28,18 +28,30 @@ public sealed class RunSpeedMeasure : IMeasure
         int journey = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 67;
         var j = JourneyCatalogue.Find(journey);
         Console.WriteLine($"journey {j.Number}: {j.Title.Trim()}, {j.SourceStation} - {j.DestinationStation}, {LineTable.TotalKm(j.Stations)} km, {j.Stops.Count} intermediate stops");
-        Simulate(JourneyCatalogue.Find(1));
-        var r = Simulate(j);
+        Simulate(JourneyCatalogue.Find(1), new List<long>());
+        var frames = new List<long>(1 << 17);
+        var r = Simulate(j, frames);
         Console.WriteLine($"headless run: {r.Outcome}, {r.Seconds:0} s of game time driven in {r.WallSeconds:0.00} s: {r.SpeedUp:0}x real time " +
                           $"(goal 1000x: {(r.SpeedUp >= 1000 ? "met" : "missed")}); the scene built in {r.BuildSeconds:0.00} s");
+        frames.Sort();
+        double Us(double q) => frames.Count == 0 ? 0 : frames[(int)(q * (frames.Count - 1))] * 1e6 / Stopwatch.Frequency;
+        Console.WriteLine($"one frame ({HeadlessRun.FrameSeconds * 1000:0} ms of game time, two physics steps): median {Us(0.5):0.0} us, 95th percentile {Us(0.95):0.0} us, " +
+                          $"the slowest {Us(1):0} us, over {frames.Count} frames");
         Split(j);
     }
 
-    static SimulationResult Simulate(Journey j)
+    /// <summary>A run as <c>mainline simulate</c> drives it; the wall time of each frame goes into the list.</summary>
+    static SimulationResult Simulate(Journey j, List<long> frames)
     {
         using var rt = GameScenes.CreateRuntime();
         rt.Watched = false;
-        return HeadlessRun.Run(rt, "journey " + j.Number, s => RunHandOver.WriteCareer(s, j));
+        long last = 0;
+        return HeadlessRun.Run(rt, "journey " + j.Number, s => RunHandOver.WriteCareer(s, j), everyFrame: _ =>
+        {
+            long now = Stopwatch.GetTimestamp();
+            if (last != 0) frames.Add(now - last);
+            last = now;
+        });
     }
 
     /// <summary>The run again, framed as the runtime frames it, with the physics step's and the frame's parts timed.</summary>
