@@ -190,19 +190,12 @@ public sealed class SimulateCommand : ICommand
     {
         var results = new ConcurrentDictionary<int, SimulationResult>();
         var wall = Stopwatch.StartNew();
-        // A batch of runs on every core wants throughput from the collector, not short pauses.
-        var latency = System.Runtime.GCSettings.LatencyMode;
-        System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.Batch;
-        try
+        Parallel.ForEach(jobs.OrderByDescending(j => j.Km), new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
         {
-            Parallel.ForEach(jobs.OrderByDescending(j => j.Km), new ParallelOptions { MaxDegreeOfParallelism = threads }, j =>
-            {
-                var r = RunOne(context, j.Label, WithMode(j.HandOver, mode), pilot, max, false);
-                results[j.No] = r;
-                lock (context.Output) context.Error.WriteLine($"  {j.No,2} {j.Label}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
-            });
-        }
-        finally { System.Runtime.GCSettings.LatencyMode = latency; }
+            var r = RunOne(context, j.Label, WithMode(j.HandOver, mode), pilot, max, false);
+            results[j.No] = r;
+            lock (context.Output) context.Error.WriteLine($"  {j.No,2} {j.Label}: {r.Outcome} in {RLY_LevelTimer.ClockText(r.Seconds)} ({r.SpeedUp:0}x real time)");
+        });
         var ordered = results.OrderBy(p => p.Key).ToList();
         var list = ordered.Select(p => p.Value).ToList();
         context.Output.Write(context.Arguments.Has(Json.Name) ? JsonOf(list) : Table(ordered, what, wall.Elapsed, threads));
