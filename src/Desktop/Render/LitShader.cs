@@ -13,17 +13,57 @@ readonly record struct FrameLighting(
     Vector3 SunDir, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientEquator, Vector3 AmbientGround,
     Vector3 FogColor, float FogDensity, Vector3 ViewPos, int LightCount, Vector4[] LightPos, Vector4[] LightColor, Vector4[] LightDir)
 {
-    /// <summary>The lamps (bits by their place in the frame's list) whose reach touches a box: the others light none of its points.</summary>
+    /// <summary>The lamps (bits by their place in the frame's list) whose light may fall inside a box: the others light none of its points.</summary>
     public int LampsReaching(Vector3 min, Vector3 max)
     {
         int mask = 0;
+        var centre = (min + max) / 2;
+        float radius = Vector3.Distance(min, max) / 2;
         for (int i = 0; i < LightCount; i++)
         {
             var p = LightPos[i];
             var c = new Vector3(p.X, p.Y, p.Z);
-            if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < p.W * p.W) mask |= 1 << i;
+            if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < p.W * p.W && InCone(i, centre, radius)) mask |= 1 << i;
         }
         return mask;
+    }
+
+    /// <summary>The lamps, among those of <paramref name="within"/>, whose light may fall inside a ball.</summary>
+    public int LampsReaching(Vector3 centre, float radius, int within)
+    {
+        int mask = 0;
+        for (int i = 0; i < LightCount; i++)
+        {
+            if ((within & (1 << i)) == 0) continue;
+            var p = LightPos[i];
+            float reach = p.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach && InCone(i, centre, radius)) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// Whether a ball may lie inside a lamp's beam (always, for a lamp that shines all round): the beam's cone is
+    /// widened by the ball's radius, its tip moved back to match, and the ball's centre tested against it.
+    /// </summary>
+    bool InCone(int i, Vector3 centre, float radius)
+    {
+        if (LightColor[i].W < -1.5f) return true;
+        var d = LightDir[i];
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float cos = d.W;
+        if (cos <= 0.01f) return true; // a beam as wide as a half-space: not worth the test
+        float sin = MathF.Sqrt(1 - cos * cos);
+        var p = LightPos[i];
+        var tip = new Vector3(p.X, p.Y, p.Z);
+        var fromBack = centre - (tip - axis * (radius / sin));
+        float along = Vector3.Dot(axis, fromBack);
+        if (along <= 0 || along * along < fromBack.LengthSquared() * cos * cos) return false;
+        // Inside the widened cone; behind the real tip only if the ball itself holds the tip.
+        var fromTip = centre - tip;
+        float ahead = Vector3.Dot(axis, fromTip);
+        if (-ahead >= fromTip.Length() * sin) return fromTip.LengthSquared() <= radius * radius;
+        return true;
     }
 
     public static FrameLighting From(Scene scene, RenderSettings s, (Vector3 direction, Mainline.Engine.Color color) sun, Vector3 camPos)

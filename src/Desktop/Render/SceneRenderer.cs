@@ -207,14 +207,17 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
     /// <summary>
     /// The shader for something inside a box, with just the lamps that reach it: a lamp can light only what lies
-    /// within its range, and the software renderer works out every lamp it is given at every vertex.
+    /// within its range and its beam, and the software renderer works out every lamp it is given at every vertex.
     /// </summary>
-    LitShader Lit(bool instanced, Vector3 min, Vector3 max)
+    LitShader Lit(bool instanced, Vector3 min, Vector3 max) => Lit(instanced, frame.LampsReaching(min, max));
+
+    /// <summary>The shader with the frame's lamps whose bits are set.</summary>
+    LitShader Lit(bool instanced, int mask)
     {
-        int mask = frame.LampsReaching(min, max);
-        var shader = shaders[(instanced, Shaders.SlotsFor(System.Numerics.BitOperations.PopCount((uint)mask)))];
+        int lamps = System.Numerics.BitOperations.PopCount((uint)mask);
+        var shader = shaders[(instanced, Shaders.SlotsFor(lamps))];
         shader.ApplyLamps(frame, mask);
-        Stats.LampsPerDraw += System.Numerics.BitOperations.PopCount((uint)mask);
+        Stats.LampsPerDraw += lamps;
         return shader;
     }
 
