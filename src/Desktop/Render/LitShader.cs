@@ -66,6 +66,17 @@ readonly record struct FrameLighting(
         return true;
     }
 
+    /// <summary>The lamps of the frame that shine as beams (the headlights, which move with their trains).</summary>
+    public int Beams
+    {
+        get
+        {
+            int mask = 0;
+            for (int i = 0; i < LightCount; i++) if (LightColor[i].W > -1.5f) mask |= 1 << i;
+            return mask;
+        }
+    }
+
     public static FrameLighting From(Scene scene, RenderSettings s, (Vector3 direction, Mainline.Engine.Color color) sun, Vector3 camPos)
     {
         Vector3 Rgb(Mainline.Engine.Color c) => new(c.R, c.G, c.B);
@@ -105,7 +116,7 @@ readonly record struct FrameLighting(
 sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
-    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir;
+    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir, lampLevel;
     readonly int slots;
     RlMaterial material;
 
@@ -123,7 +134,7 @@ sealed unsafe class LitShader : IDisposable
         emission = L("emission"); unlit = L("unlit"); specular = L("specular");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambSky = L("ambientSky"); ambEq = L("ambientEquator"); ambGround = L("ambientGround");
         fogColor = L("fogColor"); fogDensity = L("fogDensity"); viewPos = L("viewPos");
-        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir");
+        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir"); lampLevel = L("lampLevel");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -135,6 +146,7 @@ sealed unsafe class LitShader : IDisposable
     {
         last = null;
         lampsApplied = -1;
+        SetLampLevel(0);
         V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
         V3(ambSky, f.AmbientSky); V3(ambEq, f.AmbientEquator); V3(ambGround, f.AmbientGround);
         V3(fogColor, f.FogColor); F(fogDensity, f.FogDensity); V3(viewPos, f.ViewPos);
@@ -162,6 +174,16 @@ sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(shader, lightPos, pos, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightColor, col, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightDir, dir, ShaderUniformDataType.Vec4, slots);
+    }
+
+    float level = -1;
+
+    /// <summary>How much of the still lamps' light laid into the vertices is added (0 for a mesh that carries none).</summary>
+    public void SetLampLevel(float value)
+    {
+        if (value == level || lampLevel < 0) return;
+        level = value;
+        F(lampLevel, value);
     }
 
     GameMaterial? last;
