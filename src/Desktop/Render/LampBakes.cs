@@ -17,6 +17,7 @@ sealed class LampBakeState
     public const int StillFrames = 30;
 
     Matrix4x4 world;
+    bool seen;
     long movedAt = long.MinValue / 2;
     public long Lamps { get; private set; }
     public bool Baked { get; private set; }
@@ -24,7 +25,11 @@ sealed class LampBakeState
     /// <summary>What to do with a mesh in this frame: draw with the light laid in, lay it in first, or neither.</summary>
     public LampBakeStep Step(in Matrix4x4 at, long lamps, long frame)
     {
-        if (at != world) { if (Baked || movedAt > long.MinValue / 2) movedAt = frame; world = at; Baked = false; }
+        if (!seen || at != world)
+        {
+            if (seen) movedAt = frame;
+            seen = true; world = at; Baked = false;
+        }
         if (frame - movedAt < StillFrames) return LampBakeStep.Loop;
         if (Baked && lamps == Lamps) return LampBakeStep.Draw;
         return LampBakeStep.Bake;
@@ -38,23 +43,30 @@ enum LampBakeStep { Loop, Bake, Draw }
 /// <summary>
 /// The still lamps of a frame (every lit point lamp of the scene, not just the nearest few the shader's loop
 /// takes), and the meshes whose vertices carry their light: those are drawn with only the moving lamps (the
-/// headlights) in the loop. Working a mesh's light out is spread over frames; until it is done the mesh is drawn
-/// as before, with the nearest lamps in the loop.
+/// headlights) in the loop. A mesh's light is worked out on a worker, from a copy of its vertices, and handed to
+/// the graphics card once done; until then the mesh is drawn as before, with the nearest lamps in the loop.
 /// </summary>
 sealed unsafe class LampBakes
 {
     readonly List<StillLamp> lamps = new();
     readonly List<StillLamp> reaching = new();
-    readonly ConditionalWeakTable<GpuLevel, LampBakeState> states = new();
-    Vector2[] packed = new Vector2[1024];
+    readonly ConditionalWeakTable<GpuLevel, Work> works = new();
     long frame;
     int budget;
 
-    /// <summary>Vertices whose light may be worked out in one frame (the rest wait for the next).</summary>
-    public const int VerticesPerFrame = 60_000;
+    /// <summary>A level's state, and the light being worked out for it (null when none is).</summary>
+    sealed class Work
+    {
+        public readonly LampBakeState State = new();
+        public Task<Vector2[]>? Light;
+        public long Key;
+    }
 
-    /// <summary>Work out every mesh's light at once (pictures that must come out the same every time).</summary>
-    public bool NoBudget { get; set; }
+    /// <summary>Vertices a frame may copy out for working out (the rest start in the next frames).</summary>
+    public const int VerticesPerFrame = 200_000;
+
+    /// <summary>Wait for each mesh's light (pictures that must come out the same every time).</summary>
+    public bool Wait { get; set; }
 
     public void BeginFrame(Scene scene)
     {
@@ -71,7 +83,7 @@ sealed unsafe class LampBakes
 
     /// <summary>
     /// Whether a level drawn in a box of the world, placed by <paramref name="world"/>, carries the light of the
-    /// still lamps that reach it (worked out now if it may be); false when none reach it, or it moves.
+    /// still lamps that reach it (set to work on it if not); false when none reach it, or it moves.
     /// </summary>
     public bool Carries(GpuLevel level, in Matrix4x4 world, in Bounds box)
     {
@@ -79,17 +91,38 @@ sealed unsafe class LampBakes
         if (key == 0) return false;
         var mesh = level.Mesh;
         if (mesh.Vertices == null || mesh.Normals == null || mesh.VboId == null) return false;
-        var state = states.GetOrCreateValue(level);
-        switch (state.Step(world, key, frame))
+        var work = works.GetOrCreateValue(level);
+        switch (work.State.Step(world, key, frame))
         {
             case LampBakeStep.Draw: return true;
-            case LampBakeStep.Loop: return false;
+            case LampBakeStep.Loop: work.Light = null; return false;
         }
-        if (!NoBudget && mesh.VertexCount > budget) return false;
-        budget -= mesh.VertexCount;
-        Upload(mesh, world);
-        state.Done(key);
-        return true;
+        if (work.Light == null) Start(work, mesh, world, key);
+        if (work.Light == null || !(work.Light.IsCompleted || Wait)) return false;
+        var light = work.Light.Result;
+        work.Light = null;
+        fixed (Vector2* p = light) Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexTexCoords, p, light.Length * sizeof(Vector2), 0);
+        work.State.Done(work.Key);
+        return work.Key == key;
+    }
+
+    /// <summary>Copies out a mesh's vertices and sets a worker to work out their light (when the frame's share allows).</summary>
+    void Start(Work work, Raylib_cs.Mesh mesh, in Matrix4x4 world, long key)
+    {
+        int n = mesh.VertexCount;
+        if (!Wait && n > budget && budget < VerticesPerFrame) return;
+        budget -= n;
+        var positions = new ReadOnlySpan<float>(mesh.Vertices, n * 3).ToArray();
+        var normals = new ReadOnlySpan<float>(mesh.Normals, n * 3).ToArray();
+        var near = reaching.ToArray();
+        var at = world;
+        work.Key = key;
+        work.Light = Task.Run(() =>
+        {
+            var packed = new Vector2[n];
+            LampLight.Bake(positions, normals, at, near, packed);
+            return packed;
+        });
     }
 
     /// <summary>
@@ -108,14 +141,5 @@ sealed unsafe class LampBakes
             hash.Add(l);
         }
         return reaching.Count == 0 ? 0 : ((long)hash.ToHashCode() << 32) | (uint)reaching.Count;
-    }
-
-    void Upload(Raylib_cs.Mesh mesh, in Matrix4x4 world)
-    {
-        int n = mesh.VertexCount;
-        if (packed.Length < n) packed = new Vector2[n];
-        LampLight.Bake(new ReadOnlySpan<float>(mesh.Vertices, n * 3), new ReadOnlySpan<float>(mesh.Normals, n * 3), world,
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(reaching), packed.AsSpan(0, n));
-        fixed (Vector2* p = packed) Raylib.UpdateMeshBuffer(mesh, Raylib_cs.Mesh.VboIdIndexTexCoords, p, n * sizeof(Vector2), 0);
     }
 }

@@ -28,7 +28,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
     public float MinPixels { get; set; } = 2f;
 
     /// <summary>Wait for the distant versions of new meshes rather than drawing them in full meanwhile (captures that must come out the same every time).</summary>
-    public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = lampBakes.NoBudget = value; }
+    public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = lampBakes.Wait = value; }
 
     /// <summary>Where the renderer tells what it could not do.</summary>
     public Log? Log { get => meshes.Log; set => meshes.Log = value; }
