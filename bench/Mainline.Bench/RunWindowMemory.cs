@@ -27,6 +27,7 @@ static class RunWindowMemory
         bool started = false, over = false;
         double metres = 0, nextNote = 0;
         System.Numerics.Vector3? lastPos = null;
+        var pauses = new GcPauses();
         GameHost.Run(ctx, new HostOptions
         {
             Scene = SceneIndex.Run, Width = width, Height = height, Vsync = false, Uncapped = true, Sound = false,
@@ -36,6 +37,7 @@ static class RunWindowMemory
             AfterFrame = host =>
             {
                 var rt = host.Runtime;
+                pauses.Frame();
                 if (!started && rt.Ui.CanClick("Autopilot", out _)) { started = true; rt.Ui.Click("Autopilot"); }
                 if (!started) return;
                 for (int i = 0; i < 24; i++) rt.Tick(HeadlessRun.FrameSeconds);
@@ -45,11 +47,14 @@ static class RunWindowMemory
                 over = RunWindowSession.RunOver() || rt.Clock.Time > 3 * 3600 || (toKm > 0 && metres >= toKm * 1000);
                 if (metres < nextNote && !over) return;
                 nextNote += everyKm * 1000;
-                rows.Add((metres / 1000, rt.Clock.Time, MemorySample.Take(rt), host.Stats.MeshesUploaded, host.MeshBytes / 1048576.0));
+                var sample = pauses.Apart(() => MemorySample.Take(rt));
+                rows.Add((metres / 1000, rt.Clock.Time, sample, host.Stats.MeshesUploaded, host.MeshBytes / 1048576.0));
             },
         });
         try { Directory.Delete(data, true); } catch (IOException) { }
         Print(journey, width, height, rows);
+        Console.WriteLine($"the collector's pauses (the benchmark's own collections left out): {pauses.TotalMs:0} ms in all, the longest frame's {pauses.LongestMs:0.0} ms, "
+            + $"{GC.CollectionCount(2) - pauses.Forced} full collections");
     }
 
     static void Print(int journey, int width, int height, List<(double Km, double GameS, MemorySample M, int Uploaded, double UploadedMb)> rows)
@@ -64,6 +69,34 @@ static class RunWindowMemory
         var first = rows.First(r => r.Km >= 10 || r == rows.Last());
         Console.WriteLine($"peak {rows.Max(r => r.M.Resident):0} MB resident; from the first 10 km to the end {rows.Last().M.Resident - first.M.Resident:+0;-0} MB resident, "
             + $"{rows.Last().M.ManagedLive - first.M.ManagedLive:+0;-0} MB managed live");
+    }
+}
+
+/// <summary>The garbage collector's pauses frame by frame, leaving out the collections the benchmark itself asks for.</summary>
+sealed class GcPauses
+{
+    TimeSpan last = GC.GetTotalPauseDuration();
+    public double TotalMs, LongestMs;
+    public int Forced;
+
+    public void Frame()
+    {
+        var now = GC.GetTotalPauseDuration();
+        double ms = (now - last).TotalMilliseconds;
+        TotalMs += ms;
+        LongestMs = Math.Max(LongestMs, ms);
+        last = now;
+    }
+
+    /// <summary>Runs what collects on purpose, with its pauses and its full collection left out.</summary>
+    public T Apart<T>(Func<T> collecting)
+    {
+        Frame();
+        int before = GC.CollectionCount(2);
+        var r = collecting();
+        last = GC.GetTotalPauseDuration();
+        Forced += GC.CollectionCount(2) - before;
+        return r;
     }
 }
 
