@@ -284,21 +284,7 @@ sealed unsafe class MeshCache : IDisposable
         }
         src.Indices.CopyTo(ix);
         Raylib.UploadMesh(ref m, false);
-        ReleaseCopies(ref m);
         return m;
-    }
-
-    /// <summary>
-    /// Lets go of the mesh's vertex arrays in main memory once the driver has its own copy (the software renderer
-    /// keeps its buffers in main memory too, so they were held twice). The index array stays: a mesh without one
-    /// is drawn as unindexed triangles.
-    /// </summary>
-    static void ReleaseCopies(ref RlMesh m)
-    {
-        Raylib.MemFree(m.Vertices); m.Vertices = null;
-        Raylib.MemFree(m.Normals); m.Normals = null;
-        Raylib.MemFree(m.Colors); m.Colors = null;
-        Raylib.MemFree(m.TexCoords); m.TexCoords = null;
     }
 
     public void Dispose()
