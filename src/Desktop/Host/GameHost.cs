@@ -125,6 +125,9 @@ public sealed class GameHost : IDisposable
     public Runtime Runtime { get; }
     public RenderStats Stats => sceneRenderer.Stats;
 
+    /// <summary>The bytes of the meshes uploaded now.</summary>
+    public long MeshBytes => sceneRenderer.MeshBytes;
+
     /// <summary>Meshes whose simplified distant versions are still being made (drawn in full meanwhile).</summary>
     public int DetailPending => sceneRenderer.Stats.DetailPending;
     public int UiTriangles => uiRenderer.TrianglesDrawn;

@@ -33,6 +33,9 @@ sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>Where the renderer tells what it could not do.</summary>
     public Log? Log { get => meshes.Log; set => meshes.Log = value; }
 
+    /// <summary>The bytes of vertices and indices on the graphics card (in main memory with a software renderer).</summary>
+    public long MeshBytes => meshes.Bytes;
+
     bool TooSmall(Vector3 centre, float radius)
     {
         float d = Vector3.Distance(centre, eye);
