@@ -17,7 +17,7 @@ public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone] [--tally], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory; all take [--size WxH] [--no-traffic]";
+        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone] [--tally], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory [--to-km KM] [--every KM]; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
@@ -25,7 +25,12 @@ public sealed class RunWindowMeasure : IMeasure
         string Option(string name) => Array.IndexOf(args, name) is var i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
         var size = (Option("--size") ?? "1280x720").Split('x').Select(int.Parse).ToArray();
         int frames = int.Parse(Option("--frames") ?? (numbers.Length > 1 ? numbers[1].ToString() : "600"), CultureInfo.InvariantCulture);
-        if (args.Contains("--memory")) { RunWindowMemory.Run(numbers.Length > 0 ? numbers[0] : 67, size[0], size[1]); return; }
+        if (args.Contains("--memory"))
+        {
+            RunWindowMemory.Run(numbers.Length > 0 ? numbers[0] : 67, size[0], size[1], double.Parse(Option("--to-km") ?? "0", CultureInfo.InvariantCulture),
+                double.Parse(Option("--every") ?? "5", CultureInfo.InvariantCulture));
+            return;
+        }
         List<RunWindowCase> cases;
         string shots = Option("--shots");
         if (args.Contains("--suite")) cases = RunWindowCase.Suite(size[0], size[1], args.Contains("--quick")).ToList();

@@ -148,54 +148,6 @@ static class RunWindowSession
         return along() - from;
     }
 
-    static bool RunOver() => Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
+    internal static bool RunOver() => Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
         || Permaway.Track.RLY_LevelFail._levelFailed;
-}
-
-/// <summary>
-/// The memory of the game's process over a whole journey in the window: the autopilot drives, each frame drawn
-/// carries on a second of game time (so that the whole line passes in a few minutes), and the process's
-/// resident memory is noted as the train goes.
-/// </summary>
-static class RunWindowMemory
-{
-    public static void Run(int journey, int width, int height)
-    {
-        var rows = new List<(double Km, double GameS, double Mb, double Managed, int Uploaded)>();
-        var proc = Process.GetCurrentProcess();
-        var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
-        var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, TextWriter.Null, TextWriter.Null);
-        bool started = false, over = false;
-        double metres = 0, nextNote = 0;
-        System.Numerics.Vector3? lastPos = null;
-        GameHost.Run(ctx, new HostOptions
-        {
-            Scene = SceneIndex.Run, Width = width, Height = height, Vsync = false, Uncapped = true, Sound = false,
-            Frames = 200_000, FixedFrameTime = 1.0 / 30,
-            IsLastFrame = _ => over,
-            Prepare = rt => { RunHandOver.WriteCareer(rt.Settings, JourneyCatalogue.Find(journey)); rt.Settings.Set(Keys.QUALITY_LEVEL, 0); },
-            AfterFrame = host =>
-            {
-                var rt = host.Runtime;
-                if (!started && rt.Ui.CanClick("Autopilot", out _)) { started = true; rt.Ui.Click("Autopilot"); }
-                if (!started) return;
-                for (int i = 0; i < 24; i++) rt.Tick(HeadlessRun.FrameSeconds);
-                var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
-                if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
-                lastPos = engine;
-                over = Permaway.Track.RLY_JourneyLevelComplete.jrnyLvlCmplt || Permaway.Track.RLY_LevelFailNewScript.levelFailedBool
-                    || Permaway.Track.RLY_LevelFail._levelFailed || rt.Clock.Time > 3 * 3600;
-                if (metres < nextNote && !over) return;
-                nextNote += 5000;
-                proc.Refresh();
-                rows.Add((metres / 1000, rt.Clock.Time, proc.WorkingSet64 / 1048576.0, GC.GetTotalMemory(true) / 1048576.0, host.Stats.MeshesUploaded));
-            },
-        });
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        Console.WriteLine($"journey {journey} in the window at {width}x{height}: the process's memory as the train goes (km of track driven in the world)");
-        Console.WriteLine("| km | game time | resident MB | managed MB (live, after a collection) | meshes uploaded |");
-        Console.WriteLine("|---|---|---|---|---|");
-        foreach (var r in rows) Console.WriteLine($"| {r.Km:0} | {TimeSpan.FromSeconds(r.GameS):h\\:mm\\:ss} | {r.Mb:0} | {r.Managed:0} | {r.Uploaded} |");
-        if (rows.Count > 0) Console.WriteLine($"peak {rows.Max(r => r.Mb):0} MB; from the first 10 km to the end {rows.Last().Mb - rows.First(r => r.Km >= 10 || r == rows.Last()).Mb:+0;-0} MB");
-    }
 }

@@ -128,6 +128,18 @@ public sealed class Runtime : IDisposable
     public TweenSystem Tweens { get; }
     public AudioMixer Audio { get; }
 
+    /// <summary>
+    /// Whether anyone watches and listens (true by default). A headless run at full speed turns it off: the mixer
+    /// then advances its sources without mixing them, and what only shows on screen may rest. Nothing that decides
+    /// how a run goes may depend on it.
+    /// </summary>
+    public bool Watched
+    {
+        get => watched;
+        set { watched = value; Audio.Silent = !value; }
+    }
+    bool watched = true;
+
     /// <summary>When true, exceptions in hooks propagate instead of being logged (tests use it to fail loudly).</summary>
     public bool RethrowHookExceptions { get; set; }
 

@@ -128,6 +128,9 @@ public sealed class GameHost : IDisposable
     /// <summary>When set, the scene's draws add up here by what they draw (<c>run-window --tally</c>).</summary>
     public Dictionary<string, (long Calls, long Triangles)>? DrawTally { get => sceneRenderer.Tally; set => sceneRenderer.Tally = value; }
 
+    /// <summary>The bytes of the meshes uploaded now.</summary>
+    public long MeshBytes => sceneRenderer.MeshBytes;
+
     /// <summary>Meshes whose simplified distant versions are still being made (drawn in full meanwhile).</summary>
     public int DetailPending => sceneRenderer.Stats.DetailPending;
     public int UiTriangles => uiRenderer.TrianglesDrawn;

@@ -13,17 +13,68 @@ readonly record struct FrameLighting(
     Vector3 SunDir, Vector3 SunColor, Vector3 AmbientSky, Vector3 AmbientEquator, Vector3 AmbientGround,
     Vector3 FogColor, float FogDensity, Vector3 ViewPos, int LightCount, Vector4[] LightPos, Vector4[] LightColor, Vector4[] LightDir)
 {
-    /// <summary>The lamps (bits by their place in the frame's list) whose reach touches a box: the others light none of its points.</summary>
+    /// <summary>The lamps (bits by their place in the frame's list) whose light may fall inside a box: the others light none of its points.</summary>
     public int LampsReaching(Vector3 min, Vector3 max)
     {
         int mask = 0;
+        var centre = (min + max) / 2;
+        float radius = Vector3.Distance(min, max) / 2;
         for (int i = 0; i < LightCount; i++)
         {
             var p = LightPos[i];
             var c = new Vector3(p.X, p.Y, p.Z);
-            if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < p.W * p.W) mask |= 1 << i;
+            if (Vector3.DistanceSquared(Vector3.Clamp(c, min, max), c) < p.W * p.W && InCone(i, centre, radius)) mask |= 1 << i;
         }
         return mask;
+    }
+
+    /// <summary>The lamps, among those of <paramref name="within"/>, whose light may fall inside a ball.</summary>
+    public int LampsReaching(Vector3 centre, float radius, int within)
+    {
+        int mask = 0;
+        for (int i = 0; i < LightCount; i++)
+        {
+            if ((within & (1 << i)) == 0) continue;
+            var p = LightPos[i];
+            float reach = p.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach && InCone(i, centre, radius)) mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>
+    /// Whether a ball may lie inside a lamp's beam (always, for a lamp that shines all round): the beam's cone is
+    /// widened by the ball's radius, its tip moved back to match, and the ball's centre tested against it.
+    /// </summary>
+    bool InCone(int i, Vector3 centre, float radius)
+    {
+        if (LightColor[i].W < -1.5f) return true;
+        var d = LightDir[i];
+        var axis = new Vector3(d.X, d.Y, d.Z);
+        float cos = d.W;
+        if (cos <= 0.01f) return true; // a beam as wide as a half-space: not worth the test
+        float sin = MathF.Sqrt(1 - cos * cos);
+        var p = LightPos[i];
+        var tip = new Vector3(p.X, p.Y, p.Z);
+        var fromBack = centre - (tip - axis * (radius / sin));
+        float along = Vector3.Dot(axis, fromBack);
+        if (along <= 0 || along * along < fromBack.LengthSquared() * cos * cos) return false;
+        // Inside the widened cone; behind the real tip only if the ball itself holds the tip.
+        var fromTip = centre - tip;
+        float ahead = Vector3.Dot(axis, fromTip);
+        if (-ahead >= fromTip.Length() * sin) return fromTip.LengthSquared() <= radius * radius;
+        return true;
+    }
+
+    /// <summary>The lamps of the frame that shine as beams (the headlights, which move with their trains).</summary>
+    public int Beams
+    {
+        get
+        {
+            int mask = 0;
+            for (int i = 0; i < LightCount; i++) if (LightColor[i].W > -1.5f) mask |= 1 << i;
+            return mask;
+        }
     }
 
     public static FrameLighting From(Scene scene, RenderSettings s, (Vector3 direction, Mainline.Engine.Color color) sun, Vector3 camPos)
@@ -65,7 +116,7 @@ readonly record struct FrameLighting(
 sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
-    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir;
+    readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir, lampLevel;
     readonly int slots;
     RlMaterial material;
 
@@ -83,7 +134,7 @@ sealed unsafe class LitShader : IDisposable
         emission = L("emission"); unlit = L("unlit"); specular = L("specular");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambSky = L("ambientSky"); ambEq = L("ambientEquator"); ambGround = L("ambientGround");
         fogColor = L("fogColor"); fogDensity = L("fogDensity"); viewPos = L("viewPos");
-        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir");
+        lightPos = L("lightPos"); lightColor = L("lightColor"); lightDir = L("lightDir"); lampLevel = L("lampLevel");
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
     }
@@ -95,6 +146,7 @@ sealed unsafe class LitShader : IDisposable
     {
         last = null;
         lampsApplied = -1;
+        SetLampLevel(0);
         V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
         V3(ambSky, f.AmbientSky); V3(ambEq, f.AmbientEquator); V3(ambGround, f.AmbientGround);
         V3(fogColor, f.FogColor); F(fogDensity, f.FogDensity); V3(viewPos, f.ViewPos);
@@ -122,6 +174,16 @@ sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValueV(shader, lightPos, pos, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightColor, col, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightDir, dir, ShaderUniformDataType.Vec4, slots);
+    }
+
+    float level = -1;
+
+    /// <summary>How much of the still lamps' light laid into the vertices is added (0 for a mesh that carries none).</summary>
+    public void SetLampLevel(float value)
+    {
+        if (value == level || lampLevel < 0) return;
+        level = value;
+        F(lampLevel, value);
     }
 
     GameMaterial? last;

@@ -22,6 +22,9 @@ sealed unsafe class GpuLevel
     public int[] OctantTriangles = Array.Empty<int>();
     public Vector3 Centre;
 
+    /// <summary>The bytes handed to the driver for it (its octants included).</summary>
+    public long Bytes;
+
     public GpuLevel(RlMesh mesh, FacingFilter filter, float error)
     {
         Mesh = mesh; Filter = filter; Triangles = filter.Triangles; Error = error;
@@ -90,6 +93,9 @@ sealed class GpuMesh
     public Task<List<SimplifiedMesh>[]>? Detail;
     public bool Instanced;
     public bool DetailDone = true;
+
+    /// <summary>The bytes handed to the driver for every version of it.</summary>
+    public long Bytes => Parts.Sum(p => p.Levels.Sum(l => l.Bytes));
 }
 
 /// <summary>
@@ -131,6 +137,9 @@ sealed unsafe class MeshCache : IDisposable
     public Log? Log { get; set; }
 
     public int Count => entries.Count;
+
+    /// <summary>The bytes of vertices and indices handed to the driver for the meshes uploaded now.</summary>
+    public long Bytes => entries.Values.Sum(e => e.Bytes);
 
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending { get; private set; }
@@ -240,14 +249,16 @@ sealed unsafe class MeshCache : IDisposable
 
     static GpuLevel UploadLevel(CompactPart src, float error, bool octants = false)
     {
-        var level = new GpuLevel(UploadMesh(src), new FacingFilter(src.Indices, src.Positions, FacingMargin), error);
+        var level = new GpuLevel(UploadMesh(src), new FacingFilter(src.Indices, src.Positions, FacingMargin), error) { Bytes = src.Bytes };
         if (!octants || src.Indices.Length == 0) return level;
         var centre = src.Bounds.Center;
         var subsets = Enumerable.Range(0, 8).Select(o => FacingFilter.TowardsOctant(src.Indices, src.Positions, centre, o)).ToArray();
         if (subsets.Sum(x => x.Length) > OctantShare * 8 * src.Indices.Length) return level;
         level.Centre = centre;
         level.OctantTriangles = subsets.Select(x => x.Length / 3).ToArray();
-        level.Octants = subsets.Select(x => UploadMesh(src.Subset(x))).ToArray();
+        var parts = subsets.Select(src.Subset).ToArray();
+        level.Octants = parts.Select(p => UploadMesh(p)).ToArray();
+        level.Bytes += parts.Sum(p => p.Bytes);
         return level;
     }
 
@@ -284,6 +295,9 @@ sealed unsafe class MeshCache : IDisposable
 readonly record struct CompactPart(Vector3[] Positions, Vector3[] Normals, Engine.Color32[] Colors, Vector2[] Uvs, ushort[] Indices, Bounds Bounds)
 {
     public static CompactPart From(SimplifiedMesh s) => new(s.Positions, s.Normals, s.Colors, s.Uvs, s.Indices, s.Bounds);
+
+    /// <summary>What the driver is handed for it: position, normal, colour and texture coordinates per vertex, and the indices.</summary>
+    public long Bytes => Positions.Length * 36L + Indices.Length * 2L;
 
     /// <summary>Some of this part's triangles (three vertex numbers each), with only the vertices they use.</summary>
     public CompactPart Subset(ushort[] indices)

@@ -12,9 +12,6 @@ sealed unsafe partial class SceneRenderer
     Matrix4x4[] sortedInstances = new Matrix4x4[256];
     int[] bucketOf = new int[256], visibleIndex = new int[256], bucketStart = new int[1];
 
-    /// <summary>The box around the instances in view of the set sorted last.</summary>
-    Vector3 visibleMin, visibleMax;
-
     /// <summary>Draws of one version: one per octant the instances are seen from, or a single one with every triangle.</summary>
     const int Buckets = 9, Whole = 8;
 
@@ -38,82 +35,43 @@ sealed unsafe partial class SceneRenderer
             farSide = !set.FarCards && set.FarMesh != null ? SideOf(set.FarMesh) : null;
             int n = Sort(part, set.FarCards || set.FarMesh != null, set.FarCards, cache, frustum);
             if (n == 0) continue;
-            var litInstanced = Lit(true, visibleMin, visibleMax);
-            litInstanced.SetMaterial(set.Material);
-            int cardBucket = part.Levels.Count * Buckets;
-            for (int b = 0; b <= cardBucket; b++)
+            int perGroup = part.Levels.Count * Buckets + 1;
+            for (int g = 0; g < groupMasks.Count; g++)
             {
-                int start = bucketStart[b], count = bucketStart[b + 1] - start;
-                if (count == 0) continue;
-                if (b == cardBucket) { DrawGathered(set, cache, start, count); continue; }
-                var level = part.Levels[b / Buckets];
-                int octant = b % Buckets;
-                var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
-                int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
-                fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, litInstanced.Material, p + start, count);
-                handedOver.Add(triangles * count);
-                Stats.DrawCalls++;
-                Stats.Triangles += triangles * count;
-                Stats.InstancedTriangles += triangles * count;
-                Stats.FacingAway += (level.Triangles - triangles) * count;
-                Stats.Instances += count;
-                if (level.Error > 0) Stats.Simplified += count;
-                if (Tally != null) Count(KindOf(set, card: false), triangles * count);
+                var lit = Lit(true, groupMasks[g]);
+                lit.SetMaterial(set.Material);
+                DrawBuckets(set, cache, part, lit, groupMasks[g], g * perGroup, perGroup);
             }
         }
     }
 
-    /// <summary>
-    /// The instances in view, grouped by the draw they go in (the version their distance allows, and the octant
-    /// they are seen from, or the card or far mesh for those under <see cref="CardPixels"/> tall; a card is
-    /// <paramref name="turned"/> to the eye, a far mesh stands in the instance's place): their matrices in
-    /// <see cref="sortedInstances"/>, each group from <see cref="bucketStart"/>, the cards last.
-    /// </summary>
-    int Sort(GpuPart part, bool far, bool turned, InstanceCache cache, in Frustum frustum)
+    /// <summary>The draws of one group of instances lit alike: a draw per version and octant, and one of the far copies.</summary>
+    void DrawBuckets(MeshInstances set, InstanceCache cache, GpuPart part, LitShader lit, int mask, int first, int perGroup)
     {
-        int total = cache.World.Length, cardBucket = part.Levels.Count * Buckets, buckets = cardBucket + 1;
-        if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
-        if (sortedInstances.Length < total) sortedInstances = new Matrix4x4[total];
-        if (bucketStart.Length < buckets + 1) bucketStart = new int[buckets + 1];
-        Array.Clear(bucketStart, 0, buckets + 1);
-        if (cache.Levels.Length != total) cache.Levels = new byte[total];
-        int n = 0;
-        visibleMin = new Vector3(float.MaxValue); visibleMax = new Vector3(float.MinValue);
-        for (int i = 0; i < total; i++)
+        int cardBucket = perGroup - 1;
+        for (int b = 0; b <= cardBucket; b++)
         {
-            var s = cache.Spheres[i];
-            var c = new Vector3(s.X, s.Y, s.Z);
-            if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
-            float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
-            if (d > drawDistance) { Stats.FogHidden++; continue; }
-            if (far && 2 * s.W * pixelsPerMetre < CardPixels * d && SeenFromItsSide(cache, i))
-            {
-                bucketOf[n] = cardBucket; visibleIndex[n] = i; n++;
-                visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
-                bucketStart[cardBucket + 1]++;
-                continue;
-            }
-            int level = part.Errors.Length == 0 ? 0
-                : DetailLevels.Pick(part.Errors, d, pixelsPerMetre * cache.Scales[i], fogDensity, cache.Levels[i]);
-            cache.Levels[i] = (byte)level;
-            var l = part.Levels[level];
-            // Which side of each triangle the eye is on holds in the instance's own frame too (unless it is mirrored).
-            int octant = l.Octants == null || cache.Mirrored[i] ? Whole : FacingFilter.Octant(Vector3.Transform(eye, cache.Inverse[i]), l.Centre);
-            int b = level * Buckets + octant;
-            bucketOf[n] = b; visibleIndex[n] = i; n++;
-            visibleMin = Vector3.Min(visibleMin, c - new Vector3(s.W)); visibleMax = Vector3.Max(visibleMax, c + new Vector3(s.W));
-            bucketStart[b + 1]++;
+            int start = bucketStart[first + b], count = bucketStart[first + b + 1] - start;
+            if (count == 0) continue;
+            if (b == cardBucket) { DrawGathered(set, cache, start, count, mask); continue; }
+            var level = part.Levels[b / Buckets];
+            int octant = b % Buckets;
+            var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
+            int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
+            fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, lit.Material, p + start, count);
+            handedOver.Add(triangles * count);
+            Stats.DrawCalls++;
+            Stats.Triangles += triangles * count;
+            Stats.InstancedTriangles += triangles * count;
+            Stats.FacingAway += (level.Triangles - triangles) * count;
+            Stats.Instances += count;
+            if (level.Error > 0) Stats.Simplified += count;
+            if (Tally != null) Count(KindOf(set, card: false), triangles * count);
         }
-        for (int b = 0; b < buckets; b++) bucketStart[b + 1] += bucketStart[b];
-        Span<int> next = stackalloc int[buckets];
-        for (int b = 0; b < buckets; b++) next[b] = bucketStart[b];
-        for (int k = 0; k < n; k++)
-            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] == cardBucket && turned ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
-        return n;
     }
 
     /// <summary>The far copies of a set (cards or its far mesh), gathered into one mesh filled for this frame and drawn in plain draws.</summary>
-    void DrawGathered(MeshInstances set, InstanceCache cache, int start, int count)
+    void DrawGathered(MeshInstances set, InstanceCache cache, int start, int count, int mask)
     {
         var source = set.FarCards ? set.Mesh! : set.FarMesh!;
         if (cache.Far == null || cache.Far.SourceVersion != source.Version)
@@ -121,7 +79,7 @@ sealed unsafe partial class SceneRenderer
             cache.Far?.Dispose();
             cache.Far = new GatheredInstances(set.FarCards ? FarCard.Of(source) : CompactPart.From(source, source.Indices.Select(i => (int)i).ToArray()), source.Version);
         }
-        var lit = Lit(false, visibleMin, visibleMax);
+        var lit = Lit(false, mask);
         lit.SetMaterial(set.Material!);
         for (int done = 0; done < count;)
         {
@@ -137,6 +95,83 @@ sealed unsafe partial class SceneRenderer
         }
         Stats.Instances += count;
         Stats.Cards += count;
+    }
+
+    /// <summary>
+    /// The instances in view, grouped by the lamps that reach them (<see cref="groupMasks"/>) and within a group
+    /// by the draw they go in (the version their distance allows, and the octant they are seen from, or the card
+    /// for those under <see cref="CardPixels"/> tall, or their far mesh): their matrices in <see cref="sortedInstances"/>,
+    /// each draw's from <see cref="bucketStart"/>, the far copies last in each group; a card is <paramref name="turned"/>
+    /// to the eye, a far mesh stands in the instance's place.
+    /// </summary>
+    int Sort(GpuPart part, bool far, bool turned, InstanceCache cache, in Frustum frustum)
+    {
+        int total = cache.World.Length, cardBucket = part.Levels.Count * Buckets, buckets = cardBucket + 1;
+        if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
+        if (sortedInstances.Length < total) sortedInstances = new Matrix4x4[total];
+        if (cache.Levels.Length != total) cache.Levels = new byte[total];
+        int n = 0;
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        for (int i = 0; i < total; i++)
+        {
+            var s = cache.Spheres[i];
+            var c = new Vector3(s.X, s.Y, s.Z);
+            if (!frustum.IntersectsSphere(c, s.W) || TooSmall(c, s.W)) { Stats.Culled++; continue; }
+            float d = MathF.Max(0, Vector3.Distance(c, eye) - s.W);
+            if (d > drawDistance) { Stats.FogHidden++; continue; }
+            min = Vector3.Min(min, c - new Vector3(s.W)); max = Vector3.Max(max, c + new Vector3(s.W));
+            visibleIndex[n] = i;
+            bucketOf[n++] = far && 2 * s.W * pixelsPerMetre < CardPixels * d && SeenFromItsSide(cache, i) ? cardBucket : Bucket(part, cache, i, d);
+        }
+        if (n == 0) return 0;
+        GroupByLamps(cache, n, frame.LampsReaching(min, max), buckets);
+        int all = groupMasks.Count * buckets;
+        if (bucketStart.Length < all + 1) bucketStart = new int[all + 1];
+        Array.Clear(bucketStart, 0, all + 1);
+        for (int k = 0; k < n; k++) bucketStart[bucketOf[k] + 1]++;
+        for (int b = 0; b < all; b++) bucketStart[b + 1] += bucketStart[b];
+        if (next.Length < all) next = new int[all];
+        Array.Copy(bucketStart, next, all);
+        for (int k = 0; k < n; k++)
+            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] % buckets == cardBucket && turned ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
+        return n;
+    }
+
+    int[] next = new int[1];
+
+    /// <summary>The draw an instance goes in within its group: its version, and the octant it is seen from.</summary>
+    int Bucket(GpuPart part, InstanceCache cache, int i, float d)
+    {
+        int level = part.Errors.Length == 0 ? 0
+            : DetailLevels.Pick(part.Errors, d, pixelsPerMetre * cache.Scales[i], fogDensity, cache.Levels[i]);
+        cache.Levels[i] = (byte)level;
+        var l = part.Levels[level];
+        // Which side of each triangle the eye is on holds in the instance's own frame too (unless it is mirrored).
+        int octant = l.Octants == null || cache.Mirrored[i] ? Whole : FacingFilter.Octant(Vector3.Transform(eye, cache.Inverse[i]), l.Centre);
+        return level * Buckets + octant;
+    }
+
+    /// <summary>The sets of lamps the instances in view are lit by, one group each (most often one or two).</summary>
+    readonly List<int> groupMasks = new();
+
+    /// <summary>
+    /// Sorts the instances in view into groups by the lamps that reach each (of <paramref name="reaching"/>, those
+    /// reaching any of them): a sleeper strip far from a station's lamps works out none of them.
+    /// </summary>
+    void GroupByLamps(InstanceCache cache, int n, int reaching, int buckets)
+    {
+        groupMasks.Clear();
+        groupMasks.Add(reaching);
+        if (reaching == 0) return;
+        groupMasks[0] = 0;
+        for (int k = 0; k < n; k++)
+        {
+            var s = cache.Spheres[visibleIndex[k]];
+            int mask = frame.LampsReaching(new Vector3(s.X, s.Y, s.Z), s.W, reaching);
+            int g = groupMasks.IndexOf(mask);
+            if (g < 0) { g = groupMasks.Count; groupMasks.Add(mask); }
+            bucketOf[k] += g * buckets;
+        }
     }
 
     /// <summary>The side a far mesh is lit for (its normals' lean and its middle), null for cards, which are turned to the eye.</summary>

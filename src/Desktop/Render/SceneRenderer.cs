@@ -21,16 +21,20 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly List<(MeshRenderer r, Matrix4x4 world, float dist)> transparent = new();
     float pixelsPerMetre, fogDensity, drawDistance;
     readonly GpuFlush handedOver = new();
+    readonly LampBakes lampBakes = new();
     Vector3 eye;
 
     /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
     public float MinPixels { get; set; } = 2f;
 
     /// <summary>Wait for the distant versions of new meshes rather than drawing them in full meanwhile (captures that must come out the same every time).</summary>
-    public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = value; }
+    public bool WaitForDetail { get => meshes.WaitForDetail; set => meshes.WaitForDetail = lampBakes.Wait = value; }
 
     /// <summary>Where the renderer tells what it could not do.</summary>
     public Log? Log { get => meshes.Log; set => meshes.Log = value; }
+
+    /// <summary>The bytes of vertices and indices on the graphics card (in main memory with a software renderer).</summary>
+    public long MeshBytes => meshes.Bytes;
 
     bool TooSmall(Vector3 centre, float radius)
     {
@@ -95,6 +99,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
 
         Enter3D();
         frame = FrameLighting.From(scene, settings, sun, eye);
+        lampBakes.BeginFrame(scene);
         foreach (var s in shaders.Values) s.Apply(frame);
         Rlgl.DisableColorBlend();   // solid surfaces replace what is under them
         DrawRenderers(scene, frustum);
@@ -195,7 +200,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             int drawn = facing ? level.Face(localEye) : level.All();
             Stats.FacingAway += level.Triangles - drawn;
             if (drawn == 0) continue;
-            var lit = Lit(false, bounds.Min, bounds.Max);
+            var lit = LitInPlace(level, world, bounds, frustum.HasValue && !gpu.Shared);
             lit.SetMaterial(r.Material!);
             Raylib.DrawMesh(level.Mesh, lit.Material, t);
             handedOver.Add(drawn);
@@ -207,15 +212,29 @@ sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The shader for something inside a box, with just the lamps that reach it: a lamp can light only what lies
-    /// within its range, and the software renderer works out every lamp it is given at every vertex.
+    /// The shader for a mesh drawn in one place: when the still lamps' light is laid into its vertices, only the
+    /// beams that reach it are left to the loop.
     /// </summary>
-    LitShader Lit(bool instanced, Vector3 min, Vector3 max)
+    LitShader LitInPlace(GpuLevel level, in Matrix4x4 world, in Bounds box, bool mayCarry)
     {
-        int mask = frame.LampsReaching(min, max);
-        var shader = shaders[(instanced, Shaders.SlotsFor(System.Numerics.BitOperations.PopCount((uint)mask)))];
+        int mask = frame.LampsReaching(box.Min, box.Max);
+        bool carries = mayCarry && lampBakes.Carries(level, world, box);
+        var lit = Lit(false, carries ? mask & frame.Beams : mask);
+        lit.SetLampLevel(carries ? 1f : 0f);
+        if (carries) Stats.LampsLaidIn++;
+        return lit;
+    }
+
+    /// <summary>
+    /// The shader with the frame's lamps whose bits are set: a lamp can light only what lies within its range and
+    /// its beam, and the software renderer works out every lamp it is given at every vertex.
+    /// </summary>
+    LitShader Lit(bool instanced, int mask)
+    {
+        int lamps = System.Numerics.BitOperations.PopCount((uint)mask);
+        var shader = shaders[(instanced, Shaders.SlotsFor(lamps))];
         shader.ApplyLamps(frame, mask);
-        Stats.LampsPerDraw += System.Numerics.BitOperations.PopCount((uint)mask);
+        Stats.LampsPerDraw += lamps;
         return shader;
     }
 
@@ -274,6 +293,9 @@ public struct RenderStats
 
     /// <summary>Lamps given to the draws, summed over them (what the vertices work out).</summary>
     public int LampsPerDraw;
+
+    /// <summary>Draws whose still lamps' light came laid into their vertices.</summary>
+    public int LampsLaidIn;
 
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;

@@ -3,17 +3,22 @@ namespace Mainline.Desktop.Render;
 /// <summary>
 /// The game's GLSL 330 surface shader. The software renderer pays for every pixel, so the light is worked out
 /// per vertex (sun, ambient gradient, lamps and headlights, a touch of sheen, fog) and the pixels only take
-/// the blended colour: a fragment stage that does nothing else keeps a full 1280×720 frame affordable.
+/// the blended colour: a fragment stage that does nothing else keeps a full 1280×720 frame affordable. The light
+/// of the lamps that stand still may come laid into the vertices (<see cref="LampLight"/>), at the lamps' level.
 /// </summary>
 static class Shaders
 {
     public const int MaxLights = 8;
 
     /// <summary>The lamp counts a shader is made for: a loop over a count known when compiling costs nothing when empty.</summary>
-    public static readonly int[] LightSlots = { 0, 2, 4, MaxLights };
+    public static readonly int[] LightSlots = { 0, 1, 2, 4, MaxLights };
 
     /// <summary>The smallest variant that holds this many lamps.</summary>
-    public static int SlotsFor(int lamps) => LightSlots.First(n => n >= Math.Min(lamps, MaxLights));
+    public static int SlotsFor(int lamps)
+    {
+        foreach (var n in LightSlots) if (n >= lamps) return n;
+        return MaxLights;
+    }
 
     public static string LitVertex(bool instanced, int lights) => $$"""
         #version 330
@@ -24,6 +29,9 @@ static class Shaders
         in vec4 vertexColor;
         #ifdef INSTANCED
         in mat4 instanceTransform;
+        #else
+        in vec2 vertexTexCoord;
+        uniform float lampLevel;
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -46,6 +54,14 @@ static class Shaders
         uniform vec4 lightDir[LIGHTS];
         #endif
         out vec4 shade;
+        #ifndef INSTANCED
+        // The still lamps' light laid into the vertex (see LampLight.Pack): red and green side by side, blue.
+        vec3 unpackLamps(vec2 p)
+        {
+            float g = floor(p.x / 4096.0);
+            return vec3(p.x - g * 4096.0, g, 0.0) / 1024.0 + vec3(0.0, 0.0, p.y);
+        }
+        #endif
         void main()
         {
         #ifdef INSTANCED
@@ -80,6 +96,9 @@ static class Shaders
                     att *= smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), dot(-dl, lightDir[i].xyz));
                 light += lightColor[i].rgb * (max(dot(n, dl), 0.0) * att);
             }
+        #endif
+        #ifndef INSTANCED
+            if (lampLevel > 0.0) light += unpackLamps(vertexTexCoord) * lampLevel;
         #endif
             shade = vec4(mix(base.rgb * light + sheen + emission, fogColor, fog), base.a);
         }

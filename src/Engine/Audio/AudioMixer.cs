@@ -42,6 +42,12 @@ public sealed class AudioMixer
     internal void Register(AudioSource s) => sources.Add(s);
     internal void Unregister(AudioSource s) => sources.Remove(s);
 
+    /// <summary>
+    /// When on, nobody listens (a headless run at full speed): each frame advances the sources exactly as mixing
+    /// them would, but no samples are mixed or queued.
+    /// </summary>
+    public bool Silent { get; set; }
+
     /// <summary>Mixes the frame's share of samples (the real time that passed) and queues them.</summary>
     internal void Update(Scene scene, float deltaTime)
     {
@@ -50,6 +56,12 @@ public sealed class AudioMixer
         int frames = (int)Math.Floor(carry + 1e-3); // a frame time given as a float must not lose a sample to rounding
         carry -= frames;
         if (frames == 0) return;
+        if (Silent)
+        {
+            LastPeak = 0;
+            if (!Paused) Play(scene, Span<float>.Empty, frames);
+            return;
+        }
         if (scratch.Length < frames * Channels) scratch = new float[frames * Channels];
         var span = scratch.AsSpan(0, frames * Channels);
         Mix(scene, span);
@@ -62,7 +74,20 @@ public sealed class AudioMixer
         output.Clear();
         LastPeak = 0;
         if (Paused) return;
-        int frames = output.Length / Channels;
+        Play(scene, output, output.Length / Channels);
+        float peak = 0;
+        for (int i = 0; i < output.Length; i++)
+        {
+            float x = Math.Clamp(output[i], -1f, 1f);
+            output[i] = x;
+            peak = Math.Max(peak, Math.Abs(x));
+        }
+        LastPeak = peak;
+    }
+
+    /// <summary>Advances every sounding source by the given frames, adding what it plays to the output unless that is empty.</summary>
+    void Play(Scene scene, Span<float> output, int frames)
+    {
         var (listenerPos, listenerRight, hasListener) = Listener(scene);
         for (int i = 0; i < sources.Count; i++)
         {
@@ -76,14 +101,6 @@ public sealed class AudioMixer
                 if (MixVoice(voice, s, output, frames, left * voice.VolumeScale, right * voice.VolumeScale)) s.oneShots.RemoveAt(v);
             }
         }
-        float peak = 0;
-        for (int i = 0; i < output.Length; i++)
-        {
-            float x = Math.Clamp(output[i], -1f, 1f);
-            output[i] = x;
-            peak = Math.Max(peak, Math.Abs(x));
-        }
-        LastPeak = peak;
     }
 
     /// <summary>Takes up to the buffer's length of queued samples; returns the frames taken.</summary>
@@ -121,9 +138,10 @@ public sealed class AudioMixer
         var clip = s.Clip!;
         double step = s.Pitch * clip.SampleRate / (double)SampleRate;
         if (s.Mute || left + right <= 0 || step <= 0) { s.Advance(step * frames); return; }
+        bool write = !output.IsEmpty;
         for (int f = 0; f < frames && s.IsPlaying; f++)
         {
-            Accumulate(clip, s.position, s.Loop, output, f, left, right);
+            if (write) Accumulate(clip, s.position, s.Loop, output, f, left, right);
             s.Advance(step);
         }
     }
@@ -133,7 +151,7 @@ public sealed class AudioMixer
     {
         double step = s.Pitch * v.Clip.SampleRate / (double)SampleRate;
         if (step <= 0) return false;
-        bool audible = !s.Mute && left + right > 0;
+        bool audible = !s.Mute && left + right > 0 && !output.IsEmpty;
         for (int f = 0; f < frames; f++)
         {
             if (v.Position >= v.Clip.Frames) return true;

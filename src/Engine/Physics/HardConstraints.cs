@@ -2,18 +2,18 @@ using System.Numerics;
 
 namespace Mainline.Engine.Physics;
 
-/// <summary>Two bodies in either order, as a set key.</summary>
+/// <summary>Two bodies in either order (by creation), as a set key.</summary>
 internal readonly struct BodyPair : IEquatable<BodyPair>
 {
     readonly RigidBody a, b;
     public BodyPair(RigidBody x, RigidBody y)
     {
-        if (System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(x) <= System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(y)) { a = x; b = y; }
+        if (x.Order <= y.Order) { a = x; b = y; }
         else { a = y; b = x; }
     }
     public bool Equals(BodyPair o) => ReferenceEquals(a, o.a) && ReferenceEquals(b, o.b);
     public override bool Equals(object? obj) => obj is BodyPair p && Equals(p);
-    public override int GetHashCode() => HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(a), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(b));
+    public override int GetHashCode() => HashCode.Combine(a.Order, b.Order);
 }
 
 /// <summary>
@@ -86,20 +86,20 @@ internal sealed class HardConstraints
             for (int i = 3; i < 6; i++) if (j.Motion(i) == AxisMotion.Locked) lockedAngular++;
             if (lockedAngular > 0)
             {
-                var f = PhysicsWorld.Geometry(j);
                 var other = own ? j.ConnectedBody : j.Body;
                 var qo = other?.rot ?? Quaternion.Identity;
                 if (lockedAngular == 3)
                     b.rot = own ? Quaternion.Normalize(qo * Quaternion.Conjugate(j.restRotation)) : Quaternion.Normalize(qo * j.restRotation);
                 else
                 {
+                    var f = PhysicsWorld.Geometry(j);
                     var corr = Vector3.Zero;
                     for (int i = 3; i < 6; i++)
                         if (j.Motion(i) == AxisMotion.Locked) corr += f.Axis(i - 3) * Vector3.Dot(f.Theta, f.Axis(i - 3));
                     b.rot = Quaternion.Normalize(PhysicsWorld.FromRotationVector(own ? corr : -corr) * b.rot);
                 }
             }
-            var g = PhysicsWorld.Geometry(j);
+            var g = PhysicsWorld.Anchors(j);
             var e = Vector3.Zero;
             for (int i = 0; i < 3; i++)
                 if (j.Motion(i) == AxisMotion.Locked) e += g.Axis(i) * Vector3.Dot(g.D, g.Axis(i));

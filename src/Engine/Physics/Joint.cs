@@ -57,10 +57,10 @@ public abstract class Joint : Switchable
     }
 
     /// <summary>The joint's X axis in this object's space.</summary>
-    public Vector3 Axis { get => axis; set { axis = value; Capture(); } }
+    public Vector3 Axis { get => axis; set { axis = value; ownFrameKnown = false; Capture(); } }
 
     /// <summary>The joint's Y axis (made square to X) in this object's space.</summary>
-    public Vector3 SecondaryAxis { get => secondaryAxis; set { secondaryAxis = value; Capture(); } }
+    public Vector3 SecondaryAxis { get => secondaryAxis; set { secondaryAxis = value; ownFrameKnown = false; Capture(); } }
 
     /// <summary>When on, the joint frame moves with the connected body (or stays in the world) instead of this body.</summary>
     public bool SwapBodies { get => swap; set { if (swap == value) return; swap = value; Capture(); } }
@@ -81,7 +81,22 @@ public abstract class Joint : Switchable
     public Vector3 CurrentTorque { get; internal set; }
 
     /// <summary>The body on this joint's object.</summary>
-    public RigidBody? Body => Owner.GetComponent<RigidBody>();
+    public RigidBody? Body
+    {
+        get
+        {
+            // The solver asks many times a step: the look-up is kept while the object's components stay the same.
+            var o = Owner;
+            if (bodySeen != o.ComponentsVersion || body is { IsDestroyed: true })
+            {
+                body = o.GetComponent<RigidBody>();
+                bodySeen = o.ComponentsVersion;
+            }
+            return body;
+        }
+    }
+    RigidBody? body;
+    int bodySeen = -1;
 
     internal abstract AxisMotion Motion(int axisIndex);
     internal virtual Vector3 TurnPerMetre => Vector3.Zero;
@@ -102,11 +117,16 @@ public abstract class Joint : Switchable
         var qb = cb != null ? cb.Transform.Rotation : Quaternion.Identity;
         if (autoConnect) connectedAnchor = cb != null ? cb.Transform.InverseTransformPoint(worldAnchor) : worldAnchor;
         restRotation = Quaternion.Normalize(Quaternion.Conjugate(qa) * qb);
-        var own = FrameFromAxes(axis, secondaryAxis);
+        if (!ownFrameKnown) (ownFrame, ownFrameKnown) = (FrameFromAxes(axis, secondaryAxis), true);
+        var own = ownFrame;
         frame = swap ? Quaternion.Normalize(Quaternion.Conjugate(qb) * qa * own) : own;
         captured = true;
         Array.Clear(lambda);
     }
+
+    // The frame of the axes in this object's space, kept until an axis changes (a rail's guide is taken afresh every step).
+    Quaternion ownFrame;
+    bool ownFrameKnown;
 
     internal static Quaternion FrameFromAxes(Vector3 x, Vector3 y)
     {
@@ -138,7 +158,7 @@ public abstract class Joint : Switchable
         var s = (Joint)source;
         connected = s.connected == null ? null : map.Map(s.connected);
         anchor = s.anchor; connectedAnchor = s.connectedAnchor; autoConnect = s.autoConnect; swap = s.swap;
-        axis = s.axis; secondaryAxis = s.secondaryAxis;
+        axis = s.axis; secondaryAxis = s.secondaryAxis; ownFrameKnown = false;
         BreakForce = s.BreakForce; BreakTorque = s.BreakTorque; CollideConnected = s.CollideConnected;
         // A copy keeps the template's rest placement; the connected anchor is already in the copy's terms.
         restRotation = s.restRotation; frame = s.frame; captured = s.captured;

@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
     const float ContactCorrection = 0.2f, ContactSlop = 0.01f, MaxCorrectionSpeed = 10f;
 
     readonly List<Joint> activeJoints = new();
+    readonly List<Joint> holdingJoints = new();   // the active joints that may hold a body exactly
     readonly List<RigidBody> pinnedOrder = new();
     readonly HashSet<BodyPair> jointedPairs = new();
     Row[] rows = new Row[256];
@@ -63,6 +64,7 @@ public sealed partial class PhysicsWorld
     void PrepareJoints()
     {
         activeJoints.Clear();
+        holdingJoints.Clear();
         jointedPairs.Clear();
         pinnedOrder.Clear();
         foreach (var j in joints)
@@ -70,15 +72,17 @@ public sealed partial class PhysicsWorld
             j.hardSide = 0;
             if (!JointActive(j)) continue;
             activeJoints.Add(j);
+            if (j.Unbreakable && HasLocked(j)) holdingJoints.Add(j);
             if (!j.CollideConnected && j.ConnectedBody != null) jointedPairs.Add(new BodyPair(j.Body!, j.ConnectedBody));
         }
+        // A joint holds exactly once its partner cannot be moved: a hold can make its body immovable for the next.
         bool changed = true;
         while (changed)
         {
             changed = false;
-            foreach (var j in activeJoints)
+            foreach (var j in holdingJoints)
             {
-                if (j.hardSide != 0 || !j.Unbreakable || !HasLocked(j)) continue;
+                if (j.hardSide != 0) continue;
                 var a = j.Body!; var b = j.ConnectedBody;
                 bool ma = Movable(a), mb = Movable(b);
                 if (ma && !mb) MakeHard(j, a, true);
@@ -124,11 +128,15 @@ public sealed partial class PhysicsWorld
     /// the solver may ask for the axes at the middle of this step's travel along the rail rather than where the
     /// rail's frame is placed (the end of the step), so that what it holds matches the way the body actually goes.
     /// </summary>
-    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f);
+    internal JointFrame Geometry(Joint j, bool midStep) => Geometry(j, midStep ? dt : 0f, theta: false);
 
-    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f);
+    internal static JointFrame Geometry(Joint j) => Geometry(j, 0f, theta: true);
 
-    static JointFrame Geometry(Joint j, float step)
+    /// <summary>The joint's geometry where the bodies are, without its turn error (<see cref="JointFrame.Theta"/> is left zero).</summary>
+    internal static JointFrame Anchors(Joint j) => Geometry(j, 0f, theta: false);
+
+    /// <summary>The geometry; the turn error (an arc tangent and a square root) only when <paramref name="theta"/> asks for it.</summary>
+    static JointFrame Geometry(Joint j, float step, bool theta)
     {
         var a = j.Body!; var b = j.ConnectedBody;
         var pa0 = a.pos; var qa = a.rot;
@@ -159,10 +167,15 @@ public sealed partial class PhysicsWorld
         f.D = f.Pb - f.Pa;
         f.Ra = f.Pa - pa0;
         f.Rb = b != null ? f.Pb - pb0 : Vector3.Zero;
-        f.Theta = AngularFromTo(qa * j.restRotation, qb);
+        if (theta) f.Theta = TurnError(qa, j, qb);
         f.Turn = turn == Vector3.Zero ? Vector3.Zero : f.X * turn.X + f.Y * turn.Y + f.Z * turn.Z;
         return f;
     }
+
+    /// <summary>How far the bodies have turned from the joint's rest placement, where they are.</summary>
+    static Vector3 TurnError(Joint j) => TurnError(j.Body!.rot, j, j.ConnectedBody?.rot ?? Quaternion.Identity);
+
+    static Vector3 TurnError(Quaternion qa, Joint j, Quaternion qb) => AngularFromTo(qa * j.restRotation, qb);
 
     static void Advance(RigidBody b, float t, ref Vector3 p, ref Quaternion q)
     {
@@ -216,7 +229,8 @@ public sealed partial class PhysicsWorld
     {
         var a = j.Body!; var b = j.ConnectedBody;
         if (!Awake(a) && !Awake(b)) return;
-        // Locked axes are held at the middle of the step's motion; limits are measured from where the bodies are.
+        // Locked axes are held at the middle of the step's motion (whose rows need no turn error); limits are measured
+        // from where the bodies are.
         var f = Geometry(j, midStep: true);
         var f0 = HasLimited(j) ? Geometry(j) : f;
         float beta = JointCorrection / dt;
@@ -465,11 +479,13 @@ public sealed partial class PhysicsWorld
             var block = blocks[bi];
             Joint? last = null;
             JointFrame f = default;
+            bool turned = false;
             for (int k = 0; k < block.Count; k++)
             {
                 ref var r = ref rows[block.Rows[k]];
                 var j = (Joint)r.Owner;
-                if (!ReferenceEquals(j, last)) { f = Geometry(j); last = j; }
+                if (!ReferenceEquals(j, last)) { f = Anchors(j); last = j; turned = false; }
+                if (r.Slot >= 3 && !turned) { f.Theta = TurnError(j); turned = true; }
                 var u = f.Axis(r.Slot % 3);
                 float c = r.Slot < 3 ? Vector3.Dot(f.D, u) : Vector3.Dot(f.Theta, u);
                 err[k] = -JointCorrection * c;

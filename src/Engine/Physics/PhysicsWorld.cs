@@ -409,6 +409,24 @@ public sealed partial class PhysicsWorld
         return Quaternion.CreateFromAxisAngle(r / a, a);
     }
 
+    /// <summary>The starting value of <see cref="Fingerprint"/>.</summary>
+    public const ulong FingerprintSeed = 14695981039346656037UL;
+
+    /// <summary>
+    /// Folds the exact bits of every body's pose and velocity into a running hash: two runs that give the same
+    /// hashes frame after frame went through the same states (tests and benchmarks compare builds and modes with it).
+    /// </summary>
+    public ulong Fingerprint(ulong hash)
+    {
+        foreach (var b in bodies)
+        {
+            Span<float> v = [b.pos.X, b.pos.Y, b.pos.Z, b.rot.X, b.rot.Y, b.rot.Z, b.rot.W, b.velocity.X, b.velocity.Y, b.velocity.Z,
+                b.angularVelocity.X, b.angularVelocity.Y, b.angularVelocity.Z];
+            foreach (float x in v) hash = (hash ^ (uint)BitConverter.SingleToInt32Bits(x)) * 1099511628211UL;
+        }
+        return hash;
+    }
+
     // ---- queries ----
 
     /// <summary>Every live collider whose volume meets the given box (static ones through the grid).</summary>

@@ -7,7 +7,7 @@ namespace Mainline.Engine;
 public sealed class Resources
 {
     readonly Runtime runtime;
-    readonly List<(string prefix, Func<string, Scene, object?> factory)> factories = new();
+    readonly List<(string prefix, Func<string, Scene, object?> factory, Action<string>? forgotten)> factories = new();
     readonly Dictionary<string, object?> loaded = new();
 
     internal Resources(Runtime runtime)
@@ -19,8 +19,12 @@ public sealed class Resources
     /// <summary>The scene that holds templates; it never runs.</summary>
     public Scene Templates { get; }
 
-    /// <summary>Registers a factory for every path that starts with the prefix; the factory gets the full path and the template store.</summary>
-    public void Register(string prefix, Func<string, Scene, object?> factory) => factories.Add((prefix, factory));
+    /// <summary>
+    /// Registers a factory for every path that starts with the prefix; the factory gets the full path and the
+    /// template store. <paramref name="forgotten"/> is told the path of each resource of the prefix that is
+    /// dropped, so that whatever the factory keeps for it can go too.
+    /// </summary>
+    public void Register(string prefix, Func<string, Scene, object?> factory, Action<string>? forgotten = null) => factories.Add((prefix, factory, forgotten));
 
     public bool IsLoaded(string path) => loaded.ContainsKey(path);
 
@@ -39,9 +43,12 @@ public sealed class Resources
         return r as T;
     }
 
-    /// <summary>Drops a cached resource so that the next load makes it again.</summary>
+    /// <summary>Drops a cached resource (a template with its whole hierarchy) so that the next load makes it again.</summary>
     public void Forget(string path)
     {
-        if (loaded.Remove(path, out var r) && r is SceneObject o) Templates.DestroyNow(o);
+        if (!loaded.Remove(path, out var r)) return;
+        if (r is SceneObject o) Templates.DestroyNow(o);
+        for (int i = factories.Count - 1; i >= 0; i--)
+            if (path.StartsWith(factories[i].prefix, StringComparison.Ordinal)) { factories[i].forgotten?.Invoke(path); break; }
     }
 }

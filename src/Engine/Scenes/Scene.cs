@@ -210,6 +210,16 @@ public sealed class Scene
         return best;
     }
 
+    /// <summary>Every component of type T, in creation order, into a list of the caller's (cleared first), for a look-up every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var type in AssignableTypes(typeof(T)))
+            foreach (var c in byType[type])
+                if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy || !IsLoaded)) into.Add((T)(object)c);
+        into.Sort(static (a, b) => ((Component)(object)a).Order.CompareTo(((Component)(object)b).Order));
+    }
+
     /// <summary>Every component of type T, in creation order.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
@@ -338,6 +348,9 @@ public sealed class Scene
     internal void RunFrameHooks() => RunList(frameHooks, HookSet.Frame);
     internal void RunLateHooks() => RunList(lateHooks, HookSet.LateFrame);
 
+    /// <summary>When set, every hook run adds its stopwatch ticks and the bytes it allocated under its behaviour's type (for benchmarks).</summary>
+    internal Dictionary<(Type, HookSet), (long Ticks, long Bytes)>? HookTicks;
+
     void RunList(List<Behaviour> list, HookSet which)
     {
         int n = list.Count;
@@ -345,6 +358,7 @@ public sealed class Scene
         {
             var b = list[i];
             if (!b.started || !b.liveNotified || b.IsDestroyed) continue;
+            long t0 = HookTicks != null ? System.Diagnostics.Stopwatch.GetTimestamp() : 0, a0 = HookTicks != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
             try
             {
                 switch (which)
@@ -355,7 +369,16 @@ public sealed class Scene
                 }
             }
             catch (Exception e) when (!Runtime.RethrowHookExceptions) { Runtime.Log.Exception(e, b); }
+            if (HookTicks != null) Tally(b, which, t0, a0);
         }
+    }
+
+    void Tally(Behaviour b, HookSet which, long t0, long a0)
+    {
+        var key = (b.GetType(), which);
+        var tally = HookTicks!;
+        var (ticks, bytes) = tally.GetValueOrDefault(key);
+        tally[key] = (ticks + System.Diagnostics.Stopwatch.GetTimestamp() - t0, bytes + GC.GetAllocatedBytesForCurrentThread() - a0);
     }
 
     /// <summary>Runs a hook, logging any exception against the behaviour instead of stopping the frame.</summary>

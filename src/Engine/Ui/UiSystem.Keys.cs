@@ -5,6 +5,7 @@ public sealed partial class UiSystem
     readonly List<(Selectable control, string key)> keyHolds = new();
     readonly List<(Selectable control, KeyBinding binding)> keyPresses = new();
     readonly List<Slider> keySliders = new();
+    readonly List<Slider> carrying = new();   // sliders a key has moved since they were last idle
 
     /// <summary>
     /// Works the controls bound to keys (see <see cref="Selectable.BindKey"/>): a key acts only on a control that a
@@ -30,6 +31,7 @@ public sealed partial class UiSystem
             }
             return ReleaseHolds(controls) || acted;
         }
+        if (!controls.AnyPressed && controls.Held.Count == 0) return IdleKeys(controls);
         foreach (var cv in For(Runtime.ActiveScene).Sorted)
             foreach (var r in cv.elements)
             {
@@ -58,10 +60,31 @@ public sealed partial class UiSystem
             bool reachable = slider.KeyDirection(controls) != 0 && slider.IsUsable
                 && Check(slider, slider.Name, slider.PointFor(slider.Value), out _).Length == 0;
             if (!reachable) slider.KeyIdle();
-            else acted |= slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
+            else
+            {
+                if (!carrying.Contains(slider)) carrying.Add(slider);
+                acted |= slider.KeyStep(controls, Runtime.Clock.UnscaledDeltaTime);
+            }
         }
 
         return ReleaseHolds(controls) || acted;
+    }
+
+    /// <summary>
+    /// With no key down no control can act, and every usable keyed slider on screen comes to rest: only those a key
+    /// has moved can have anything to lose, so they alone are looked at (the rest are at rest already).
+    /// </summary>
+    bool IdleKeys(Controls controls)
+    {
+        for (int i = carrying.Count - 1; i >= 0; i--)
+        {
+            var s = carrying[i];
+            if (s.IsDestroyed) { carrying.RemoveAt(i); continue; }
+            if (s.Owner.GetComponent<UiRect>() is not { } r || r.walkStamp != WalkStamp || !s.IsUsable || !s.HasKeys) continue;
+            s.KeyIdle();
+            carrying.RemoveAt(i);
+        }
+        return ReleaseHolds(controls);
     }
 
     /// <summary>Releases the held controls whose key has been let go.</summary>

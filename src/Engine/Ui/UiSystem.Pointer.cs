@@ -275,18 +275,39 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Highlights the control under the mouse (pointer 0) while no button is held.</summary>
+    readonly List<Selectable> mayBeHovered = new();   // every control hovered since it was last walked unhovered
+
+    /// <summary>Under no pointer every control on screen is unhovered: only those hovered lately can change.</summary>
+    void Unhover()
+    {
+        for (int i = mayBeHovered.Count - 1; i >= 0; i--)
+        {
+            var s = mayBeHovered[i];
+            if (s.Owner.IsDestroyed) { mayBeHovered.RemoveAt(i); continue; }
+            if (s.Owner.GetComponent<UiRect>() is not { } r || r.walkStamp != WalkStamp) continue;
+            s.hovered = false;
+            mayBeHovered.RemoveAt(i);
+        }
+    }
+
     void Hover()
     {
         var st = State(0);
         Selectable? over = st.Known && (!st.Down || st.Pressed != null) ? ControlAt(st.Pixel) : null;
         if (st.Down && over != st.Pressed) over = null;
-        foreach (var cv in For(Runtime.ActiveScene).Sorted)
-            foreach (var r in cv.elements)
-            {
-                var comps = r.Owner.Components;
-                for (int i = 0; i < comps.Count; i++)
-                    if (comps[i] is Selectable s) s.hovered = s == over && s.IsUsable;
-            }
+        if (over == null) Unhover();
+        else
+            foreach (var cv in For(Runtime.ActiveScene).Sorted)
+                foreach (var r in cv.elements)
+                {
+                    var comps = r.Owner.Components;
+                    for (int i = 0; i < comps.Count; i++)
+                        if (comps[i] is Selectable s)
+                        {
+                            s.hovered = s == over && s.IsUsable;
+                            if (s.hovered && !mayBeHovered.Contains(s)) mayBeHovered.Add(s);
+                        }
+                }
         if (LiveDropdown() is { } open && !st.Down) open.hoveredRow = st.Known ? open.OptionAt(CanvasPoint(open, st.Pixel)) : -1;
     }
 }

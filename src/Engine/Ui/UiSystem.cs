@@ -58,7 +58,7 @@ public sealed partial class UiSystem
         Layout();
         if (RunKeys()) Layout();
         Hover();
-        ApplyStates();
+        if (Runtime.Watched) ApplyStates(); // the tints only show; drawing applies them afresh anyway
     }
 
     /// <summary>What the canvases draw now, in draw order (see <see cref="UiDrawList"/>). Call it after the frame.</summary>

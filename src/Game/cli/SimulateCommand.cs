@@ -172,6 +172,7 @@ public sealed class SimulateCommand : ICommand
         SimulationResult r;
         using (var rt = GameScenes.CreateRuntime(options))
         {
+            rt.Watched = false; // at full speed nobody watches or listens
             r = HeadlessRun.Run(rt, label, handOver, pilot, max);
             if (chart != null && RunScene.LastBuilt?.Chart is { } recorder)
             {

@@ -9,7 +9,9 @@ namespace Permaway.Track;
 /// next leg's; and as the engine crosses patch boundaries it unloads the oldest, keeping the patch the train is
 /// in, the one behind it and everything ahead. A patch's signals stay in the scene in a group of their own,
 /// switched on with the patch and off when it goes. Patches are templates made on demand ("envPatches/" + name)
-/// in world coordinates, so every copy stays at the origin.
+/// in world coordinates, so every copy stays at the origin. A template is kept only while a copy of it is on the
+/// line: once the last goes (or the run ends) the template goes too, and should the line come back within reach,
+/// the same patch is built again from its name.
 /// </summary>
 public partial class RLY_EnvironmentPatchInstantiate : Behaviour
 {
@@ -42,6 +44,9 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
     [NotCopied] public int repositionPatchCount;
     [NotCopied] public List<int> patchSignalIndexList = new();
     [NotCopied] public int once;
+
+    /// <summary>The resource path each copy on the line was made from.</summary>
+    readonly Dictionary<SceneObject, string> copiedFrom = new(ReferenceEqualityComparer.Instance);
 
     int Reverse => Runtime.Settings.Get(Keys.REVERSE_JOURNEY);
 
@@ -131,7 +136,7 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
             repositionPatchCount = 1;
             if (multiInsObjList.Count > 0)
             {
-                Scene.Destroy(multiInsObjList[0]);
+                Unload(multiInsObjList[0]);
                 multiInsObjList.RemoveAt(0);
             }
             if (patchSignalIndexList.Count > 0)
@@ -157,7 +162,7 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
         int at = mission10 && once == 0 ? 1 : 0;
         if (mission10 && once == 0) once = 1;
         if (at >= alreadyInsPatchList.Count) return;
-        Scene.Destroy(alreadyInsPatchList[at]);
+        Unload(alreadyInsPatchList[at]);
         alreadyInsPatchList.RemoveAt(at);
     }
 
@@ -168,8 +173,20 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
 
     SceneObject Copy(string name)
     {
-        var template = Runtime.Resources.Load<SceneObject>(ResourcePaths.EnvPatches + name);
-        return template == null ? null : Scene.Instantiate(template);
+        string path = ResourcePaths.EnvPatches + name;
+        var template = Runtime.Resources.Load<SceneObject>(path);
+        if (template == null) return null;
+        var copy = Scene.Instantiate(template);
+        copiedFrom[copy] = path;
+        return copy;
+    }
+
+    /// <summary>Takes a patch's copy off the line, and its template with the last copy of it.</summary>
+    void Unload(SceneObject copy)
+    {
+        Scene.Destroy(copy);
+        if (copy == null || !copiedFrom.Remove(copy, out var path)) return;
+        if (!copiedFrom.ContainsValue(path)) Runtime.Resources.Forget(path);
     }
 
     void SwitchSignals(int i, bool on)
@@ -180,5 +197,8 @@ public partial class RLY_EnvironmentPatchInstantiate : Behaviour
     protected override void OnDestroyed()
     {
         if (ReferenceEquals(_instance, this)) _instance = null;
+        // The run is over: the next one builds the patches it needs.
+        foreach (var path in copiedFrom.Values.Distinct().ToList()) Runtime.Resources.Forget(path);
+        copiedFrom.Clear();
     }
 }

@@ -68,12 +68,16 @@ public sealed class RunChartRecorder : Behaviour
     {
         if (engine.Velocity.Length() < 0.5f) return;
         var forward = Vector3.Normalize(engine.Velocity);
-        int direction = Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY) == Mainline.Game.State.Directions.Reverse ? 1 : 0;
-        heads ??= Scene.FindComponents<SignalHead>(true).Where(h => h.direction == direction && h.lamp != null).ToList();
+        if (heads == null)
+        {
+            int direction = Runtime.Settings.Get(Mainline.Game.State.Keys.REVERSE_JOURNEY) == Mainline.Game.State.Directions.Reverse ? 1 : 0;
+            heads = Scene.FindComponents<SignalHead>(true).Where(h => h.direction == direction && h.lamp != null).ToList();
+        }
+        var at = engine.Position;
         foreach (var head in heads)
         {
-            var d = head.lamp.Transform.Position - engine.Position;
-            if (d.LengthSquared() > 200f * 200f) { ahead.Remove(head); continue; }
+            var d = head.lamp.Transform.Position - at;
+            if (d.LengthSquared() > 200f * 200f) { if (ahead.Count > 0) ahead.Remove(head); continue; }
             float side = Vector3.Dot(d, forward);
             if (ahead.TryGetValue(head, out float was) && was > 0f && side <= 0f)
                 Chart.Signals.Add(new RunChart.Signal(LineKm, head.Aspect ?? "none"));

@@ -15,7 +15,8 @@ public static class GameResources
         MenuProps.Register(runtime);
         TrainTemplates.Register(runtime);
         runtime.Resources.Register(ResourcePaths.SignalMaterials, SignalLamps.Factory);
-        // Scenery patches, built on demand from their name (the streamer and the missions copy them).
-        runtime.Resources.Register(ResourcePaths.EnvPatches, PatchBuilder.Load);
+        // Scenery patches, built on demand from their name (the streamer and the missions copy them), and let go
+        // by the streamer once no copy of them is left on the line.
+        runtime.Resources.Register(ResourcePaths.EnvPatches, PatchBuilder.Load, PatchBuilder.Forgotten);
     }
 }

@@ -83,6 +83,13 @@ public class RLY_SimpleTransform : ICopyable
         return new RLY_SimpleTransform(parent.Position + Vector3.Transform(position, pr), pr * rotation);
     }
 
+    /// <summary>As <c>new RLY_SimpleTransform(position, rotation).LocalToAbsolute(parent)</c>, without the pose between.</summary>
+    public static RLY_SimpleTransform LocalToAbsolute(Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var pr = parent.Rotation;
+        return new RLY_SimpleTransform(parent.Position + Vector3.Transform(position, pr), pr * (IsZero(rotation) ? Quaternion.Identity : rotation));
+    }
+
     public static RLY_SimpleTransform operator *(RLY_SimpleTransform a, RLY_SimpleTransform b)
         => new(a.position + Vector3.Transform(b.position, a.rotation), a.rotation * b.rotation);
 

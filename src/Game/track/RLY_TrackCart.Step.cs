@@ -43,33 +43,36 @@ public partial class RLY_TrackCart
             break;
         }
         // When the cart has just left the track, the point is still taken on the piece it left.
-        var t = track.Curve.GetPointAt(f).LocalToAbsolute(track.Transform);
+        var curve = track.Curve;
+        var moment = curve.GetMoment(f);
+        var rotation = curve.GetRotation(moment, f);
+        var t = RLY_SimpleTransform.LocalToAbsolute(moment.pos, rotation, track.Transform);
         if (cartReversed) t.AboutFace();
         if (trackJoint.Alive() && guide != null)
         {
             // Reconnecting makes the guide's weld take the new guide pose as its rest pose.
-            var b = guideJoint.ConnectedBody;
-            guideJoint.ConnectedBody = b ?? cartRB;
             guide.Transform.Position = t.position;
             guide.Transform.Rotation = t.rotation;
-            guideJoint.ConnectedBody = b;
+            guideJoint.ConnectedBody = guideJoint.ConnectedBody;
             // Past a held end the cart runs on a straight tangent; on the piece it turns as the curve does.
-            trackJoint.TurnAlongZ = clamped ? Vector3.Zero : TurnPerMetre(track, f, t);
+            trackJoint.TurnAlongZ = clamped ? Vector3.Zero : TurnPerMetre(track, f, t, moment, rotation);
         }
         return t;
     }
 
-    /// <summary>How the track turns per metre the cart runs forward, about the axes of the track point t.</summary>
-    Vector3 TurnPerMetre(RLY_Track track, float f, RLY_SimpleTransform t)
+    /// <summary>
+    /// How the track turns per metre the cart runs forward, about the axes of the track point t (the curve's moment
+    /// and rotation at f are those the point was taken from).
+    /// </summary>
+    Vector3 TurnPerMetre(RLY_Track track, float f, RLY_SimpleTransform t, RLY_TrackCurve.Moment ma, Quaternion qa)
     {
         const float step = 0.02f;
         float f2 = f + step <= 1f ? f + step : f - step;
         var curve = track.Curve;
-        var ma = curve.GetMoment(f);
         var mb = curve.GetMoment(f2);
         float metres = Vector3.Distance(ma.pos, mb.pos) * track.Transform.LossyScale.X;
         if (metres < 1e-4f) return Vector3.Zero;
-        var d = Quaternion.Normalize(curve.GetRotation(mb, f2) * Quaternion.Conjugate(curve.GetRotation(ma, f)));
+        var d = Quaternion.Normalize(curve.GetRotation(mb, f2) * Quaternion.Conjugate(qa));
         if (d.W < 0) d = Quaternion.Negate(d);
         var axis = new Vector3(d.X, d.Y, d.Z);
         float s = axis.Length();

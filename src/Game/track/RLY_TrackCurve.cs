@@ -43,6 +43,18 @@ public class RLY_TrackCurve
     public PathPoint[] pathData;
     public float _length;
 
+    // What every look-up would otherwise work out again from the end pose: the Hermite's tangents, and each
+    // sampled segment of the polyline. Worked out by the same arithmetic, so the results are the same to the bit.
+    Vector3 startTangent, endTangent;
+    Segment[] segments = [];
+
+    /// <summary>One segment of the sampled polyline, from a sample to the next.</summary>
+    readonly struct Segment(Vector3 a, Vector3 b)
+    {
+        public readonly Vector3 A = a, S = b - a;
+        public readonly float LengthSquared = (b - a).LengthSquared(), Length = (b - a).Length();
+    }
+
     public RLY_TrackCurve(CurveType curveType, RLY_SimpleTransform end, float startStrength, float endStrength)
     {
         this.curveType = curveType;
@@ -62,12 +74,13 @@ public class RLY_TrackCurve
         return p1 * (2f * t3 - 3f * t2p + 1f) + t1 * (t3 - 2f * t2p + t) + p2 * (3f * t2p - 2f * t3) + t2 * (t3 - t2p);
     }
 
-    Vector3 PointOf(float t)
+    Vector3 PointOf(float t) => CalcHermite(Vector3.Zero, startTangent, end.position, endTangent, t);
+
+    void Tangents()
     {
         float chord = end.position.Length();
-        var t0 = new Vector3(0f, 0f, chord * startStrength);
-        var t1 = Vector3.Transform(new Vector3(0f, 0f, chord * endStrength), end.rotation);
-        return CalcHermite(Vector3.Zero, t0, end.position, t1, t);
+        startTangent = new Vector3(0f, 0f, chord * startStrength);
+        endTangent = Vector3.Transform(new Vector3(0f, 0f, chord * endStrength), end.rotation);
     }
 
     public Moment GetMoment(float percent)
@@ -82,6 +95,7 @@ public class RLY_TrackCurve
     public void CalculateData(int steps)
     {
         if (steps < 1) steps = DistanceQuality;
+        Tangents();
         pathData = new PathPoint[steps + 1];
         _length = 0f;
         pathData[0] = new PathPoint { fraction = 0f, distance = 0f, pos = RLY_SimpleTransform.identity };
@@ -105,6 +119,8 @@ public class RLY_TrackCurve
             pathData[i].pos.rotation = Maths.AngleAxis(-r * share, axis) * rot;
         }
         pathData[steps].pos = end;
+        segments = new Segment[steps];
+        for (int i = 1; i <= steps; i++) segments[i - 1] = new Segment(pathData[i - 1].pos.position, pathData[i].pos.position);
     }
 
     /// <summary>The Z Euler angle in (−180, 180].</summary>
@@ -148,10 +164,9 @@ public class RLY_TrackCurve
         float best = float.MaxValue, result = 0f;
         for (int i = 1; i <= n; i++)
         {
-            var a = pathData[i - 1].pos.position;
-            var b = pathData[i].pos.position;
-            float t = NearestPartOfSegment(position, a, b);
-            float d = DistanceFromSegment(position, a, b);
+            ref readonly var seg = ref segments[i - 1];
+            float t = NearestPart(position, seg);
+            float d = Vector3.Distance(position, seg.A + seg.S * t);
             if (d < best)
             {
                 best = d;
@@ -185,6 +200,17 @@ public class RLY_TrackCurve
             }
             else i++;
         }
+    }
+
+    /// <summary>As <see cref="NearestPartOfSegment"/>, on a segment worked out once (the result lies in [0, 1]).</summary>
+    static float NearestPart(Vector3 point, in Segment seg)
+    {
+        var s = seg.S;
+        float lambda = seg.LengthSquared;
+        var p = lambda < float.Epsilon ? Vector3.Zero : s * (Vector3.Dot(point - seg.A, s) / lambda);
+        if (Vector3.Dot(s, p) <= 0f) return 0f;
+        if (p.LengthSquared() > lambda) return 1f;
+        return p.Length() / seg.Length;
     }
 
     public static float NearestPartOfSegment(Vector3 point, Vector3 a, Vector3 b)

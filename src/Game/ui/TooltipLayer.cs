@@ -18,6 +18,7 @@ public sealed class TooltipLayer : Behaviour
 
     Selectable under;
     float rested;
+    readonly List<Tooltip> tips = new();
 
     /// <summary>The text shown now, or null.</summary>
     public string Shown => Card != null && Card.Owner.ActiveSelf ? CardText.Text : null;
@@ -26,7 +27,8 @@ public sealed class TooltipLayer : Behaviour
     {
         if (Card == null) return;
         Selectable target = null; Tooltip tip = null;
-        foreach (var t in Scene.FindComponents<Tooltip>())
+        Scene.FindComponents(tips);
+        foreach (var t in tips)
         {
             var s = t.Owner.GetComponent<Selectable>();
             if (s != null && s.State == ControlState.Highlighted) { target = s; tip = t; break; }

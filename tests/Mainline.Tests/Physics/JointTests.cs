@@ -145,4 +145,39 @@ public class JointTests
         float v = cars[0].Velocity.Z;
         Assert.All(cars, c => Assert.Equal(v, c.Velocity.Z, 2));
     }
+
+    /// <summary>
+    /// A joint keeps the body of its object and the frame of its axes between steps; each must be what looking
+    /// them up afresh gives after every change that could alter them: the body destroyed, another
+    /// body added, an axis changed, the joint copied.
+    /// </summary>
+    [Fact]
+    public void A_joints_kept_body_and_frame_are_those_looked_up_afresh_after_every_change()
+    {
+        var rt = PhysicsFixture.EmptyWorld();
+        var scene = rt.ActiveScene;
+        var first = scene.Box("a", Vector3.Zero, Vector3.One, 2f, gravity: false);
+        var j = first.Owner.AddComponent<ConfigurableJoint>();
+        void Same()
+        {
+            Assert.Same(j.Owner.GetComponent<RigidBody>(), j.Body);
+            Assert.Equal(Joint.FrameFromAxes(j.Axis, j.SecondaryAxis), j.frame);
+        }
+        Same();
+        j.Axis = new Vector3(0.3f, 0.1f, 1f);
+        Same();
+        j.SecondaryAxis = new Vector3(1f, 1f, 0f);
+        Same();
+        scene.Destroy(first);
+        Assert.Same(first, j.Body);   // destroyed at the end of the frame
+        rt.Steps(1);
+        Assert.Null(j.Body);
+        var second = j.Owner.AddComponent<RigidBody>();
+        Assert.Same(second, j.Body);
+        Same();
+        var copy = scene.Instantiate(j.Owner, Vector3.One, Quaternion.Identity).GetComponent<ConfigurableJoint>();
+        Assert.Same(copy.Owner.GetComponent<RigidBody>(), copy.Body);
+        copy.Axis = Vector3.UnitY;
+        Assert.Equal(Joint.FrameFromAxes(Vector3.UnitY, copy.SecondaryAxis), copy.frame);
+    }
 }

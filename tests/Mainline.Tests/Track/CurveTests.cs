@@ -116,4 +116,51 @@ public class CurveTests
         Assert.Equal(0f, NearestPartOfSegment(Vector3.One, Vector3.One * 2, Vector3.One * 2));
         Assert.Equal(1f, DistanceFromSegment(new Vector3(1, 0, 1), Vector3.Zero, new Vector3(0, 0, 2)), 4);
     }
+
+    /// <summary>
+    /// The curve keeps its tangents and its polyline's segments rather than working them out at every look-up; a
+    /// look-up must give what working them out from the end pose and the samples gives, to the bit, on straights,
+    /// bends, climbs and rolled pieces, for points on, beside and beyond the piece.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 5f, 0f)]       // a straight
+    [InlineData(12f, 0f, 30f, 40f, 0f)]    // a bend to the right
+    [InlineData(-20f, 3f, -45f, 60f, 8f)]  // a climbing bend to the left, rolled
+    [InlineData(1f, 0.5f, 2f, 300f, -4f)]  // a long gentle piece
+    public void Kept_tangents_and_segments_look_up_what_working_them_out_again_gives(float x, float y, float yaw, float z, float roll)
+    {
+        var end = new RLY_SimpleTransform(new Vector3(x, y, z), Maths.Euler(new Vector3(0f, yaw, roll)));
+        foreach (var type in new[] { CurveType.Hermite, CurveType.HermiteV2 })
+        {
+            var c = new RLY_TrackCurve(type, end, 1.2f, 0.8f);
+            float chord = end.position.Length();
+            var t0 = new Vector3(0f, 0f, chord * c.startStrength);
+            var t1 = Vector3.Transform(new Vector3(0f, 0f, chord * c.endStrength), end.rotation);
+            for (float f = -0.1f; f <= 1.1f; f += 0.037f)
+            {
+                var m = c.GetMoment(f);
+                Assert.Equal(CalcHermite(Vector3.Zero, t0, end.position, t1, f), m.pos);
+                Assert.Equal(CalcHermite(Vector3.Zero, t0, end.position, t1, f + 0.001f) - m.pos, m.direction);
+                foreach (var off in new[] { Vector3.Zero, new Vector3(2.5f, 0f, 0f), new Vector3(-1f, 1.5f, 0.3f) })
+                {
+                    var p = m.pos + off;
+                    Assert.Equal(FractionWorkedOut(c, p), c.GetFraction(p));
+                }
+            }
+        }
+    }
+
+    /// <summary>The nearest fraction found on the samples themselves, segment by segment.</summary>
+    static float FractionWorkedOut(RLY_TrackCurve c, Vector3 p)
+    {
+        int n = c.pathData.Length - 1;
+        float best = float.MaxValue, result = 0f;
+        for (int i = 1; i <= n; i++)
+        {
+            var a = c.pathData[i - 1].pos.position; var b = c.pathData[i].pos.position;
+            float d = DistanceFromSegment(p, a, b);
+            if (d < best) { best = d; result = c.pathData[i - 1].fraction + NearestPartOfSegment(p, a, b) / n; }
+        }
+        return result == 0f ? -1f : result == 1f ? 2f : result;
+    }
 }

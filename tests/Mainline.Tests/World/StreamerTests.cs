@@ -1,6 +1,9 @@
 using Mainline.Engine;
+using Mainline.Engine.Rendering;
+using Mainline.Game.Scenes;
 using Mainline.Game.State;
 using Mainline.Game.World;
+using Mainline.Game.World.Patches;
 using Permaway.Track;
 using static Mainline.Game.State.Stations;
 
@@ -22,17 +25,20 @@ public class StreamerTests
         public List<string> Made = new();
     }
 
-    static Run Start(IReadOnlyList<string> stations, int reverseJourney)
+    /// <param name="realPatches">Builds the line's own patches (slower) instead of empty stand-ins.</param>
+    static Run Start(IReadOnlyList<string> stations, int reverseJourney, bool realPatches = false)
     {
         var run = new Run();
         var rt = new Runtime { RethrowHookExceptions = true };
         run.Rt = rt;
         // Stand-in patches: the walk is about which patches load, not what they hold.
-        rt.Resources.Register("envPatches/", (path, store) =>
+        if (realPatches) GameResources.Register(rt);
+        else rt.Resources.Register("envPatches/", (path, store) =>
         {
             run.Made.Add(path["envPatches/".Length..]);
             return store.Create(path);
         });
+        rt.Scenes.Register(1, "elsewhere", s => new[] { 1f });
         var variant = LineGenerator.VariantFor(stations);
         rt.Scenes.Register(0, "streamer test", s =>
         {
@@ -156,5 +162,64 @@ public class StreamerTests
             for (int i = 0; i < SceneryPatches.Count; i++)
                 if (i != 17 && i != 19) Assert.Contains(line.PatchBoundaries, b => b.Patch == i && b.Direction == "bwd");
         }
+    }
+
+    /// <summary>Everything a patch's template draws, in order: each object's name, mesh arrays and instances.</summary>
+    static List<object> Drawn(SceneObject template)
+    {
+        var all = new List<object>();
+        foreach (var c in template.GetComponentsInChildren<Component>(true))
+        {
+            var mesh = (c as MeshRenderer)?.Mesh ?? (c as MeshInstances)?.Mesh;
+            if (mesh == null) continue;
+            all.AddRange([c.Owner.Name, mesh.Positions, mesh.Normals, mesh.Colors, mesh.Uvs, mesh.Indices]);
+            if (c is MeshInstances set) all.Add(set.Instances.ToArray());
+        }
+        return all;
+    }
+
+    static bool InStore(Runtime rt, string name) => rt.Resources.Templates.Roots.Any(o => o.Name == name);
+
+    [Fact]
+    public void A_patch_left_behind_leaves_nothing_in_the_store_and_comes_back_the_same_when_the_line_returns()
+    {
+        string[] stations = [NEW_DELHI, KANPUR];
+        var run = Start(stations, Directions.Forward, realPatches: true);
+        var s = run.Streamer;
+        s.startMyinvoke();
+        string first = s.allPatchesNameList[0], path = ResourcePaths.EnvPatches + first;
+        var before = Drawn(run.Rt.Resources.Load<SceneObject>(path));
+        Assert.NotEmpty(before);
+        Assert.Contains(Terrain.Standard.Corners.Values, c => c.Patch == 0);
+
+        s.PositionResetOfPatch("Env Part 2");
+        s.PositionResetOfPatch("Env Part 3");
+        run.Rt.Tick(0.02);
+        Assert.False(run.Rt.Resources.IsLoaded(path));
+        Assert.False(InStore(run.Rt, first));
+        Assert.DoesNotContain(Terrain.Standard.Corners.Values, c => c.Patch == 0);
+        // The patches still on the line keep theirs.
+        Assert.All(s.multiInsObjList, p => Assert.True(InStore(run.Rt, p.Name), p.Name));
+        Assert.Contains(Terrain.Standard.Corners.Values, c => c.Patch == 1);
+
+        // A mission's way can bring the line back within reach: the same patch, to the last vertex.
+        s.InstantiateNextPatch(first);
+        Assert.True(InStore(run.Rt, first));
+        Assert.Equal(before, Drawn(run.Rt.Resources.Load<SceneObject>(path)));
+        run.Rt.Dispose();
+    }
+
+    [Fact]
+    public void The_run_s_end_lets_go_of_every_patch_it_copied()
+    {
+        string[] stations = [NEW_DELHI, KANPUR];
+        var run = Start(stations, Directions.Forward, realPatches: true);
+        run.Streamer.startMyinvoke();
+        var names = run.Streamer.multiInsObjList.Select(p => p.Name.Replace(" (copy)", "")).ToList();
+        Assert.All(names, n => Assert.True(InStore(run.Rt, n), n));
+        run.Rt.LoadScene(1);
+        run.Rt.Tick(0.02);
+        Assert.DoesNotContain(run.Rt.Resources.Templates.Roots, o => PatchBuilder.Identify(o.Name) != null);
+        run.Rt.Dispose();
     }
 }

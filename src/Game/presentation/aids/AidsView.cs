@@ -59,6 +59,7 @@ public sealed partial class AidsView : Behaviour
     protected override void OnFrame()
     {
         if (ui != null && !ui.ModalOpen && Runtime.Controls.WasPressed(ToggleKey)) Store.Set(Keys.AID_LINE_AHEAD, StripWanted ? 0 : 1);
+        if (!Runtime.Watched) return;
         sinceUpdate += UnscaledDeltaTime;
         if (sinceUpdate < LineAhead.Interval) return;
         sinceUpdate = 0f;

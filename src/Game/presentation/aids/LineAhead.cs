@@ -52,6 +52,7 @@ public sealed partial class LineAhead : Behaviour
 
     protected override void OnLateFrame()
     {
+        if (!Runtime.Watched) return; // only the HUD reads the line ahead
         sinceUpdate += UnscaledDeltaTime;
         if (sinceUpdate < Interval) return;
         sinceUpdate = 0f;

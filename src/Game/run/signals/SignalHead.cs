@@ -42,7 +42,8 @@ public sealed class SignalHead : Behaviour
 
     protected override void OnLateFrame()
     {
-        if (lamp == null) return;
+        // The lenses and the glow only show: a run nobody watches leaves them as they are.
+        if (lamp == null || !Runtime.Watched) return;
         if (!ReferenceEquals(lamp.Material, shown)) ShowAspect();
         ScaleGlow();
     }

@@ -83,6 +83,8 @@ public partial class RLY_AITrainContainer : Behaviour
         var joint = engine.GetComponent<ConfigurableJoint>();
         var first = rake.Transform.ChildCount > 1 ? rake.Transform.GetChild(1).Owner.GetComponent<RigidBody>() : null;
         if (joint != null && first != null) joint.ConnectedBody = first;
+        // Nobody watches a headless run: what only shows or sounds on the train rests, as on the player's.
+        if (!Runtime.Watched) Mainline.Game.Trains.TrainTemplates.SetShowing(rake, false);
         return rake;
     }
 

@@ -28,8 +28,16 @@ public static class PatchBuilder
     /// <summary>The resource factory for "envPatches/…": the patch template, or null for an unknown name.</summary>
     public static SceneObject Load(string path, Scene store)
     {
-        string name = path.StartsWith(ResourcePaths.EnvPatches, StringComparison.Ordinal) ? path[ResourcePaths.EnvPatches.Length..] : path;
+        string name = NameOf(path);
         return Identify(name) is { } id ? Build(store, name, id.Index, id.Variant) : null;
+    }
+
+    static string NameOf(string path) => path.StartsWith(ResourcePaths.EnvPatches, StringComparison.Ordinal) ? path[ResourcePaths.EnvPatches.Length..] : path;
+
+    /// <summary>A patch's template was let go: the ground's corners worked out for it go too (they are worked out again, the same, if it is built again).</summary>
+    public static void Forgotten(string path)
+    {
+        if (Identify(NameOf(path)) is { } id) Terrain.Standard.ForgetCorners(id.Index);
     }
 
     /// <summary>The name of the plain object that marks a station in its patch ("Station GAYA").</summary>

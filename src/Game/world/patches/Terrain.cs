@@ -45,6 +45,13 @@ public sealed class Terrain
     /// </summary>
     internal readonly System.Collections.Concurrent.ConcurrentDictionary<long, (float Height, float Distance, int Patch)> Corners = new();
 
+    /// <summary>Drops the corners nearest the given patch's line, once that patch is no longer kept.</summary>
+    public void ForgetCorners(int patch)
+    {
+        foreach (var (key, corner) in Corners)
+            if (corner.Patch == patch) Corners.TryRemove(key, out _);
+    }
+
     /// <summary>Where a point stands relative to the line: the nearest sample and the distance to the line's middle.</summary>
     public readonly record struct Place(LineIndex.Sample? Sample, float Distance)
     {
