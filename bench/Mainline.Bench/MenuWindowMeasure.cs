@@ -13,7 +13,7 @@ namespace Mainline.Bench;
 public sealed class MenuWindowMeasure : IMeasure
 {
     public string Name => "menu-window";
-    public string Description => "frame time of the home and career screens, and Play on summary 2 to the run's first frame (needs a display); [FRAMES] [--size WxH]";
+    public string Description => "frame time of the home and career screens, and Play on summary 2 to the run's first frame (needs a display); [FRAMES] [--size WxH] [--tally] [--shots DIR (a picture of each screen's last frame, with a fixed step so that it comes out the same every run)]";
 
     /// <summary>The walk: each step waits for its control to be there, acts, then lets the screen settle.</summary>
     static readonly (string Control, string Measure)[] Walk =
@@ -22,11 +22,18 @@ public sealed class MenuWindowMeasure : IMeasure
         ("Career Summary 1/Panel/Start", null), ("Career Summary 2/Panel/Play", null),
     ];
 
+    static double Median(List<double> l) => RunWindowResult.Percentile(l.Skip(90), 0.5);
+
     public void Run(string[] args)
     {
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
         var size = (Array.IndexOf(args, "--size") is var i and >= 0 ? args[i + 1] : "1280x720").Split('x').Select(int.Parse).ToArray();
         var times = new Dictionary<string, List<double>> { ["home"] = new(), ["career"] = new() };
+        bool tally = args.Contains("--tally");
+        string shots = Array.IndexOf(args, "--shots") is var si and >= 0 && si + 1 < args.Length ? Path.GetFullPath(args[si + 1]) : null;
+        if (shots != null) Directory.CreateDirectory(shots);
+        var tallies = times.Keys.ToDictionary(k => k, _ => new Dictionary<string, (long Calls, long Triangles)>());
+        var parts = times.Keys.ToDictionary(k => k, _ => (Scene: new List<double>(), Ui: new List<double>(), Present: new List<double>(), Triangles: new List<double>(), Redrawn: new List<double>()));
         var clock = Stopwatch.StartNew();
         double last = 0, playAt = -1, runFrameAt = -1;
         int step = 0; long settleUntil = 60, measureUntil = -1;
@@ -37,13 +44,26 @@ public sealed class MenuWindowMeasure : IMeasure
         int code = GameHost.Run(ctx, new HostOptions
         {
             Scene = SceneIndex.Menu, Width = size[0], Height = size[1], Vsync = false, Uncapped = true, Sound = false, Frames = 100_000,
+            FixedFrameTime = shots != null ? 1.0 / 60 : null,
+            BeforeShow = host =>
+            {
+                if (shots != null && measuring != null && host.Frame == measureUntil) Mainline.Desktop.Host.Screenshot.Save(Path.Combine(shots, measuring + ".png"), host.Runtime.Log);
+            },
             IsLastFrame = host => runFrameAt >= 0 || host.Frame > 20_000,
             AfterFrame = host =>
             {
                 double now = clock.Elapsed.TotalSeconds;
                 var rt = host.Runtime;
                 if (playAt >= 0 && rt.ActiveSceneIndex == SceneIndex.Run && runFrameAt < 0) runFrameAt = now;
-                if (measuring != null && host.Frame <= measureUntil) times[measuring].Add((now - last) * 1000);
+                if (measuring != null && host.Frame <= measureUntil)
+                {
+                    times[measuring].Add((now - last) * 1000);
+                    var (scene, ui, present, triangles, redrawn) = parts[measuring];
+                    redrawn.Add(host.UiPixelsRedrawn);
+                    scene.Add(host.LastSceneSeconds * 1000); ui.Add(host.LastUiSeconds * 1000); present.Add(host.LastPresentSeconds * 1000);
+                    triangles.Add(host.Stats.Triangles + host.UiTriangles);
+                }
+                if (tally) host.DrawTally = measuring != null && host.Frame < measureUntil ? tallies[measuring] : null;
                 last = now;
                 if (host.Frame < settleUntil || host.Frame <= measureUntil || step >= Walk.Length) return;
                 var (control, measure) = Walk[step];
@@ -64,8 +84,16 @@ public sealed class MenuWindowMeasure : IMeasure
         {
             var measured = list.Skip(90).ToList();
             Console.WriteLine(measured.Count == 0 ? $"{screen}: not reached"
-                : $"{screen} screen: {measured.Count} frames, median {RunWindowResult.Percentile(measured, 0.5):0.0} ms, 95th percentile {RunWindowResult.Percentile(measured, 0.95):0.0} ms");
+                : $"{screen} screen: {measured.Count} frames, median {RunWindowResult.Percentile(measured, 0.5):0.0} ms, 95th percentile {RunWindowResult.Percentile(measured, 0.95):0.0} ms; "
+                  + $"of a frame (medians): the scene {Median(parts[screen].Scene):0.0} ms, the interface {Median(parts[screen].Ui):0.0} ms, the wait for the driver {Median(parts[screen].Present):0.0} ms, {Median(parts[screen].Triangles):N0} triangles, {Median(parts[screen].Redrawn):N0} pixels of the interface drawn again");
         }
+        if (tally)
+            foreach (var (screen, t) in tallies)
+            {
+                Console.WriteLine($"{screen} screen, a frame:");
+                foreach (var (kind, (calls, triangles)) in t.OrderByDescending(x => x.Value.Triangles).Take(25))
+                    Console.WriteLine($"| {kind} | {(double)calls / frames:0.0} | {(double)triangles / frames:N0} |");
+            }
         Console.WriteLine(runFrameAt < 0 ? $"the run did not start (the walk stopped before {Walk[Math.Min(step, Walk.Length - 1)].Control})"
             : $"Play on summary 2 to the run's first frame: {runFrameAt - playAt:0.00} s");
         Console.WriteLine($"load after: {string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3))}");

@@ -17,7 +17,7 @@ public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory [--to-km KM] [--every KM]; all take [--size WxH] [--no-traffic]";
+        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone] [--tally], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory [--to-km KM] [--every KM]; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
@@ -48,7 +48,7 @@ public sealed class RunWindowMeasure : IMeasure
                 : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
             // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
             bool noTraffic = args.Contains("--no-traffic");
-            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone")), args.Contains("--row"))
+            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"))
                 : InChild(c, frames, shot, noTraffic);
             rows.Add(row);
             if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
@@ -69,7 +69,20 @@ public sealed class RunWindowMeasure : IMeasure
         if (!quiet && r.Busy.Count > 0)
             Console.WriteLine($"with other trains or road vehicles about: {r.Busy.Count} frames, median {RunWindowResult.Percentile(r.Busy, 0.5):0.00} ms, " +
                               $"95th percentile {RunWindowResult.Percentile(r.Busy, 0.95):0.00} ms");
+        if (r.Tally != null) PrintTally(r);
         return (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
+    }
+
+    /// <summary>What each frame handed over on average, by what it drew, largest first.</summary>
+    static void PrintTally(RunWindowResult r)
+    {
+        int n = Math.Max(1, r.Times.Count);
+        Console.WriteLine($"the measure's own work after each frame: median {RunWindowResult.Percentile(r.Own, 0.5):0.00} ms");
+        Console.WriteLine($"the wait for the driver to finish the pixels and show them: median {RunWindowResult.Percentile(r.Present, 0.5):0.0} ms, 95th percentile {RunWindowResult.Percentile(r.Present, 0.95):0.0} ms");
+        Console.WriteLine("| What (root › material or repeated set) | Draws a frame | Triangles a frame |");
+        Console.WriteLine("|---|---|---|");
+        foreach (var (kind, (calls, triangles)) in r.Tally.OrderByDescending(t => t.Value.Triangles))
+            Console.WriteLine($"| {kind} | {(double)calls / n:0.0} | {(double)triangles / n:N0} |");
     }
 
     /// <summary>Runs one case in a new process of this benchmark and reads back its row.</summary>

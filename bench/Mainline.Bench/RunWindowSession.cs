@@ -12,12 +12,15 @@ public sealed class RunWindowResult
 {
     public RunWindowCase Case;
     public string Problem;
-    public readonly List<double> Times = new(), Work = new(), Ui = new(), Tick = new(), Scene = new(), Metres = new();
+    public readonly List<double> Times = new(), Work = new(), Ui = new(), Tick = new(), Scene = new(), Present = new(), Metres = new(), Own = new();
 
     /// <summary>The frame times of the frames with another train or a road vehicle about.</summary>
     public readonly List<double> Busy = new();
     public readonly List<double> Triangles = new(), Calls = new(), Instances = new(), UiTriangles = new();
     public double CpuMsPerFrame, PeakMegabytes, SkippedMetres;
+
+    /// <summary>With <c>--tally</c>: the draws and triangles handed over in the measured frames, by what they draw.</summary>
+    public Dictionary<string, (long Calls, long Triangles)> Tally;
 
     public static double Percentile(IEnumerable<double> values, double p)
     {
@@ -43,6 +46,9 @@ public sealed class RunWindowResult
 /// </summary>
 static class RunWindowSession
 {
+    /// <summary>Frames between two readings of the process's memory (each costs a read of the process's files).</summary>
+    const int MemoryEvery = 15;
+
     /// <summary>Frames drawn after the headless drive before measuring, while the scenery in view is uploaded.</summary>
     const int Settle = 45;
 
@@ -50,7 +56,7 @@ static class RunWindowSession
     /// Measures <paramref name="frames"/> frames from the case's place; <paramref name="noTraffic"/> runs the line without
     /// other trains and road vehicles, <paramref name="untilGone"/> ends a little after the first train met has gone.
     /// </summary>
-    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false)
+    public static RunWindowResult Run(RunWindowCase c, int frames, string shot, bool noTraffic = false, bool untilGone = false, bool tally = false)
     {
         var traffic = new RunWindowTraffic();
         long goneAt = -1;
@@ -61,6 +67,7 @@ static class RunWindowSession
         bool started = false;
         TimeSpan cpuFrom = default;
         System.Numerics.Vector3? lastPos = null;
+        Mainline.Engine.SceneObject engineObject = null;
         var data = Directory.CreateTempSubdirectory("mainline-bench").FullName;
         var ctx = new CommandContext(ParsedArguments.None("play"), data, 1, true, Console.Out, TextWriter.Null);
         var proc = Process.GetCurrentProcess();
@@ -91,23 +98,33 @@ static class RunWindowSession
                     r.SkippedMetres = DriveTo(rt, c.Place, out r.Problem);
                     measureFrom = host.Frame + Settle;
                 }
-                var engine = rt.ActiveScene.FindWithTag(Tags.player_engine)?.Transform.Position;
-                if (measureFrom >= 0 && host.Frame == measureFrom) { cpuFrom = proc.TotalProcessorTime; lastPos = engine; }
+                // Found once, not every frame: the measure should cost the frames it measures next to nothing.
+                if (engineObject == null || engineObject.IsDestroyed) engineObject = rt.ActiveScene.FindWithTag(Tags.player_engine);
+                var engine = engineObject?.Transform.Position;
+                if (measureFrom >= 0 && host.Frame == measureFrom)
+                {
+                    cpuFrom = proc.TotalProcessorTime; lastPos = engine;
+                    if (tally) host.DrawTally = r.Tally = new();
+                }
                 if (measureFrom >= 0 && host.Frame > measureFrom)
                 {
                     if (engine != null && lastPos != null) metres += System.Numerics.Vector3.Distance(engine.Value, lastPos.Value);
                     lastPos = engine;
-                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000); r.Tick.Add(host.LastTickSeconds * 1000); r.Scene.Add(host.LastSceneSeconds * 1000);
+                    r.Times.Add((now - last) * 1000); r.Work.Add(host.LastWorkSeconds * 1000); r.Ui.Add(host.LastUiSeconds * 1000); r.Tick.Add(host.LastTickSeconds * 1000); r.Scene.Add(host.LastSceneSeconds * 1000); r.Present.Add(host.LastPresentSeconds * 1000);
                     r.Metres.Add(metres);
                     bool about = traffic.About(rt.ActiveScene);
                     if (about) r.Busy.Add(r.Times[^1]);
                     if (r.Busy.Count > 0 && !about && goneAt < 0) goneAt = host.Frame;
                     var s = host.Stats;
                     r.Triangles.Add(s.Triangles); r.Calls.Add(s.DrawCalls); r.Instances.Add(s.Instances); r.UiTriangles.Add(host.UiTriangles);
-                    proc.Refresh();
-                    r.PeakMegabytes = Math.Max(r.PeakMegabytes, proc.WorkingSet64 / 1048576.0);
+                    if (host.Frame % MemoryEvery == 0)
+                    {
+                        proc.Refresh();
+                        r.PeakMegabytes = Math.Max(r.PeakMegabytes, proc.WorkingSet64 / 1048576.0);
+                    }
                 }
                 last = now;
+                if (measureFrom >= 0 && host.Frame > measureFrom) r.Own.Add((clock.Elapsed.TotalSeconds - now) * 1000);
             },
         });
         if (r.Times.Count > 0) r.CpuMsPerFrame = (proc.TotalProcessorTime - cpuFrom).TotalMilliseconds / r.Times.Count;

@@ -125,12 +125,18 @@ public sealed class GameHost : IDisposable
     public Runtime Runtime { get; }
     public RenderStats Stats => sceneRenderer.Stats;
 
+    /// <summary>When set, the scene's draws add up here by what they draw (<c>run-window --tally</c>).</summary>
+    public Dictionary<string, (long Calls, long Triangles)>? DrawTally { get => sceneRenderer.Tally; set => sceneRenderer.Tally = value; }
+
     /// <summary>The bytes of the meshes uploaded now.</summary>
     public long MeshBytes => sceneRenderer.MeshBytes;
 
     /// <summary>Meshes whose simplified distant versions are still being made (drawn in full meanwhile).</summary>
     public int DetailPending => sceneRenderer.Stats.DetailPending;
     public int UiTriangles => uiRenderer.TrianglesDrawn;
+
+    /// <summary>Window pixels of the interface's own picture drawn again in the last frame.</summary>
+    public int UiPixelsRedrawn => uiRenderer.PixelsRedrawn;
     public FrameRateMeter Meter => meter;
     public bool ShowFrameRate { get; set; }
     public long Frame { get; private set; }
@@ -143,6 +149,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Seconds the last frame spent handing the scene to the driver (which, on a software renderer, shades its vertices then).</summary>
     public double LastSceneSeconds { get; private set; }
+
+    /// <summary>Seconds the last frame waited for the driver to finish its pixels and show them.</summary>
+    public double LastPresentSeconds { get; private set; }
 
     /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
     public double LastUiSeconds { get; private set; }
@@ -190,6 +199,7 @@ public sealed class GameHost : IDisposable
             Rlgl.DrawRenderBatchActive();
             LastWorkSeconds = clock.Elapsed.TotalSeconds - start;
             Raylib.EndDrawing();
+            LastPresentSeconds = clock.Elapsed.TotalSeconds - start - LastWorkSeconds;
             if (shotAsked)
             {
                 shotAsked = false;

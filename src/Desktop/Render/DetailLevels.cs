@@ -13,7 +13,7 @@ static class DetailLevels
     /// is the worst vertex of a whole cell, most move far less; and past the full-detail distance everything is
     /// small, mostly hidden behind nearer things, and fogged.
     /// </summary>
-    public const float TolerancePixels = 8f;
+    public const float TolerancePixels = 4f;
 
     /// <summary>Within this distance (metres) everything is drawn in full detail.</summary>
     public const float FullDetailDistance = 150f;

@@ -94,11 +94,8 @@ sealed class GpuMesh
     public bool Instanced;
     public bool DetailDone = true;
 
-    /// <summary>For a repeated thing that may be drawn as a card far off: the card (made when first asked for).</summary>
-    public GpuLevel? Card;
-
     /// <summary>The bytes handed to the driver for every version of it.</summary>
-    public long Bytes => Parts.Sum(p => p.Levels.Sum(l => l.Bytes)) + (Card?.Bytes ?? 0);
+    public long Bytes => Parts.Sum(p => p.Levels.Sum(l => l.Bytes));
 }
 
 /// <summary>
@@ -121,7 +118,11 @@ sealed unsafe class MeshCache : IDisposable
     }
     long frame;
 
-    public const float CellSize = 100f;
+    /// <summary>
+    /// Every cell drawn is a draw, and on the software renderer a draw costs about what 300 triangles do: cells of
+    /// 100 m cost more in draws than they saved in triangles on a kilometre of town.
+    /// </summary>
+    public const float CellSize = 250f;
 
     /// <summary>Metres (in a mesh's own frame) the eye may move before the list of triangles facing it is made again.</summary>
     public const float FacingMargin = 3f;
@@ -151,8 +152,7 @@ sealed unsafe class MeshCache : IDisposable
 
     /// <param name="split">Merged static scenery: split into ground cells, each with its distant versions.</param>
     /// <param name="instanced">Drawn many times: one part, with distant versions on grids relative to its size.</param>
-    /// <param name="cards">Drawn many times, and far off as cards facing the eye (<see cref="FarCard"/>).</param>
-    public GpuMesh? Get(GameMesh mesh, bool split, bool instanced = false, bool cards = false)
+    public GpuMesh? Get(GameMesh mesh, bool split, bool instanced = false)
     {
         if (mesh.VertexCount == 0 || mesh.TriangleCount == 0) return null;
         if (!entries.TryGetValue((mesh, instanced), out var e) || e.Version != mesh.Version)
@@ -162,7 +162,6 @@ sealed unsafe class MeshCache : IDisposable
             entries[(mesh, instanced)] = e;
         }
         if (!e.DetailDone) TakeDetail(e);
-        if (cards && instanced && e.Card == null) e.Card = UploadLevel(FarCard.Of(mesh), 0);
         if (e.LastUsed != frame) e.DrawnBy = null;
         e.LastUsed = frame;
         return e;
@@ -186,8 +185,6 @@ sealed unsafe class MeshCache : IDisposable
                 foreach (var o in l.Octants ?? Array.Empty<RlMesh>()) Raylib.UnloadMesh(o);
             }
         e.Parts.Clear();
-        if (e.Card != null) Raylib.UnloadMesh(e.Card.Mesh);
-        e.Card = null;
         e.DetailDone = true;
     }
 

@@ -28,32 +28,34 @@ sealed unsafe partial class SceneRenderer
         foreach (var set in scene.Render.Instanced)
         {
             if (set.Mesh == null || set.Material == null || !set.IsLive || set.Instances.Count == 0) continue;
-            var gpu = meshes.Get(set.Mesh, split: false, instanced: true, cards: set.FarCards);
+            var gpu = meshes.Get(set.Mesh, split: false, instanced: true);
             if (gpu == null) continue;
             var part = gpu.Parts[0];
             var cache = Cache(set);
-            int n = Sort(part, gpu.Card, cache, frustum);
+            farSide = !set.FarCards && set.FarMesh != null ? SideOf(set.FarMesh) : null;
+            int n = Sort(part, set.FarCards || set.FarMesh != null, set.FarCards, cache, frustum);
             if (n == 0) continue;
             int perGroup = part.Levels.Count * Buckets + 1;
             for (int g = 0; g < groupMasks.Count; g++)
             {
                 var lit = Lit(true, groupMasks[g]);
                 lit.SetMaterial(set.Material);
-                DrawBuckets(gpu, part, lit, g * perGroup, perGroup);
+                DrawBuckets(set, cache, part, lit, groupMasks[g], g * perGroup, perGroup);
             }
         }
     }
 
-    /// <summary>The draws of one group of instances lit alike: a draw per version and octant, and one of the cards.</summary>
-    void DrawBuckets(GpuMesh gpu, GpuPart part, LitShader lit, int first, int perGroup)
+    /// <summary>The draws of one group of instances lit alike: a draw per version and octant, and one of the far copies.</summary>
+    void DrawBuckets(MeshInstances set, InstanceCache cache, GpuPart part, LitShader lit, int mask, int first, int perGroup)
     {
         int cardBucket = perGroup - 1;
         for (int b = 0; b <= cardBucket; b++)
         {
             int start = bucketStart[first + b], count = bucketStart[first + b + 1] - start;
             if (count == 0) continue;
-            var level = b == cardBucket ? gpu.Card! : part.Levels[b / Buckets];
-            int octant = b == cardBucket ? Whole : b % Buckets;
+            if (b == cardBucket) { DrawGathered(set, cache, start, count, mask); continue; }
+            var level = part.Levels[b / Buckets];
+            int octant = b % Buckets;
             var mesh = octant == Whole ? level.Mesh : level.Octants![octant];
             int triangles = octant == Whole ? level.Triangles : level.OctantTriangles[octant];
             fixed (Matrix4x4* p = sortedInstances) Raylib.DrawMeshInstanced(mesh, lit.Material, p + start, count);
@@ -64,17 +66,45 @@ sealed unsafe partial class SceneRenderer
             Stats.FacingAway += (level.Triangles - triangles) * count;
             Stats.Instances += count;
             if (level.Error > 0) Stats.Simplified += count;
-            if (b == cardBucket) Stats.Cards += count;
+            if (Tally != null) Count(KindOf(set, card: false), triangles * count);
         }
+    }
+
+    /// <summary>The far copies of a set (cards or its far mesh), gathered into one mesh filled for this frame and drawn in plain draws.</summary>
+    void DrawGathered(MeshInstances set, InstanceCache cache, int start, int count, int mask)
+    {
+        var source = set.FarCards ? set.Mesh! : set.FarMesh!;
+        if (cache.Far == null || cache.Far.SourceVersion != source.Version)
+        {
+            cache.Far?.Dispose();
+            cache.Far = new GatheredInstances(set.FarCards ? FarCard.Of(source) : CompactPart.From(source, source.Indices.Select(i => (int)i).ToArray()), source.Version);
+        }
+        var lit = Lit(false, mask);
+        lit.SetMaterial(set.Material!);
+        for (int done = 0; done < count;)
+        {
+            int take = Math.Min(count - done, cache.Far.MostCopies);
+            int triangles = cache.Far.Fill(new ReadOnlySpan<Matrix4x4>(sortedInstances, start + done, take));
+            Raylib.DrawMesh(cache.Far.Mesh, lit.Material, Matrix4x4.Identity);
+            done += take;
+            handedOver.Add(triangles);
+            Stats.DrawCalls++;
+            Stats.Triangles += triangles;
+            Stats.InstancedTriangles += triangles;
+            if (Tally != null) Count(KindOf(set, card: true), triangles);
+        }
+        Stats.Instances += count;
+        Stats.Cards += count;
     }
 
     /// <summary>
     /// The instances in view, grouped by the lamps that reach them (<see cref="groupMasks"/>) and within a group
     /// by the draw they go in (the version their distance allows, and the octant they are seen from, or the card
-    /// for those under <see cref="CardPixels"/> tall): their matrices in <see cref="sortedInstances"/>, each
-    /// draw's from <see cref="bucketStart"/>, the cards last in each group.
+    /// for those under <see cref="CardPixels"/> tall, or their far mesh): their matrices in <see cref="sortedInstances"/>,
+    /// each draw's from <see cref="bucketStart"/>, the far copies last in each group; a card is <paramref name="turned"/>
+    /// to the eye, a far mesh stands in the instance's place.
     /// </summary>
-    int Sort(GpuPart part, GpuLevel? card, InstanceCache cache, in Frustum frustum)
+    int Sort(GpuPart part, bool far, bool turned, InstanceCache cache, in Frustum frustum)
     {
         int total = cache.World.Length, cardBucket = part.Levels.Count * Buckets, buckets = cardBucket + 1;
         if (bucketOf.Length < total) { bucketOf = new int[total]; visibleIndex = new int[total]; }
@@ -91,7 +121,7 @@ sealed unsafe partial class SceneRenderer
             if (d > drawDistance) { Stats.FogHidden++; continue; }
             min = Vector3.Min(min, c - new Vector3(s.W)); max = Vector3.Max(max, c + new Vector3(s.W));
             visibleIndex[n] = i;
-            bucketOf[n++] = card != null && 2 * s.W * pixelsPerMetre < CardPixels * d ? cardBucket : Bucket(part, cache, i, d);
+            bucketOf[n++] = far && 2 * s.W * pixelsPerMetre < CardPixels * d && SeenFromItsSide(cache, i) ? cardBucket : Bucket(part, cache, i, d);
         }
         if (n == 0) return 0;
         GroupByLamps(cache, n, frame.LampsReaching(min, max), buckets);
@@ -103,7 +133,7 @@ sealed unsafe partial class SceneRenderer
         if (next.Length < all) next = new int[all];
         Array.Copy(bucketStart, next, all);
         for (int k = 0; k < n; k++)
-            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] % buckets == cardBucket ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
+            sortedInstances[next[bucketOf[k]]++] = bucketOf[k] % buckets == cardBucket && turned ? FacingEye(cache, visibleIndex[k]) : cache.Transposed[visibleIndex[k]];
         return n;
     }
 
@@ -144,7 +174,28 @@ sealed unsafe partial class SceneRenderer
         }
     }
 
-    /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards (those that have one).</summary>
+    /// <summary>The side a far mesh is lit for (its normals' lean and its middle), null for cards, which are turned to the eye.</summary>
+    (Vector3 Lean, Vector3 Centre)? farSide;
+
+    static (Vector3, Vector3) SideOf(Mainline.Engine.Rendering.Mesh far)
+    {
+        var lean = Vector3.Zero;
+        foreach (var n in far.Normals) lean += n;
+        return (lean, far.Bounds.Center);
+    }
+
+    /// <summary>
+    /// A far mesh stands in for a copy only seen from the side its normals lean to (a band of sleepers is lit as
+    /// the faces the trains of its track see; from behind, the copy shows its tops and the ballast between).
+    /// </summary>
+    bool SeenFromItsSide(InstanceCache cache, int i)
+    {
+        if (farSide is not var (lean, centre)) return true;
+        if (cache.Mirrored[i]) return false;
+        return Vector3.Dot(lean, Vector3.Transform(eye, cache.Inverse[i]) - centre) > 0;
+    }
+
+    /// <summary>Instances whose bounding sphere spans fewer pixels than this are drawn as cards or in their far mesh (those that have one).</summary>
     public const float CardPixels = 16f;
 
     /// <summary>The card's placing (transposed for the shader): at the instance, at its size, upright and turned to the eye.</summary>
@@ -165,7 +216,11 @@ sealed unsafe partial class SceneRenderer
         forgotten.Clear();
         foreach (var (set, cache) in instanceCaches)
             if (frameNumber - cache.LastFrame > ForgetAfter) forgotten.Add(set);
-        foreach (var set in forgotten) instanceCaches.Remove(set);
+        foreach (var set in forgotten)
+        {
+            instanceCaches[set].Far?.Dispose();
+            instanceCaches.Remove(set);
+        }
     }
 
     sealed class InstanceCache
@@ -178,6 +233,9 @@ sealed unsafe partial class SceneRenderer
         public float[] Scales = Array.Empty<float>();
         public Matrix4x4[] Inverse = Array.Empty<Matrix4x4>();
         public bool[] Mirrored = Array.Empty<bool>();
+
+        /// <summary>Its far copies, gathered for drawing (made when first drawn).</summary>
+        public GatheredInstances? Far;
 
         /// <summary>The version each instance was drawn in last.</summary>
         public byte[] Levels = Array.Empty<byte>();

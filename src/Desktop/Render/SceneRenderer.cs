@@ -207,6 +207,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += drawn;
             if (level.Error > 0) Stats.Simplified++;
+            if (Tally != null) Count(KindOf(r, level.Error > 0), drawn);
         }
     }
 
@@ -260,10 +261,15 @@ sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     /// <summary>Forgets the caches of a scene that has gone (its meshes are released when unused).</summary>
-    public void SceneChanged() => instanceCaches.Clear();
+    public void SceneChanged()
+    {
+        foreach (var c in instanceCaches.Values) c.Far?.Dispose();
+        instanceCaches.Clear();
+    }
 
     public void Dispose()
     {
+        SceneChanged();
         meshes.Dispose();
         foreach (var s in shaders.Values) s.Dispose();
     }
@@ -294,7 +300,7 @@ public struct RenderStats
     /// <summary>Meshes whose distant versions are still being made.</summary>
     public int DetailPending;
 
-    /// <summary>Instances drawn as flat cards facing the eye.</summary>
+    /// <summary>Instances drawn as flat cards facing the eye, or in their far mesh.</summary>
     public int Cards;
 
 }

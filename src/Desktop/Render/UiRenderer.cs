@@ -24,6 +24,10 @@ sealed class UiRenderer : IDisposable
     int targetWidth, targetHeight;
     Fonts? drawnWith;
 
+    /// <summary>The items that change every frame, drawn straight over the scene beneath the picture (into this frame's draw list).</summary>
+    readonly List<int> live = new();
+    UiDrawList? liveList;
+
     public int TrianglesDrawn { get; private set; }
     public int TextsDrawn { get; private set; }
 
@@ -73,6 +77,7 @@ sealed class UiRenderer : IDisposable
     /// <summary>Lays the interface's picture over the scene, only where it holds something.</summary>
     public void Composite()
     {
+        DrawLive();
         var covered = tiles.Covered();
         if (covered.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -85,6 +90,29 @@ sealed class UiRenderer : IDisposable
         }
         Raylib.EndBlendMode();
     }
+
+    /// <summary>The items that change every frame, over the scene and under the picture, in their own clips.</summary>
+    void DrawLive()
+    {
+        if (live.Count == 0 || liveList == null) return;
+        Rlgl.DisableBackfaceCulling();    // the model's triangles come in either turn
+        int i = 0, next = 0;
+        foreach (var layer in liveList.Layers)
+            foreach (ref readonly var item in liveList.ItemsOf(layer))
+            {
+                if (next >= live.Count) break;
+                if (i++ != live[next]) continue;
+                next++;
+                if (item.Clipped) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableScissorTest(); ScreenScissor(Snap(item.Clip.Scaled(layer.Scale))); }
+                DrawShape(liveList.VerticesOf(item), layer.Scale);
+                if (item.Clipped) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableScissorTest(); }
+            }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>A scissor on the window itself (stored top row first, unlike the picture).</summary>
+    static void ScreenScissor(Box b) => Rlgl.Scissor((int)b.X, Raylib.GetScreenHeight() - (int)(b.Y + b.Height), (int)b.Width, (int)b.Height);
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
@@ -101,11 +129,20 @@ sealed class UiRenderer : IDisposable
     void Fingerprint(UiDrawList list, Fonts fonts)
     {
         bounds.Clear();
+        live.Clear();
+        liveList = list;
         foreach (var layer in list.Layers)
         {
             float k = layer.Scale;
             foreach (ref readonly var item in list.ItemsOf(layer))
             {
+                if (item.Source is { Live: true } && item.Kind == UiDrawKind.Shape)
+                {
+                    // Not in the picture: its tiles would be drawn again every frame, with every panel over them.
+                    live.Add(bounds.Count);
+                    bounds.Add(Box.Empty);
+                    continue;
+                }
                 ulong f = item.Kind == UiDrawKind.Shape ? ShapePrint(list.VerticesOf(item), k) : TextPrint(item, k);
                 var box = item.Kind == UiDrawKind.Shape ? ShapeBounds(list.VerticesOf(item), k) : TextBounds(item, k, f, fonts);
                 if (item.Clipped) box = box.Intersect(item.Clip.Scaled(k));

@@ -15,6 +15,12 @@ public sealed class MeshInstances : Switchable
     /// </summary>
     public bool FarCards { get; set; }
 
+    /// <summary>
+    /// Seen from far off, a copy may be drawn in this plainer mesh instead, in its own place (a strip of sleepers: a
+    /// band of the sleepers' colour, where the single sleepers would be finer than a pixel).
+    /// </summary>
+    public Mesh? FarMesh { get; set; }
+
     /// <summary>Grows when the instance list is changed (call <see cref="MarkChanged"/> after editing).</summary>
     public int Version { get; private set; }
     public void MarkChanged() => Version++;
@@ -36,6 +42,6 @@ public sealed class MeshInstances : Switchable
     protected internal override void CopyFrom(Component source, CopyMap map)
     {
         var s = (MeshInstances)source;
-        Mesh = s.Mesh; Material = s.Material; Instances = new List<Matrix4x4>(s.Instances); FarCards = s.FarCards;
+        Mesh = s.Mesh; Material = s.Material; Instances = new List<Matrix4x4>(s.Instances); FarCards = s.FarCards; FarMesh = s.FarMesh;
     }
 }

@@ -15,6 +15,13 @@ public abstract class Graphic : Switchable
     /// <summary>Catches the pointer (false lets it pass through to what lies beneath).</summary>
     [field: Copied] public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Changes every frame (a light drifting behind the panels): a window draws it straight over the scene each
+    /// frame, beneath the rest of the interface, rather than into a picture it keeps. It should lie below every
+    /// other graphic it overlaps.
+    /// </summary>
+    [field: Copied] public bool Live { get; set; }
+
     /// <summary>The rect this graphic fills (added to the object on first use).</summary>
     public UiRect Rect => rect.Alive() ? rect! : rect = Owner.GetComponent<UiRect>() ?? Owner.AddComponent<UiRect>();
 

@@ -33,8 +33,10 @@ public class RenderDetailTests
     [InlineData(20f, 0)]      // near the camera: always the full detail
     [InlineData(149f, 0)]
     [InlineData(200f, 0)]     // 5 m off at 200 m would show
-    [InlineData(320f, 1)]
-    [InlineData(600f, 2)]
+    [InlineData(400f, 0)]
+    [InlineData(500f, 1)]
+    [InlineData(800f, 1)]
+    [InlineData(1000f, 2)]
     [InlineData(1200f, 3)]
     public void The_version_follows_how_many_pixels_its_error_spans_through_the_fog(float distance, int level)
         => Assert.Equal(level, DetailLevels.Pick(Errors, distance, PixelsPerMetre, 0.0015f));
@@ -42,8 +44,8 @@ public class RenderDetailTests
     [Fact]
     public void Without_fog_the_same_error_needs_more_distance()
     {
-        Assert.Equal(2, DetailLevels.Pick(Errors, 600f, PixelsPerMetre, 0.0015f));
-        Assert.Equal(1, DetailLevels.Pick(Errors, 600f, PixelsPerMetre, 0f));
+        Assert.Equal(2, DetailLevels.Pick(Errors, 1000f, PixelsPerMetre, 0.0015f));
+        Assert.Equal(1, DetailLevels.Pick(Errors, 1000f, PixelsPerMetre, 0f));
         Assert.True(DetailLevels.VisibleError(5f, 400f, PixelsPerMetre, 0.0015f) < DetailLevels.VisibleError(5f, 400f, PixelsPerMetre, 0f));
     }
 

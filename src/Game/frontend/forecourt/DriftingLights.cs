@@ -23,6 +23,8 @@ public sealed class DriftingLights : Behaviour
         {
             var img = Widgets.Image(parent, "Light", colours[i % colours.Length], dot);
             img.RaycastTarget = false;
+            // It moves every frame: drawn over the forecourt each frame, not into the panels' kept picture.
+            img.Live = true;
             float size = 10 + (float)rng.NextDouble() * 34;
             img.Place((float)rng.NextDouble() * 1920, (float)rng.NextDouble() * 1080, size, size, 0, 0);
             var speed = Drift * (0.5f + (float)rng.NextDouble());

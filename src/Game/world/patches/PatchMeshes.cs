@@ -28,7 +28,7 @@ internal sealed class PatchMeshes
 
     /// <summary>A material's builder starts afresh past this many vertices, so that each becomes one mesh without splitting.</summary>
     const int RollOver = 40000;
-    readonly Dictionary<string, (Mesh Mesh, Material Material, List<Matrix4x4> At)> instanced = new();
+    readonly Dictionary<string, (Mesh Mesh, Material Material, List<Matrix4x4> At, Mesh Far)> instanced = new();
     readonly List<(Vector3 Position, Color Colour, float Range, float Intensity)> lamps = new();
 
     public PatchMeshes(WorldMaterials materials) => Materials = materials;
@@ -52,10 +52,10 @@ internal sealed class PatchMeshes
     public MeshBuilder StreetLamps => For(Materials.StreetLamps);
     public MeshBuilder Foliage => For(Materials.Foliage);
 
-    /// <summary>Adds one instance of a repeated thing (its mesh made on first use).</summary>
-    public void Instance(string key, Func<Mesh> make, Material material, Matrix4x4 at)
+    /// <summary>Adds one instance of a repeated thing (its mesh, and the plainer one it is drawn in far off, made on first use).</summary>
+    public void Instance(string key, Func<Mesh> make, Material material, Matrix4x4 at, Func<Mesh> far = null)
     {
-        if (!instanced.TryGetValue(key, out var set)) instanced[key] = set = (make(), material, new List<Matrix4x4>());
+        if (!instanced.TryGetValue(key, out var set)) instanced[key] = set = (make(), material, new List<Matrix4x4>(), far?.Invoke());
         set.At.Add(at);
     }
 
@@ -79,8 +79,9 @@ internal sealed class PatchMeshes
                 var r = o.AddComponent<MeshRenderer>();
                 r.Mesh = mesh;
                 r.Material = material;
-                // Already in kilometre squares: drawn or culled square by square, not cut finer.
-                r.Static = false;
+                // Cut into cells by the renderer, each culled and simplified far off on its own, except the land and the
+                // water: coarse already, they would fall into a great many cells of a few triangles, each a draw.
+                r.Static = material != Materials.Ground && material != Materials.Water;
                 r.CastsShadows = material != Materials.Ground && material != Materials.Water;
             }
         }
@@ -93,6 +94,7 @@ internal sealed class PatchMeshes
             inst.Material = set.Material;
             inst.Instances = set.At;
             inst.FarCards = set.Material == Materials.Foliage;
+            inst.FarMesh = set.Far;
             inst.MarkChanged();
         }
         if (lamps.Count > 0)

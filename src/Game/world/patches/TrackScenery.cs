@@ -72,7 +72,8 @@ internal static class TrackScenery
         for (double s = Math.Ceiling(from / StripLength) * StripLength; s + StripLength <= to + 0.01; s += StripLength)
         {
             var p = t.PoseAt(path, s + StripLength / 2);
-            m.Instance("Sleepers", () => SleeperStrip(-1), m.Materials.Scenery, Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position));
+            m.Instance("Sleepers", () => SleeperStrip(-1), m.Materials.Scenery, Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position),
+                () => SleeperBand(-1));
         }
         if (t.Kind != SideTrackKind.AiCrossing) return;
         foreach (var (s, back) in new[] { (t.FromS + 1, true), (t.ToS - 1, false) })
@@ -160,18 +161,35 @@ internal static class TrackScenery
             // Each track's trains see the sleepers' faces turned towards them.
             bool forward = offset == 0;
             m.Instance(forward ? "Sleepers" : "Sleepers (reverse)", () => SleeperStrip(forward ? -1 : 1), m.Materials.Scenery,
-                Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position));
+                Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position), () => SleeperBand(forward ? -1 : 1));
         }
     }
 
-    static Mesh SleeperStrip(int face)
+    /// <summary>Half the length of a sleeper, its height above the ballast's top, and the height of its top.</summary>
+    const float SleeperHalfLength = 1.375f, SleeperTop = -0.17f;
+
+    /// <summary>
+    /// A strip far off: one band over its length at the sleepers' top, in their colour and lit as their long faces
+    /// are. A few hundred metres out the sleepers lie closer than a pixel and their faces hide the ballast between
+    /// them, so the band is all that shows; it is drawn in 2 triangles where the strip takes 20.
+    /// </summary>
+    public static Mesh SleeperBand(int face)
+    {
+        float x = SleeperHalfLength, z = (float)StripLength / 2;
+        var normal = new Vector3(0, 0, face);
+        return new MeshBuilder().Paint(Palette.Sleeper)
+            .Quad(new Vector3(-x, SleeperTop, -z), new Vector3(-x, SleeperTop, z), new Vector3(x, SleeperTop, z), new Vector3(x, SleeperTop, -z), normal)
+            .ToMesh("sleeper band");
+    }
+
+    public static Mesh SleeperStrip(int face)
     {
         var b = new MeshBuilder().Paint(Palette.Sleeper);
         for (int i = 0; i < 5; i++)
         {
             float z = (float)(-StripLength / 2 + 0.325 + i * 0.65);
             var c = new Vector3(0, -0.215f, z);
-            var h = new Vector3(1.375f, 0.045f, 0.125f);
+            var h = new Vector3(SleeperHalfLength, 0.045f, 0.125f);
             Vector3 P(float x, float y, float zz) => c + new Vector3(x * h.X, y * h.Y, zz * h.Z);
             // The top and the long face the trains of this track see coming towards them.
             b.Quad(P(-1, 1, -1), P(-1, 1, 1), P(1, 1, 1), P(1, 1, -1), Vector3.UnitY);
