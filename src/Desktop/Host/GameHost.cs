@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime;
 using Mainline.Desktop.Input;
 using Mainline.Desktop.Render;
 using Mainline.Desktop.Sound;
@@ -156,6 +157,14 @@ public sealed class GameHost : IDisposable
     /// <summary>Seconds the last frame spent laying out and handing over the canvases.</summary>
     public double LastUiSeconds { get; private set; }
 
+    /// <summary>
+    /// A run lets go of whole scenery patches (their big arrays live on the large-object heap), and that heap is
+    /// not moved by default: its holes stayed committed, about as much again as the live heap over a long
+    /// journey. Asking for it to be compacted at every blocking full collection keeps the process some 30 MB
+    /// smaller with no longer pauses; the request lasts one collection, so it is renewed every frame (a store).
+    /// </summary>
+    static void KeepLargeHeapCompact() => GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+
     int Loop()
     {
         var clock = Stopwatch.StartNew();
@@ -169,6 +178,7 @@ public sealed class GameHost : IDisposable
             double dt = options.FixedFrameTime ?? (Frame == 0 ? 0 : real);
 
             ApplyPlatformRequests();
+            KeepLargeHeapCompact();
             Runtime.ReportApplicationState(!Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden());
             input.Update(Runtime);
             HostKeys();
