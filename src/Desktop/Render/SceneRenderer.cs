@@ -219,21 +219,21 @@ sealed unsafe partial class SceneRenderer : IDisposable
     {
         int mask = frame.LampsReaching(box.Min, box.Max);
         bool carries = mayCarry && lampBakes.Carries(level, world, box);
-        var lit = Lit(false, carries ? mask & frame.Beams : mask);
-        lit.SetLampLevel(carries ? 1f : 0f);
         if (carries) Stats.LampsLaidIn++;
-        return lit;
+        return Lit(false, carries ? mask & frame.Beams : mask, laidIn: carries);
     }
 
     /// <summary>
     /// The shader with the frame's lamps whose bits are set: a lamp can light only what lies within its range and
-    /// its beam, and the software renderer works out every lamp it is given at every vertex.
+    /// its beam, and the software renderer works out every lamp it is given at every vertex. Only a mesh whose
+    /// vertices carry the still lamps' light is drawn with it added (<paramref name="laidIn"/>).
     /// </summary>
-    LitShader Lit(bool instanced, int mask)
+    LitShader Lit(bool instanced, int mask, bool laidIn = false)
     {
         int lamps = System.Numerics.BitOperations.PopCount((uint)mask);
         var shader = shaders[(instanced, Shaders.SlotsFor(lamps))];
         shader.ApplyLamps(frame, mask);
+        shader.SetLampLevel(laidIn ? 1f : 0f);
         Stats.LampsPerDraw += lamps;
         return shader;
     }

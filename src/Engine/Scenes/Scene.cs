@@ -223,12 +223,9 @@ public sealed class Scene
     /// <summary>Every component of type T, in creation order.</summary>
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        var all = new List<Component>();
-        foreach (var type in AssignableTypes(typeof(T)))
-            foreach (var c in byType[type])
-                if (!c.IsDestroyed && (includeInactive || c.Owner.ActiveInHierarchy || !IsLoaded)) all.Add(c);
-        all.Sort((a, b) => a.Order.CompareTo(b.Order));
-        return all.Cast<T>().ToList();
+        var all = new List<T>();
+        FindComponents(all, includeInactive);
+        return all;
     }
 
     Type[] AssignableTypes(Type t)

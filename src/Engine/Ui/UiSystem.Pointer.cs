@@ -274,7 +274,6 @@ public sealed partial class UiSystem
         else WorldWheel += notches;
     }
 
-    /// <summary>Highlights the control under the mouse (pointer 0) while no button is held.</summary>
     readonly List<Selectable> mayBeHovered = new();   // every control hovered since it was last walked unhovered
 
     /// <summary>Under no pointer every control on screen is unhovered: only those hovered lately can change.</summary>
@@ -290,6 +289,7 @@ public sealed partial class UiSystem
         }
     }
 
+    /// <summary>Highlights the control under the mouse (pointer 0) while no button is held.</summary>
     void Hover()
     {
         var st = State(0);
