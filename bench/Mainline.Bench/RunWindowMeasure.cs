@@ -48,7 +48,7 @@ public sealed class RunWindowMeasure : IMeasure
                 : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
             // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
             bool noTraffic = args.Contains("--no-traffic");
-            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"))
+            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"), Option("--csv"))
                 : InChild(c, frames, shot, noTraffic);
             rows.Add(row);
             if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
@@ -64,13 +64,24 @@ public sealed class RunWindowMeasure : IMeasure
         Console.WriteLine($"load after: {Load()}");
     }
 
-    static (string Row, double Median, double P95) Measured(RunWindowResult r, bool quiet)
+    static (string Row, double Median, double P95) Measured(RunWindowResult r, bool quiet, string csv = null)
     {
         if (!quiet && r.Busy.Count > 0)
             Console.WriteLine($"with other trains or road vehicles about: {r.Busy.Count} frames, median {RunWindowResult.Percentile(r.Busy, 0.5):0.00} ms, " +
                               $"95th percentile {RunWindowResult.Percentile(r.Busy, 0.95):0.00} ms");
         if (r.Tally != null) PrintTally(r);
+        if (csv != null) WriteFrames(r, csv);
         return (Row(r), r.Problem == null ? r.Median : double.NaN, r.Problem == null ? r.P95 : double.NaN);
+    }
+
+    /// <summary>Every measured frame on its own line (for looking at the slow ones): times in ms, what was handed over.</summary>
+    static void WriteFrames(RunWindowResult r, string path)
+    {
+        using var w = new StreamWriter(path);
+        w.WriteLine("frame,ms,work,tick,scene,hud,present,metres,triangles,calls,instances");
+        for (int i = 0; i < r.Times.Count; i++)
+            w.WriteLine(string.Join(',', new object[] { i, r.Times[i], r.Work[i], r.Tick[i], r.Scene[i], r.Ui[i], r.Present[i], r.Metres[i], r.Triangles[i], r.Calls[i], r.Instances[i] }
+                .Select(v => Convert.ToString(v, CultureInfo.InvariantCulture))));
     }
 
     /// <summary>What each frame handed over on average, by what it drew, largest first.</summary>

@@ -80,6 +80,7 @@ public sealed class GameHost : IDisposable
         shotFolder = Screenshot.PrepareFolder(runtime.Options.DataDirectory!, runtime.Log);
         var cwd = Directory.GetCurrentDirectory();
         Directory.SetCurrentDirectory(shotFolder);
+        var rasterThreads = RasterThreads.Apply(Environment.GetEnvironmentVariable);
         StartUp.WindowFrom = StartUp.Now();
         try { Raylib.InitWindow(options.Width, options.Height, "Mainline"); }
         finally { Directory.SetCurrentDirectory(cwd); }
@@ -91,7 +92,8 @@ public sealed class GameHost : IDisposable
         platform.GraphicsDeviceName = GraphicsInfo.Renderer;
         platform.Reachability = new ReachabilityProbe(Mainline.Game.State.StoreAddresses.Host);
         platform.Rumble = () => { if (Raylib.IsGamepadAvailable(0)) Raylib.SetGamepadVibration(0, 0.6f, 0.6f, 0.25f); };
-        Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Runtime.Log.Info($"Graphics: {platform.GraphicsDeviceName} ({GraphicsInfo.Version}); window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}"
+            + (rasterThreads is { } n ? $"; a software renderer fills pixels on {n} threads" : ""));
         Runtime.Log.Info($"Seed {context.Seed}{(context.SeedGiven ? "" : " (give --seed to repeat this run)")}");
         // Captures with a fixed step come out the same every time: they wait for the distant versions of the scenery.
         sceneRenderer = new SceneRenderer { WaitForDetail = options.FixedFrameTime != null, Log = Runtime.Log };
