@@ -17,7 +17,7 @@ public sealed class RunWindowMeasure : IMeasure
 {
     public string Name => "run-window";
     public string Description => "frame time of career runs in the window with the autopilot driving (needs a display); "
-        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone] [--tally], or --suite [--quick] [--frames N] [--shots DIR], or [JOURNEY] --memory [--to-km KM] [--every KM]; all take [--size WxH] [--no-traffic]";
+        + "[JOURNEY] [FRAMES] [--view N (the camera view, 6 the cab)] [--night] [--place town|station|crossing] [--shot FILE] [--traffic-gone] [--tally] [--csv FILE (every frame)] [--repeat N], or --suite [--quick] [--frames N] [--shots DIR] [--repeat N (rounds of the set, each case's frames taken together)], or [JOURNEY] --memory [--to-km KM] [--every KM]; all take [--size WxH] [--no-traffic]";
 
     public void Run(string[] args)
     {
@@ -42,21 +42,21 @@ public sealed class RunWindowMeasure : IMeasure
         if (shots != null) Directory.CreateDirectory(shots);
         if (!args.Contains("--row")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
         var rows = new List<(string Row, double Median, double P95)>();
-        foreach (var c in cases)
+        bool noTraffic = args.Contains("--no-traffic");
+        int repeat = Math.Max(1, int.Parse(Option("--repeat") ?? "1", CultureInfo.InvariantCulture));
+        string ShotOf(RunWindowCase c) => Option("--shot") is { } one ? Path.GetFullPath(one)
+            : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
+        if (cases.Count == 1 && repeat == 1)
         {
-            string shot = Option("--shot") is { } one ? Path.GetFullPath(one)
-                : shots != null ? Path.GetFullPath(Path.Combine(shots, $"j{c.Journey}-{c.ViewName}-{(c.Night ? "night" : "day")}-{c.Place.ToString().ToLowerInvariant()}.png")) : null;
-            // Each case of a set runs in a process of its own, as a player's game would: nothing of the last one stays in memory.
-            bool noTraffic = args.Contains("--no-traffic");
-            var row = cases.Count == 1 ? Measured(RunWindowSession.Run(c, frames, shot, noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"), Option("--csv"))
-                : InChild(c, frames, shot, noTraffic);
-            rows.Add(row);
-            if (!args.Contains("--row")) Console.WriteLine(row.Row + $"   (load {Load()})");
+            var c = cases[0];
+            rows.Add(Measured(RunWindowSession.Run(c, frames, ShotOf(c), noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"), Option("--csv")));
+            if (!args.Contains("--row")) Console.WriteLine(rows[0].Row + $"   (load {Load()})");
         }
+        else rows.AddRange(Rounds(cases, repeat, frames, ShotOf, noTraffic));
         if (args.Contains("--row")) { Console.WriteLine("@@" + rows[0].Median.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].P95.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].Row); return; }
         Console.WriteLine();
-        Console.WriteLine(Header);
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine(Header + (repeat > 1 ? " Each round (median/95th ms) |" : ""));
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|" + (repeat > 1 ? "---|" : ""));
         foreach (var r in rows) Console.WriteLine(r.Row);
         var ok = rows.Where(r => !double.IsNaN(r.Median)).ToList();
         if (ok.Count > 0)
@@ -78,10 +78,28 @@ public sealed class RunWindowMeasure : IMeasure
     static void WriteFrames(RunWindowResult r, string path)
     {
         using var w = new StreamWriter(path);
-        w.WriteLine("frame,ms,work,tick,scene,hud,present,metres,triangles,calls,instances");
+        w.WriteLine(FormattableString.Invariant($"# cpu-ms-per-frame {r.CpuMsPerFrame} peak-mb {r.PeakMegabytes}"));
+        w.WriteLine("frame,ms,work,tick,scene,hud,present,metres,triangles,calls,instances,hud-triangles");
         for (int i = 0; i < r.Times.Count; i++)
-            w.WriteLine(string.Join(',', new object[] { i, r.Times[i], r.Work[i], r.Tick[i], r.Scene[i], r.Ui[i], r.Present[i], r.Metres[i], r.Triangles[i], r.Calls[i], r.Instances[i] }
+            w.WriteLine(string.Join(',', new object[] { i, r.Times[i], r.Work[i], r.Tick[i], r.Scene[i], r.Ui[i], r.Present[i], r.Metres[i], r.Triangles[i], r.Calls[i], r.Instances[i], r.UiTriangles[i] }
                 .Select(v => Convert.ToString(v, CultureInfo.InvariantCulture))));
+    }
+
+    /// <summary>A case's frames as <see cref="WriteFrames"/> wrote them.</summary>
+    static RunWindowResult ReadFrames(RunWindowCase c, string path)
+    {
+        var r = new RunWindowResult { Case = c };
+        var lines = File.ReadAllLines(path);
+        var head = lines[0].Split(' ');
+        r.CpuMsPerFrame = double.Parse(head[2], CultureInfo.InvariantCulture);
+        r.PeakMegabytes = double.Parse(head[4], CultureInfo.InvariantCulture);
+        var columns = new[] { r.Times, r.Work, r.Tick, r.Scene, r.Ui, r.Present, r.Metres, r.Triangles, r.Calls, r.Instances, r.UiTriangles };
+        foreach (var line in lines.Skip(2))
+        {
+            var v = line.Split(',');
+            for (int k = 0; k < columns.Length; k++) columns[k].Add(double.Parse(v[k + 1], CultureInfo.InvariantCulture));
+        }
+        return r;
     }
 
     /// <summary>What each frame handed over on average, by what it drew, largest first.</summary>
@@ -96,13 +114,41 @@ public sealed class RunWindowMeasure : IMeasure
             Console.WriteLine($"| {kind} | {(double)calls / n:0.0} | {(double)triangles / n:N0} |");
     }
 
-    /// <summary>Runs one case in a new process of this benchmark and reads back its row.</summary>
-    static (string Row, double Median, double P95) InChild(RunWindowCase c, int frames, string shot, bool noTraffic)
+    /// <summary>
+    /// Each case in a process of its own, as a player's game would run (nothing of the last one stays in memory);
+    /// with <paramref name="repeat"/> rounds the whole set is measured that many times over, one round after the
+    /// other, and each case's frames from every round are taken together: a shared machine's slow spells then
+    /// fall on every case alike instead of on whichever ran during them.
+    /// </summary>
+    static IEnumerable<(string Row, double Median, double P95)> Rounds(List<RunWindowCase> cases, int repeat, int frames, Func<RunWindowCase, string> shotOf, bool noTraffic)
+    {
+        var runs = cases.Select(_ => new List<RunWindowResult>()).ToList();
+        for (int round = 0; round < repeat; round++)
+            for (int k = 0; k < cases.Count; k++)
+            {
+                var r = InChild(cases[k], frames, round == 0 ? shotOf(cases[k]) : null, noTraffic);
+                runs[k].Add(r);
+                string which = repeat > 1 ? $" (round {round + 1} of {repeat})" : "";
+                Console.WriteLine(Row(r) + $"{which}   (load {Load()})");
+            }
+        for (int k = 0; k < cases.Count; k++)
+        {
+            var pooled = RunWindowResult.Pool(runs[k]);
+            string row = Row(pooled);
+            if (repeat > 1 && pooled.Problem == null)
+                row += " " + string.Join(", ", runs[k].Select(r => $"{r.Median:0.0}/{r.P95:0.0}")) + " |";
+            yield return (row, pooled.Problem == null ? pooled.Median : double.NaN, pooled.Problem == null ? pooled.P95 : double.NaN);
+        }
+    }
+
+    /// <summary>Runs one case in a new process of this benchmark and reads back its frames.</summary>
+    static RunWindowResult InChild(RunWindowCase c, int frames, string shot, bool noTraffic)
     {
         var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
+        string csv = Path.Combine(Path.GetTempPath(), $"mainline-run-window-{Environment.ProcessId}-{Guid.NewGuid():N}.csv");
         foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.View.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
-                     "--frames", frames.ToString(), "--row" })
+                     "--frames", frames.ToString(), "--row", "--csv", csv })
             start.ArgumentList.Add(a);
         if (c.Night) start.ArgumentList.Add("--night");
         if (noTraffic) start.ArgumentList.Add("--no-traffic");
@@ -113,9 +159,15 @@ public sealed class RunWindowMeasure : IMeasure
         string line = null, text;
         while ((text = child.StandardOutput.ReadLine()) != null) if (text.StartsWith("@@")) line = text;
         child.WaitForExit();
-        if (line == null) return ($"| {c.Label} | the measuring process failed (exit {child.ExitCode}) | | | | | | | | | | |", double.NaN, double.NaN);
-        var parts = line.Split("@@", StringSplitOptions.None);
-        return (parts[3], double.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture));
+        try
+        {
+            if (line == null || !File.Exists(csv)) return new RunWindowResult { Case = c, Problem = $"the measuring process failed (exit {child.ExitCode})" };
+            var parts = line.Split("@@", StringSplitOptions.None);
+            if (double.IsNaN(double.Parse(parts[1], CultureInfo.InvariantCulture)))
+                return new RunWindowResult { Case = c, Problem = parts[3].Split('|', StringSplitOptions.TrimEntries)[2] };
+            return ReadFrames(c, csv);
+        }
+        finally { File.Delete(csv); }
     }
 
     static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";

@@ -22,6 +22,25 @@ public sealed class RunWindowResult
     /// <summary>With <c>--tally</c>: the draws and triangles handed over in the measured frames, by what they draw.</summary>
     public Dictionary<string, (long Calls, long Triangles)> Tally;
 
+    /// <summary>
+    /// The frames of several runs of one case taken together: their times and counts side by side (each run's
+    /// kilometres counted from its own start), the processor time a frame averaged, the highest peak.
+    /// </summary>
+    public static RunWindowResult Pool(IReadOnlyList<RunWindowResult> runs)
+    {
+        var p = new RunWindowResult { Case = runs[0].Case, Problem = runs.FirstOrDefault(r => r.Problem != null)?.Problem };
+        if (p.Problem != null) return p;
+        foreach (var r in runs)
+        {
+            p.Times.AddRange(r.Times); p.Work.AddRange(r.Work); p.Ui.AddRange(r.Ui); p.Tick.AddRange(r.Tick); p.Scene.AddRange(r.Scene);
+            p.Present.AddRange(r.Present); p.Metres.AddRange(r.Metres); p.Own.AddRange(r.Own); p.Busy.AddRange(r.Busy);
+            p.Triangles.AddRange(r.Triangles); p.Calls.AddRange(r.Calls); p.Instances.AddRange(r.Instances); p.UiTriangles.AddRange(r.UiTriangles);
+        }
+        p.CpuMsPerFrame = runs.Average(r => r.CpuMsPerFrame);
+        p.PeakMegabytes = runs.Max(r => r.PeakMegabytes);
+        return p;
+    }
+
     public static double Percentile(IEnumerable<double> values, double p)
     {
         var s = values.OrderBy(x => x).ToList();
