@@ -5,7 +5,6 @@ using Raylib_cs;
 using GameMaterial = Mainline.Engine.Rendering.Material;
 using RColor = Raylib_cs.Color;
 using RlMaterial = Raylib_cs.Material;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Mainline.Desktop.Render;
 
@@ -117,7 +116,6 @@ readonly record struct FrameLighting(
 sealed unsafe class LitShader : IDisposable
 {
     readonly Shader shader;
-    readonly int mvp, model, normal, diffuse;
     readonly int emission, unlit, specular, sunDir, sunColor, ambSky, ambEq, ambGround, fogColor, fogDensity, viewPos, lightPos, lightColor, lightDir, lampLevel;
     readonly int slots;
     RlMaterial material;
@@ -133,7 +131,6 @@ sealed unsafe class LitShader : IDisposable
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(shader, "matNormal");
         shader.Locs[(int)ShaderLocationIndex.ColorDiffuse] = Raylib.GetShaderLocation(shader, "colDiffuse");
         int L(string name) => Raylib.GetShaderLocation(shader, name);
-        mvp = L("mvp"); model = L("matModel"); normal = L("matNormal"); diffuse = L("colDiffuse");
         emission = L("emission"); unlit = L("unlit"); specular = L("specular");
         sunDir = L("sunDir"); sunColor = L("sunColor"); ambSky = L("ambientSky"); ambEq = L("ambientEquator"); ambGround = L("ambientGround");
         fogColor = L("fogColor"); fogDensity = L("fogDensity"); viewPos = L("viewPos");
@@ -144,55 +141,10 @@ sealed unsafe class LitShader : IDisposable
 
     public RlMaterial Material => material;
 
-    /// <summary>
-    /// Draws a mesh with this shader, placed by <paramref name="world"/> and seen through <paramref name="viewProjection"/>
-    /// (both in the game's row-vector convention). What Raylib's own mesh draw hands the driver, less what this
-    /// shader never reads: no texture is bound and unbound, the program and the mesh's vertex array stay bound
-    /// from one draw to the next (until <see cref="EndDraws"/>), and the colour is handed over only when the
-    /// material changes. On the software renderer every binding changed is state made again at the next draw.
-    /// </summary>
-    public void Draw(in RlMesh mesh, in Matrix4x4 world, in Matrix4x4 viewProjection)
-    {
-        Rlgl.EnableShader(shader.Id);
-        if (!diffuseHandedOver)
-        {
-            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-            Raylib.SetShaderValue(shader, diffuse, new Vector4(c.R, c.G, c.B, c.A) / 255f, ShaderUniformDataType.Vec4);
-            diffuseHandedOver = true;
-        }
-        if (!placed || world != placedAt)
-        {
-            // Raylib's matrices are the transposes of the game's; the normals' matrix is the inverse's transpose, in its terms the inverse itself.
-            Rlgl.SetUniformMatrix(model, Matrix4x4.Transpose(world));
-            Matrix4x4.Invert(world, out var inverse);
-            Rlgl.SetUniformMatrix(normal, inverse);
-            Rlgl.SetUniformMatrix(mvp, Matrix4x4.Transpose(world * viewProjection));
-            placed = true;
-            placedAt = world;
-        }
-        Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
-    }
-
-    /// <summary>Unbinds what <see cref="Draw"/> left bound, before anything else draws.</summary>
-    public static void EndDraws()
-    {
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-    }
-
-    bool diffuseHandedOver;
-
-    /// <summary>The placing the shader holds (the cells of one mesh share it), until the next frame's view.</summary>
-    bool placed;
-    Matrix4x4 placedAt;
-
     /// <summary>The frame's sun, ambient light and fog; the lamps follow with <see cref="ApplyLamps"/>.</summary>
     public void Apply(in FrameLighting f)
     {
         last = null;
-        diffuseHandedOver = false;
-        placed = false;
         lampsApplied = -1;
         SetLampLevel(0);
         V3(sunDir, f.SunDir); V3(sunColor, f.SunColor);
@@ -244,7 +196,6 @@ sealed unsafe class LitShader : IDisposable
         last = m; lastVersion = m.Version;
         var c = m.Color;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new RColor(B(c.R), B(c.G), B(c.B), B(c.A));
-        diffuseHandedOver = false;
         var e = m.EmissionOn ? m.EmissionColor : Mainline.Engine.Color.Black;
         V3(emission, new Vector3(e.R, e.G, e.B));
         F(unlit, m.Shading == ShadingModel.Unlit ? 1f : 0f);

@@ -85,7 +85,7 @@ sealed unsafe partial class SceneRenderer
         {
             int take = Math.Min(count - done, cache.Far.MostCopies);
             int triangles = cache.Far.Fill(new ReadOnlySpan<Matrix4x4>(sortedInstances, start + done, take));
-            lit.Draw(cache.Far.Mesh, Matrix4x4.Identity, viewProjection);
+            Raylib.DrawMesh(cache.Far.Mesh, lit.Material, Matrix4x4.Identity);
             done += take;
             handedOver.Add(triangles);
             Stats.DrawCalls++;

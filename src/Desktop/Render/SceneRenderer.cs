@@ -23,7 +23,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
     readonly GpuFlush handedOver = new();
     readonly LampBakes lampBakes = new();
     Vector3 eye;
-    Matrix4x4 viewProjection;
 
     /// <summary>Objects whose bounding sphere would span fewer pixels than this are left out (lost in the distance anyway).</summary>
     public float MinPixels { get; set; } = 2f;
@@ -72,8 +71,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         float aspect = (float)rect.Width / rect.Height;
         var view = cam.ViewMatrix;
         var proj = ViewMath.Perspective(cam.FieldOfView, aspect, cam.Near, MathF.Max(drawDistance, cam.Near * 2));
-        viewProjection = view * proj;
-        var frustum = new Frustum(viewProjection);
+        var frustum = new Frustum(view * proj);
         pixelsPerMetre = DetailLevels.PixelsPerMetre(rect.Height, cam.FieldOfView);
         eye = cam.Transform.Position;
 
@@ -92,7 +90,6 @@ sealed unsafe partial class SceneRenderer : IDisposable
         }
         void Leave3D()
         {
-            LitShader.EndDraws();
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(1);
             Rlgl.SetMatrixProjection(savedProjection);
@@ -187,6 +184,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
         if (gpu == null) return;
         if (gpu.DrawnBy != null && !ReferenceEquals(gpu.DrawnBy, r)) gpu.Shared = true;
         gpu.DrawnBy = r;
+        var t = Matrix4x4.Transpose(world);
         // Which side of each triangle the eye is on holds in the mesh's own frame too (unless it is mirrored).
         bool facing = !gpu.Shared && world.GetDeterminant() > 0;
         var localEye = facing && Matrix4x4.Invert(world, out var toLocal) ? Vector3.Transform(eye, toLocal) : eye;
@@ -204,7 +202,7 @@ sealed unsafe partial class SceneRenderer : IDisposable
             if (drawn == 0) continue;
             var lit = LitInPlace(level, world, bounds, frustum.HasValue && !gpu.Shared);
             lit.SetMaterial(r.Material!);
-            lit.Draw(level.Mesh, world, viewProjection);
+            Raylib.DrawMesh(level.Mesh, lit.Material, t);
             handedOver.Add(drawn);
             Stats.DrawCalls++;
             Stats.Triangles += drawn;
