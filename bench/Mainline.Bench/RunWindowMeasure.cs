@@ -40,7 +40,7 @@ public sealed class RunWindowMeasure : IMeasure
             cases = [new RunWindowCase(numbers.Length > 0 ? numbers[0] : 1, int.Parse(Option("--view") ?? CameraViews.Cab.ToString()), args.Contains("--night"), place, size[0], size[1])];
         }
         if (shots != null) Directory.CreateDirectory(shots);
-        if (!args.Contains("--row")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
+        if (!args.Contains("--child")) Console.WriteLine($"{cases.Count} case(s) at {size[0]}x{size[1]}, {frames} frames each, game step 1/30 s; load before: {Load()}");
         var rows = new List<(string Row, double Median, double P95)>();
         bool noTraffic = args.Contains("--no-traffic");
         int repeat = Math.Max(1, int.Parse(Option("--repeat") ?? "1", CultureInfo.InvariantCulture));
@@ -49,11 +49,11 @@ public sealed class RunWindowMeasure : IMeasure
         if (cases.Count == 1 && repeat == 1)
         {
             var c = cases[0];
-            rows.Add(Measured(RunWindowSession.Run(c, frames, ShotOf(c), noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--row"), Option("--csv")));
-            if (!args.Contains("--row")) Console.WriteLine(rows[0].Row + $"   (load {Load()})");
+            rows.Add(Measured(RunWindowSession.Run(c, frames, ShotOf(c), noTraffic, args.Contains("--traffic-gone"), args.Contains("--tally")), args.Contains("--child"), Option("--csv")));
+            if (!args.Contains("--child")) Console.WriteLine(rows[0].Row + $"   (load {Load()})");
         }
         else rows.AddRange(Rounds(cases, repeat, frames, ShotOf, noTraffic));
-        if (args.Contains("--row")) { Console.WriteLine("@@" + rows[0].Median.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].P95.ToString(CultureInfo.InvariantCulture) + "@@" + rows[0].Row); return; }
+        if (args.Contains("--child")) return;
         Console.WriteLine();
         Console.WriteLine(Header + (repeat > 1 ? " Each round (median/95th ms) |" : ""));
         Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|" + (repeat > 1 ? "---|" : ""));
@@ -78,7 +78,7 @@ public sealed class RunWindowMeasure : IMeasure
     static void WriteFrames(RunWindowResult r, string path)
     {
         using var w = new StreamWriter(path);
-        w.WriteLine(FormattableString.Invariant($"# cpu-ms-per-frame {r.CpuMsPerFrame} peak-mb {r.PeakMegabytes}"));
+        w.WriteLine(FormattableString.Invariant($"# cpu-ms-per-frame {r.CpuMsPerFrame} peak-mb {r.PeakMegabytes}{(r.Problem != null ? " problem " + r.Problem : "")}"));
         w.WriteLine("frame,ms,work,tick,scene,hud,present,metres,triangles,calls,instances,hud-triangles");
         for (int i = 0; i < r.Times.Count; i++)
             w.WriteLine(string.Join(',', new object[] { i, r.Times[i], r.Work[i], r.Tick[i], r.Scene[i], r.Ui[i], r.Present[i], r.Metres[i], r.Triangles[i], r.Calls[i], r.Instances[i], r.UiTriangles[i] }
@@ -90,9 +90,10 @@ public sealed class RunWindowMeasure : IMeasure
     {
         var r = new RunWindowResult { Case = c };
         var lines = File.ReadAllLines(path);
-        var head = lines[0].Split(' ');
+        var head = lines[0].Split(' ', 7);
         r.CpuMsPerFrame = double.Parse(head[2], CultureInfo.InvariantCulture);
         r.PeakMegabytes = double.Parse(head[4], CultureInfo.InvariantCulture);
+        if (head.Length == 7) { r.Problem = head[6]; return r; }
         var columns = new[] { r.Times, r.Work, r.Tick, r.Scene, r.Ui, r.Present, r.Metres, r.Triangles, r.Calls, r.Instances, r.UiTriangles };
         foreach (var line in lines.Skip(2))
         {
@@ -148,7 +149,7 @@ public sealed class RunWindowMeasure : IMeasure
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") start.ArgumentList.Add(typeof(RunWindowMeasure).Assembly.Location);
         string csv = Path.Combine(Path.GetTempPath(), $"mainline-run-window-{Environment.ProcessId}-{Guid.NewGuid():N}.csv");
         foreach (var a in new[] { "run-window", c.Journey.ToString(), "--view", c.View.ToString(), "--place", c.Place.ToString(), "--size", $"{c.Width}x{c.Height}",
-                     "--frames", frames.ToString(), "--row", "--csv", csv })
+                     "--frames", frames.ToString(), "--child", "--csv", csv })
             start.ArgumentList.Add(a);
         if (c.Night) start.ArgumentList.Add("--night");
         if (noTraffic) start.ArgumentList.Add("--no-traffic");
@@ -156,16 +157,12 @@ public sealed class RunWindowMeasure : IMeasure
         using var child = System.Diagnostics.Process.Start(start)!;
         child.ErrorDataReceived += (_, _) => { };
         child.BeginErrorReadLine();
-        string line = null, text;
-        while ((text = child.StandardOutput.ReadLine()) != null) if (text.StartsWith("@@")) line = text;
+        child.StandardOutput.ReadToEnd();
         child.WaitForExit();
         try
         {
-            if (line == null || !File.Exists(csv)) return new RunWindowResult { Case = c, Problem = $"the measuring process failed (exit {child.ExitCode})" };
-            var parts = line.Split("@@", StringSplitOptions.None);
-            if (double.IsNaN(double.Parse(parts[1], CultureInfo.InvariantCulture)))
-                return new RunWindowResult { Case = c, Problem = parts[3].Split('|', StringSplitOptions.TrimEntries)[2] };
-            return ReadFrames(c, csv);
+            return child.ExitCode == 0 && File.Exists(csv) ? ReadFrames(c, csv)
+                : new RunWindowResult { Case = c, Problem = $"the measuring process failed (exit {child.ExitCode})" };
         }
         finally { File.Delete(csv); }
     }

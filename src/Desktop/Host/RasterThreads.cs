@@ -31,15 +31,16 @@ static class RasterThreads
     {
         if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(environment(Variable))) return null;
         int threads = For(Environment.ProcessorCount);
+        string text = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            if (setenv(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture), 0) != 0) return null;
+            if (setenv(Variable, text, 0) != 0) return null;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
-        Environment.SetEnvironmentVariable(Variable, threads.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Environment.SetEnvironmentVariable(Variable, text);
         return threads;
     }
 
-    [DllImport("libc", SetLastError = true)]
+    [DllImport("libc")]
     static extern int setenv([MarshalAs(UnmanagedType.LPUTF8Str)] string name, [MarshalAs(UnmanagedType.LPUTF8Str)] string value, int overwrite);
 }
