@@ -58,8 +58,8 @@ static class Shaders
         // The still lamps' light laid into the vertex (see LampLight.Pack): red and green side by side, blue.
         vec3 unpackLamps(vec2 p)
         {
-            float g = floor(p.x / 4096.0);
-            return vec3(p.x - g * 4096.0, g, 0.0) / 1024.0 + vec3(0.0, 0.0, p.y);
+            float g = floor(p.x * (1.0 / 4096.0));
+            return vec3(p.x - g * 4096.0, g, 0.0) * (1.0 / 1024.0) + vec3(0.0, 0.0, p.y);
         }
         #endif
         void main()
@@ -73,34 +73,41 @@ static class Shaders
             vec3 n = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+            // Every vertex pays for each operation here, on both sides of every test (the software renderer runs
+            // eight vertices in step): lengths come from one inverse square root, powers from squarings, and the
+            // unlit colour is chosen at the end rather than returned early.
             vec4 base = vertexColor * colDiffuse;
             vec3 toEye = viewPos - world.xyz;
-            float dist = length(toEye);
-            float fog = clamp(1.0 - exp(-fogDensity * dist), 0.0, 1.0);
-            if (unlit > 0.5) { shade = vec4(mix(base.rgb + emission, fogColor, fog), base.a); return; }
-            vec3 v = toEye / max(dist, 1e-4);
-            vec3 amb = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            float eye2 = dot(toEye, toEye);
+            float eyeInv = inversesqrt(max(eye2, 1e-8));
+            float fog = clamp(1.0 - exp(-fogDensity * eye2 * eyeInv), 0.0, 1.0);
+            vec3 amb = mix(ambientEquator, n.y >= 0.0 ? ambientSky : ambientGround, abs(n.y));
             vec3 l = -sunDir;
             float ndl = max(dot(n, l), 0.0);
             vec3 light = amb + sunColor * ndl;
-            vec3 sheen = sunColor * (specular * pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * step(0.0, ndl));
+            vec3 hv = l + toEye * eyeInv;
+            float h = max(dot(n, hv), 0.0) * inversesqrt(max(dot(hv, hv), 1e-8));
+            h *= h; h *= h; h *= h; h *= h; h *= h;
+            vec3 sheen = sunColor * (specular * h * step(0.0, ndl));
         #if LIGHTS > 0
             for (int i = 0; i < LIGHTS; i++)
             {
                 vec3 d = lightPos[i].xyz - world.xyz;
-                float len = length(d);
-                vec3 dl = d / max(len, 1e-4);
-                float att = clamp(1.0 - len / lightPos[i].w, 0.0, 1.0);
+                float d2 = dot(d, d);
+                float inv = inversesqrt(max(d2, 1e-8));
+                float att = clamp(1.0 - d2 * inv / lightPos[i].w, 0.0, 1.0);
                 att *= att;
-                if (lightColor[i].w > -1.5)
-                    att *= smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), dot(-dl, lightDir[i].xyz));
-                light += lightColor[i].rgb * (max(dot(n, dl), 0.0) * att);
+                // A beam (its inner cone's cosine in the colour's fourth place) fades towards its outer cone.
+                float cone = smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), -dot(d, lightDir[i].xyz) * inv);
+                att *= lightColor[i].w > -1.5 ? cone : 1.0;
+                light += lightColor[i].rgb * (max(dot(n, d) * inv, 0.0) * att);
             }
         #endif
         #ifndef INSTANCED
             if (lampLevel > 0.0) light += unpackLamps(vertexTexCoord) * lampLevel;
         #endif
-            shade = vec4(mix(base.rgb * light + sheen + emission, fogColor, fog), base.a);
+            vec3 lit = unlit > 0.5 ? base.rgb + emission : base.rgb * light + sheen + emission;
+            shade = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
 
