@@ -157,7 +157,9 @@ sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// Gives the shader the frame's lamps whose bits are set, in the frame's order (skipped when they are the
-    /// ones it has); its slots beyond them hold a lamp of no colour.
+    /// ones it has); its slots beyond them hold a lamp of no colour. The shader is handed each lamp's reach as
+    /// one over it, and a beam's fade as where it starts (the outer cone's cosine) and one over its width, so
+    /// that no vertex divides; a lamp that shines all round fades from a cosine no direction reaches.
     /// </summary>
     public void ApplyLamps(in FrameLighting f, int mask)
     {
@@ -167,10 +169,15 @@ sealed unsafe class LitShader : IDisposable
         for (int i = 0; i < f.LightCount && k < slots; i++)
         {
             if ((mask & (1 << i)) == 0) continue;
-            pos[k] = f.LightPos[i]; col[k] = f.LightColor[i]; dir[k] = f.LightDir[i];
+            var p = f.LightPos[i]; var c = f.LightColor[i]; var d = f.LightDir[i];
+            bool beam = c.W > -1.5f;
+            float outer = beam ? d.W : -3f, inner = beam ? MathF.Max(c.W, d.W + 1e-3f) : -2f;
+            pos[k] = new Vector4(p.X, p.Y, p.Z, 1f / p.W);
+            col[k] = new Vector4(c.X, c.Y, c.Z, 1f / (inner - outer));
+            dir[k] = new Vector4(d.X, d.Y, d.Z, outer);
             k++;
         }
-        for (; k < slots; k++) { pos[k] = new Vector4(0, -1e6f, 0, 0.01f); col[k] = new Vector4(0, 0, 0, -2f); dir[k] = new Vector4(0, -1, 0, 0); }
+        for (; k < slots; k++) { pos[k] = new Vector4(0, -1e6f, 0, 100f); col[k] = new Vector4(0, 0, 0, 1f); dir[k] = new Vector4(0, -1, 0, -3f); }
         Raylib.SetShaderValueV(shader, lightPos, pos, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightColor, col, ShaderUniformDataType.Vec4, slots);
         Raylib.SetShaderValueV(shader, lightDir, dir, ShaderUniformDataType.Vec4, slots);

@@ -95,11 +95,11 @@ static class Shaders
                 vec3 d = lightPos[i].xyz - world.xyz;
                 float d2 = dot(d, d);
                 float inv = inversesqrt(max(d2, 1e-8));
-                float att = clamp(1.0 - d2 * inv / lightPos[i].w, 0.0, 1.0);
+                float att = clamp(1.0 - d2 * inv * lightPos[i].w, 0.0, 1.0);
                 att *= att;
-                // A beam (its inner cone's cosine in the colour's fourth place) fades towards its outer cone.
-                float cone = smoothstep(lightDir[i].w, max(lightColor[i].w, lightDir[i].w + 1e-3), -dot(d, lightDir[i].xyz) * inv);
-                att *= lightColor[i].w > -1.5 ? cone : 1.0;
+                // A beam fades out from its inner cone to its outer one (see LitShader.ApplyLamps for the numbers).
+                float t = clamp((-dot(d, lightDir[i].xyz) * inv - lightDir[i].w) * lightColor[i].w, 0.0, 1.0);
+                att *= t * t * (3.0 - 2.0 * t);
                 light += lightColor[i].rgb * (max(dot(n, d) * inv, 0.0) * att);
             }
         #endif
