@@ -159,7 +159,7 @@ sealed unsafe class LitShader : IDisposable
     /// Gives the shader the frame's lamps whose bits are set, in the frame's order (skipped when they are the
     /// ones it has); its slots beyond them hold a lamp of no colour. The shader is handed each lamp's reach as
     /// one over it, and a beam's fade as where it starts (the outer cone's cosine) and one over its width, so
-    /// that no vertex divides; a lamp that shines all round fades from a cosine no direction reaches.
+    /// that no vertex divides.
     /// </summary>
     public void ApplyLamps(in FrameLighting f, int mask)
     {
@@ -170,11 +170,13 @@ sealed unsafe class LitShader : IDisposable
         {
             if ((mask & (1 << i)) == 0) continue;
             var p = f.LightPos[i]; var c = f.LightColor[i]; var d = f.LightDir[i];
+            // A beam fades in from its outer cone's cosine to its inner one's; a lamp that shines all round starts
+            // below any direction's cosine, one wide, and so never fades.
             bool beam = c.W > -1.5f;
-            float outer = beam ? d.W : -3f, inner = beam ? MathF.Max(c.W, d.W + 1e-3f) : -2f;
+            float start = beam ? d.W : -3f, width = beam ? MathF.Max(c.W, d.W + 1e-3f) - d.W : 1f;
             pos[k] = new Vector4(p.X, p.Y, p.Z, 1f / p.W);
-            col[k] = new Vector4(c.X, c.Y, c.Z, 1f / (inner - outer));
-            dir[k] = new Vector4(d.X, d.Y, d.Z, outer);
+            col[k] = new Vector4(c.X, c.Y, c.Z, 1f / width);
+            dir[k] = new Vector4(d.X, d.Y, d.Z, start);
             k++;
         }
         for (; k < slots; k++) { pos[k] = new Vector4(0, -1e6f, 0, 100f); col[k] = new Vector4(0, 0, 0, 1f); dir[k] = new Vector4(0, -1, 0, -3f); }
